@@ -1,0 +1,293 @@
+using Breakwall.Engine.Input;
+using Breakwall.Engine.Routines;
+using Breakwall.Engine.Scenes;
+
+namespace Breakwall.Engine;
+
+/// <summary>What the world does when a component's life-cycle call throws.</summary>
+public enum ComponentErrorPolicy
+{
+    /// <summary>Rethrow: tests fail at the faulty call.</summary>
+    Throw,
+    /// <summary>Log the exception and go on with the next component, as a shipped game should.</summary>
+    Log,
+}
+
+/// <summary>
+/// The running world: every object, the clock, routines, scenes, input and the world systems
+/// (physics, tweens, UI, …). One world runs at a time and is <see cref="Current"/>; a host
+/// (headless or windowed) owns it and calls <see cref="Step"/> once per frame.
+///
+/// Order of one frame: clock advance → queued <c>Start</c> calls → physics steps
+/// (<c>FixedUpdate</c>, then each system's fixed step) → systems' pre-update (UI pointer
+/// events) → <c>Update</c> → routines and delayed calls → systems' post-update (tweens,
+/// animation, navigation) → <c>LateUpdate</c> → systems' late step → deferred destroys →
+/// scene switch.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] static World? _current;
+
+    readonly List<GameObject> _objects = new();
+    readonly List<Behaviour> _updating = new();
+    readonly List<Behaviour> _joining = new();
+    readonly List<GameObject> _destroyObjects = new();
+    readonly List<Component> _destroyComponents = new();
+    readonly List<WorldSystem> _systems = new();
+    readonly List<GameObject> _held = new();
+    int _holdDepth;
+    bool _disposed;
+
+    /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
+    public World()
+    {
+        _current = this;
+        Clock = new WorldClock();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The running world of this thread, or null.</summary>
+    public static World? Current => _current;
+
+    /// <summary>Game and real time.</summary>
+    public WorldClock Clock { get; }
+
+    /// <summary>Routines and delayed calls.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Scene registry and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>This frame's input, filled by the host before <see cref="Step"/>.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Window (or virtual screen) size in pixels.</summary>
+    public int ScreenWidth { get; set; } = 540;
+
+    /// <summary>Window (or virtual screen) height in pixels.</summary>
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>How exceptions from components are handled.</summary>
+    public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Returns the system of type <typeparamref name="T"/>, creating it on first use.</summary>
+    public T GetSystem<T>() where T : WorldSystem, new()
+    {
+        foreach (var s in _systems) if (s is T found) return found;
+        var system = new T { World = this };
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Attached();
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if one was created.</summary>
+    public T? FindSystem<T>() where T : WorldSystem
+    {
+        foreach (var s in _systems) if (s is T found) return found;
+        return null;
+    }
+
+    /// <summary>Advances one frame by <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+        FlushJoining();
+
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.InFixedStep = true;
+            Clock.FixedTime += Clock.FixedDeltaTime;
+            ForEachUpdating(static b => b.FixedUpdate());
+            foreach (var s in _systems.ToArray()) s.FixedStep(Clock.FixedDeltaTime);
+            Clock.InFixedStep = false;
+        }
+
+        foreach (var s in _systems.ToArray()) s.PreUpdate();
+        ForEachUpdating(static b => b.Update());
+        Routines.Tick();
+        foreach (var s in _systems.ToArray()) s.PostUpdate();
+        ForEachUpdating(static b => b.LateUpdate());
+        foreach (var s in _systems.ToArray()) s.LateStep();
+
+        ProcessDestroys();
+        Scenes.EndOfFrame();
+        ProcessDestroys();
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, in hierarchy order of scene roots.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Scenes.AllRoots())
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>
+    /// Holds back activation of objects created until the result is disposed; then they activate in
+    /// creation order. Template instantiation and scene builds use it so that <c>Awake</c> sees a
+    /// complete tree.
+    /// </summary>
+    public IDisposable HoldActivation()
+    {
+        _holdDepth++;
+        return new Release(this);
+    }
+
+    /// <summary>Destroys everything and clears <see cref="Current"/>.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        foreach (var root in Scenes.AllRoots().ToArray()) root.SetActive(false);
+        foreach (var root in Scenes.AllRoots().ToArray()) root.DestroyNow();
+        foreach (var s in _systems) s.Detached();
+        _disposed = true;
+        if (_current == this) _current = null;
+    }
+
+    internal bool IsHolding => _holdDepth > 0;
+
+    internal void Register(GameObject o)
+    {
+        _objects.Add(o);
+        if (_holdDepth > 0) { o.Held = true; _held.Add(o); }
+    }
+
+    internal void Unregister(GameObject o)
+    {
+        _objects.Remove(o);
+        Scenes.OnDestroyed(o);
+        foreach (var s in _systems) s.ObjectDestroyed(o);
+    }
+
+    internal void QueueDestroy(GameObject o) { if (!_destroyObjects.Contains(o)) _destroyObjects.Add(o); }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.DestroyPending) return;
+        c.DestroyPending = true;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>Runs the Awake/OnEnable/OnDisable transitions a component is owed after a change.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var active = c.GameObject.ActiveInHierarchy;
+        if (active && !c.AwakeCalled)
+        {
+            c.AwakeCalled = true;
+            Call(c, c.Awake);
+        }
+        var enabled = c.IsActiveAndEnabled;
+        if (enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            if (c is Behaviour b && !b.InUpdateList && !b.InStartQueue)
+            {
+                b.InStartQueue = true;
+                _joining.Add(b);
+            }
+            Call(c, c.OnEnable);
+        }
+        else if (!enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, c.OnDisable);
+        }
+        if (!active && c is Behaviour owner) Routines.StopAll(owner);
+    }
+
+    internal void Call(Component c, Action action)
+    {
+        if (ErrorPolicy == ComponentErrorPolicy.Throw) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Engine.Log.Error($"{c}: {e}"); }
+    }
+
+    void FlushJoining()
+    {
+        _updating.RemoveAll(static b =>
+        {
+            if (b.EnabledCalled && !b.IsDestroyed) return false;
+            b.InUpdateList = false;
+            return true;
+        });
+        var joining = _joining.ToArray();
+        _joining.Clear();
+        foreach (var b in joining)
+        {
+            b.InStartQueue = false;
+            if (!b.IsActiveAndEnabled || b.InUpdateList) continue;
+            b.InUpdateList = true;
+            _updating.Add(b);
+        }
+        foreach (var b in joining)
+        {
+            if (b.StartCalled || !b.IsActiveAndEnabled) continue;
+            b.StartCalled = true;
+            Call(b, b.Start);
+        }
+    }
+
+    void ForEachUpdating(Action<Behaviour> call)
+    {
+        var count = _updating.Count;
+        for (var i = 0; i < count && i < _updating.Count; i++)
+        {
+            var b = _updating[i];
+            if (!b.StartCalled || !b.EnabledCalled || b.IsDestroyed) continue;
+            Call(b, () => call(b));
+        }
+    }
+
+    void ProcessDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var components = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed) continue;
+                if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, c.OnDisable); }
+                c.IsDestroyed = true;
+                if (c is Behaviour b) Routines.StopAll(b);
+                if (c.AwakeCalled) Call(c, c.OnDestroy);
+                c.GameObject.RemoveComponent(c);
+            }
+            var objects = _destroyObjects.ToArray();
+            _destroyObjects.Clear();
+            foreach (var o in objects) o.DestroyNow();
+        }
+    }
+
+    void EndHold()
+    {
+        if (--_holdDepth > 0) return;
+        var held = _held.ToArray();
+        _held.Clear();
+        foreach (var o in held) o.Held = false;
+        foreach (var o in held) if (!o.IsDestroyed) o.RefreshActivity();
+    }
+
+    sealed class Release(World world) : IDisposable
+    {
+        bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            world.EndHold();
+        }
+    }
+}
