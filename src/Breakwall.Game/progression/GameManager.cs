@@ -1,0 +1,248 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+
+namespace Breakwall.Progression;
+
+/// <summary>
+/// The one persistent owner of the player's state: the live save record, the three level lists,
+/// the mapping from mode and level number to a level asset, the progression after each win, the
+/// coin, hint and undo counters, and the scene flow. Nothing is saved implicitly: the record
+/// reaches the store only at the save points (vibration switch, seed change, level starts that
+/// say so, disable and quit).
+/// </summary>
+public sealed class GameManager : BaseManager<GameManager>
+{
+    /// <summary>Raised with the new coin count after every change.</summary>
+    public event Action<int>? OnMonetCountChanged;
+    /// <summary>Raised with the new hint count after every change.</summary>
+    public event Action<int>? OnHintsCountChanged;
+    /// <summary>Raised with the new undo count after every change.</summary>
+    public event Action<int>? OnUndoCountChanged;
+
+    /// <summary>Normal level assets (mode 0).</summary>
+    public List<LevelData> levels = new();
+    /// <summary>Hard level assets (mode 1).</summary>
+    public List<LevelData> hardLevels = new();
+    /// <summary>Duel level assets (mode 2).</summary>
+    public List<LevelData> pvpLevels = new();
+    /// <summary>The live save record.</summary>
+    public SaveData saveData = null!;
+
+    /// <summary>Where the analytics hooks go; the log until a service is attached.</summary>
+    public IGameAnalytics _analytics = new LoggingAnalytics();
+
+    /// <summary>Switches the haptic facility on or off; set by the scene that owns the device.</summary>
+    public static Action<bool>? HapticsSwitch { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstance) return;
+        Load();
+        if (string.IsNullOrEmpty(saveData.ticks)) saveData.ticks = Epoch.NowTicks();
+        MigrateOldRecord();
+        SetVibration(saveData.isVibtarion);
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsInstance && saveData != null) Save();
+    }
+
+    /// <summary>Called by the host when the application quits: stamps the time and saves.</summary>
+    public void OnApplicationQuit()
+    {
+        saveData.closeAppTime = Epoch.CurrentSeconds();
+        Save();
+    }
+
+    void Load() => saveData = JSONSaver.Load(new SaveData());
+
+    // Records written before the per-level lists existed only know the furthest level: give every
+    // level before it three stars and its own asset, as the old game did.
+    void MigrateOldRecord()
+    {
+        if (saveData.levelScore.Count > 0) return;
+        var furthest = saveData.progress.Count > 0 ? saveData.progress[0] : 0;
+        for (var i = 0; i < furthest; i++)
+        {
+            saveData.levelScore.Add(3);
+            saveData.levelLevels.Add(i < levels.Count ? i : GameRandom.Range(1, levels.Count));
+        }
+    }
+
+    // ----- state -----
+
+    public SaveData GetSaveData() => saveData;
+    public int GetMode() => saveData.mode;
+    public void SetMode(int mode) => saveData.mode = mode;
+    public List<LevelData> GetLevels() => GetLevels(saveData.mode);
+
+    public List<LevelData> GetLevels(int mode) => mode switch
+    {
+        0 => levels,
+        1 => hardLevels,
+        2 => pvpLevels,
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Modes are 0 normal, 1 hard and 2 duel."),
+    };
+
+    public int GetLevelToShow() => saveData.level;
+    public int GetCurrentLevel() => saveData.level;
+
+    /// <summary>The level asset of the current mode and level number; numbers past the list wrap around.</summary>
+    public LevelData GetLevelData()
+    {
+        var level = saveData.level;
+        var indices = saveData.GetLevels();
+        var assets = GetLevels();
+        var asset = level >= 0 && level < indices.Count ? indices[level]
+            : assets.Count == 0 ? level : level % assets.Count;
+        return assets[asset];
+    }
+
+    public int GetHintsCount() => saveData.hints;
+    public void SetHintsCount(int count) { saveData.hints = count; OnHintsCountChanged?.Invoke(count); }
+    public int GetUndoCount() => saveData.undo;
+    public void SetUndoCount(int count) { saveData.undo = count; OnUndoCountChanged?.Invoke(count); }
+    public int GetMonetsCount() => saveData.money;
+    public void SetMonetsCount(int value) { saveData.money = value; OnMonetCountChanged?.Invoke(value); }
+    public void AddMonet() => AddMonet(1);
+    public void AddMonet(int count) => SetMonetsCount(saveData.money + count);
+
+    public bool IsHelpDone(int help) => saveData.helps.Contains(help);
+    public void AddHelp(int help) { if (!saveData.helps.Contains(help)) saveData.helps.Add(help); }
+
+    public int GetLevelSeed() => saveData.randomSeed;
+
+    public void ChangeSeed()
+    {
+        saveData.randomSeed = GameRandom.Range(0, int.MaxValue);
+        Save();
+    }
+
+    public void SetVibration(bool isOn)
+    {
+        saveData.isVibtarion = isOn;
+        HapticsSwitch?.Invoke(isOn);
+        Save();
+    }
+
+    public void Save() => JSONSaver.Save(saveData);
+
+    // ----- progression -----
+
+    /// <summary>Records <paramref name="newValue"/> stars for the level just won (no save).</summary>
+    public void SetLevelProgress(int newValue)
+    {
+        var level = saveData.level;
+        var scores = saveData.GetScore();
+        if (level < scores.Count)
+        {
+            scores[level] = Math.Max(scores[level], newValue);
+            return;
+        }
+        scores.Add(newValue);
+        if (saveData.mode == 1) return;
+
+        var normalCount = levels.Count;
+        saveData.levelLevels.Add(level < normalCount - 1 ? level + 1 : GameRandom.Range(1, normalCount));
+
+        var reached = level + 1;
+        if (reached % 5 != 0) return;
+        saveData.levelHardScore.Add(0);
+        saveData.progress[1] += 1;
+        LevelsButton.isShowHint = true;
+        var hardCount = hardLevels.Count;
+        saveData.levelHardLevels.Add(reached / 5 < hardCount ? reached / 5 : GameRandom.Range(1, hardCount));
+    }
+
+    /// <summary>Sets the level number from the furthest progress of the current mode.</summary>
+    public void SetLevelByProgress()
+    {
+        var reached = saveData.progress[saveData.mode];
+        var count = saveData.GetLevels(saveData.mode).Count;
+        saveData.level = reached < count ? reached : GameRandom.Range(0, count);
+    }
+
+    /// <summary>After a win: moves on (the furthest level after a replay), saves and loads the level scene; the menu after the last hard level.</summary>
+    public void LoadNextLevel()
+    {
+        if (!AdvanceLevel(openMenuAfterLastHard: true)) return;
+        Save();
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    public void LoadNewLevel() => LoadNextLevel();
+
+    /// <summary>Moves to the next level like <see cref="LoadNextLevel"/> without saving or loading.</summary>
+    public void GoNextLevel() => AdvanceLevel(openMenuAfterLastHard: false);
+
+    // Returns false when the last unlocked hard level was won (the level number stays).
+    bool AdvanceLevel(bool openMenuAfterLastHard)
+    {
+        var level = saveData.level;
+        if (saveData.mode == 1)
+        {
+            if (saveData.GetScore().Count == level + 1)
+            {
+                if (openMenuAfterLastHard) LoadScene(SceneIndex.LevelsMenu);
+                return false;
+            }
+            saveData.level = level + 1;
+            return true;
+        }
+        if (level == saveData.progress[0]) saveData.progress[0] += 1;
+        saveData.level = saveData.progress[0];
+        return true;
+    }
+
+    public void StartThisLevel(int level)
+    {
+        saveData.level = level;
+        Save();
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    public void GoNextScene()
+    {
+        Save();
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    public void LoadCurrentScene()
+    {
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    public void ResetLevel()
+    {
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    /// <summary>Starts over with a new record; the store holds none until the next save point.</summary>
+    public void ResetSaveData()
+    {
+        saveData = new SaveData();
+        JSONSaver.Delete();
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    /// <summary>Loads scene <paramref name="levelNum"/> at the end of the frame (no save, no analytics).</summary>
+    public void LoadScene(int levelNum) => World.Scenes.LoadScene(levelNum);
+
+    // ----- analytics hooks -----
+
+    public void LogStartLevel() => _analytics.LogStartLevel(saveData.mode, saveData.level);
+    public void LogWinLevel() => _analytics.LogWinLevel(saveData.mode, saveData.level);
+    public void LogLoseLevel() => _analytics.LogLoseLevel(saveData.mode, saveData.level);
+    public void LogWatchVideo(string typeOf) => _analytics.LogWatchVideo(typeOf);
+    public void LogSkinUnlock(string typeOf) => _analytics.LogSkinUnlock(typeOf);
+    public void LogClaimingCoins(int count) => _analytics.LogClaimingCoins(count);
+    public void LogCaptureRoom(string typeOf) => _analytics.LogCaptureRoom(typeOf);
+}

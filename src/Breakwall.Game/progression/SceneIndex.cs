@@ -1,0 +1,14 @@
+namespace Breakwall.Progression;
+
+/// <summary>Build indices of the game's scenes.</summary>
+public static class SceneIndex
+{
+    /// <summary>The loader: a progress bar while the level scene loads.</summary>
+    public const int Loader = 0;
+    /// <summary>The level scene: the board and the screens around it.</summary>
+    public const int Level = 1;
+    /// <summary>The world map.</summary>
+    public const int WorldMap = 2;
+    /// <summary>The levels menu.</summary>
+    public const int LevelsMenu = 3;
+}
