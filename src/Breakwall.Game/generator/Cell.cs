@@ -1,0 +1,58 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+
+namespace Breakwall.Generator;
+
+/// <summary>
+/// One cell of the editing grid. It owns the <see cref="CellData"/> object that rooms refer to
+/// (rooms hold this very object, not an equal copy) and shows by its colour whether it belongs
+/// to a room.
+/// </summary>
+public sealed class Cell : Component
+{
+    CellData _cellData = new(0, 0);
+    bool _isMarked;
+    Color _color;
+    Color _defaultColor = new(0.85f, 0.85f, 0.85f);
+
+    /// <summary>Colour of an unmarked cell; the template's material colour.</summary>
+    public Color _templateColor = new(0.85f, 0.85f, 0.85f);
+
+    /// <summary>Raised whenever the shown colour changes, for whatever draws the cell.</summary>
+    public event Action<Cell>? ColorChanged;
+
+    /// <summary>The cell's coordinate object, the one rooms hold.</summary>
+    public CellData cellData
+    {
+        get => _cellData;
+        set => _cellData = value;
+    }
+
+    protected override void Awake()
+    {
+        _defaultColor = _templateColor;
+        _color = _defaultColor;
+    }
+
+    /// <summary>Shows <paramref name="color"/> and marks the cell as belonging to a room.</summary>
+    public void MarkIt(Color color)
+    {
+        _color = color;
+        _isMarked = true;
+        ColorChanged?.Invoke(this);
+    }
+
+    /// <summary>Shows the default colour again and clears the mark.</summary>
+    public void ResetMarked()
+    {
+        _color = _defaultColor;
+        _isMarked = false;
+        ColorChanged?.Invoke(this);
+    }
+
+    public Color GetColor() => _color;
+
+    public bool IsMarked() => _isMarked;
+
+    public override string ToString() => $"cell {_cellData}";
+}

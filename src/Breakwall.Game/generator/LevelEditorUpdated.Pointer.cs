@@ -1,0 +1,104 @@
+using Breakwall.Board;
+using Breakwall.Engine.Input;
+
+namespace Breakwall.Generator;
+
+public sealed partial class LevelEditorUpdated
+{
+    // The room taken out of the level by a primary press on one of its cells, put back on release.
+    bool _holdingRoom;
+
+    /// <summary>Finds the grid cell under the pointer; the scene sets the cast it uses.</summary>
+    public Func<Cell?>? PointerCast { get; set; }
+
+    /// <summary>False while a dialog of the editor window owns the pointer.</summary>
+    public bool PointerEnabled { get; set; } = true;
+
+    protected override void Update()
+    {
+        if (!PointerEnabled || PointerCast == null) return;
+        HandlePointer(PointerCast(), World.Input);
+    }
+
+    /// <summary>
+    /// One frame of pointer editing. Secondary button: erase. Middle button: paint a new wall
+    /// room. Primary button: on a marked cell pick up its room and paint into it; on a free cell
+    /// start a new room (a side room while the level has fewer rooms than sides). Releasing puts
+    /// the room into the level.
+    /// </summary>
+    public void HandlePointer(Cell? hit, InputState input)
+    {
+        var changed = false;
+        if (input.GetMouseButton(MouseButton.Secondary) && hit != null && hit.IsMarked())
+        {
+            RemoveThisCell(hit);
+            changed = true;
+        }
+
+        if (input.GetMouseButtonDown(MouseButton.Middle))
+        {
+            PutBackHeldRoom();
+            if (hit != null)
+            {
+                if (hit.IsMarked()) RemoveThisCell(hit);
+                _currentBlock = new BlockData { blockType = BLOCK_TYPE.WALL };
+                _blockColor = GetColorByType(BLOCK_TYPE.WALL);
+                AddThisCell(hit);
+                _holdingRoom = true;
+                changed = true;
+            }
+            else _currentBlock = null;
+        }
+
+        if (input.GetMouseButtonDown(MouseButton.Primary))
+        {
+            PutBackHeldRoom();
+            if (hit != null && hit.IsMarked())
+            {
+                _blockColor = hit.GetColor();
+                _currentBlock = GetBlockByCell(hit);
+                if (_currentBlock != null)
+                {
+                    _levelData.blocks.Remove(_currentBlock);
+                    _holdingRoom = true;
+                }
+            }
+            else if (hit != null)
+            {
+                var count = _levelData.blocks.Count;
+                var type = count < _playersCount && count < 4 ? BLOCK_TYPE.PLAYER1 + count : BLOCK_TYPE.EMPTY;
+                _currentBlock = new BlockData { blockType = type };
+                _blockColor = GetColorByType(type);
+                AddThisCell(hit);
+                _holdingRoom = true;
+                changed = true;
+            }
+            else _currentBlock = null;
+        }
+
+        var painting = input.GetMouseButton(MouseButton.Primary) || input.GetMouseButton(MouseButton.Middle);
+        if (_currentBlock != null && _holdingRoom && painting && hit != null && !Holds(_currentBlock, hit.cellData))
+        {
+            if (hit.IsMarked()) RemoveThisCell(hit);
+            AddThisCell(hit);
+            changed = true;
+        }
+
+        if (input.GetMouseButtonUp(MouseButton.Primary) || input.GetMouseButtonUp(MouseButton.Middle))
+        {
+            if (PutBackHeldRoom()) changed = true;
+        }
+        if (changed) Changed();
+    }
+
+    /// <summary>True while a pointer stroke holds a room outside the level's list.</summary>
+    public bool IsPainting => _holdingRoom;
+
+    bool PutBackHeldRoom()
+    {
+        if (!_holdingRoom || _currentBlock == null) { _holdingRoom = false; return false; }
+        _holdingRoom = false;
+        if (!_levelData.blocks.Contains(_currentBlock)) _levelData.blocks.Add(_currentBlock);
+        return true;
+    }
+}
