@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Breakwall.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry: positions, normals, optional per-vertex colours and an index list. A mesh
+/// never changes after it is made, so any number of renderers can share one and the backend
+/// uploads it once. Front faces wind counter-clockwise about their outward normal
+/// (right-hand rule); the backend culls the other side.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>The most vertices one mesh may hold (indices are 16-bit on the GPU).</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    static int _nextId;
+
+    readonly Vector3[] _positions;
+    readonly Vector3[] _normals;
+    readonly Color[]? _colors;
+    readonly ushort[] _indices;
+
+    /// <summary>
+    /// Makes a mesh from copies of the given arrays. <paramref name="normals"/> must have one entry
+    /// per position, or be null to derive smooth normals from the triangles; <paramref name="colors"/>,
+    /// when given, tints each vertex (multiplied with the material colour).
+    /// </summary>
+    /// <exception cref="ArgumentException">The arrays do not describe a valid triangle list.</exception>
+    public Mesh(string name, IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3>? normals, IReadOnlyList<int> indices, IReadOnlyList<Color>? colors = null)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(indices);
+        Name = name;
+        if (positions.Count == 0) throw new ArgumentException($"Mesh '{name}' has no vertices.", nameof(positions));
+        if (positions.Count > MaxVertices) throw new ArgumentException($"Mesh '{name}' has {positions.Count} vertices; at most {MaxVertices} are allowed.", nameof(positions));
+        if (indices.Count == 0 || indices.Count % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {indices.Count} indices; a triangle list needs a positive multiple of 3.", nameof(indices));
+        if (normals != null && normals.Count != positions.Count) throw new ArgumentException($"Mesh '{name}' has {normals.Count} normals for {positions.Count} vertices.", nameof(normals));
+        if (colors != null && colors.Count != positions.Count) throw new ArgumentException($"Mesh '{name}' has {colors.Count} colours for {positions.Count} vertices.", nameof(colors));
+
+        _positions = positions.ToArray();
+        _indices = new ushort[indices.Count];
+        for (var i = 0; i < indices.Count; i++)
+        {
+            var index = indices[i];
+            if ((uint)index >= (uint)_positions.Length) throw new ArgumentException($"Mesh '{name}': index {index} at position {i} is outside the {_positions.Length} vertices.", nameof(indices));
+            _indices[i] = (ushort)index;
+        }
+        _normals = normals != null ? normals.Select(SafeNormalize).ToArray() : SmoothNormals(_positions, _indices);
+        _colors = colors?.ToArray();
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in _positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        BoundsMin = min;
+        BoundsMax = max;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>A name for logs and debugging.</summary>
+    public string Name { get; }
+
+    /// <summary>A process-wide unique number; the backend keys its uploaded copy on it.</summary>
+    public int Id { get; }
+
+    /// <summary>Vertex positions in the mesh's local space.</summary>
+    public ReadOnlySpan<Vector3> Positions => _positions;
+
+    /// <summary>Unit normals, one per vertex.</summary>
+    public ReadOnlySpan<Vector3> Normals => _normals;
+
+    /// <summary>Per-vertex colours, or empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color> Colors => _colors;
+
+    /// <summary>True if the mesh carries per-vertex colours.</summary>
+    public bool HasColors => _colors != null;
+
+    /// <summary>Triangle list, three indices per triangle.</summary>
+    public ReadOnlySpan<ushort> Indices => _indices;
+
+    /// <summary>Number of vertices.</summary>
+    public int VertexCount => _positions.Length;
+
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => _indices.Length / 3;
+
+    /// <summary>Smallest corner of the axis-aligned box around the vertices.</summary>
+    public Vector3 BoundsMin { get; }
+
+    /// <summary>Largest corner of the axis-aligned box around the vertices.</summary>
+    public Vector3 BoundsMax { get; }
+
+    /// <summary>Centre of the bounding box.</summary>
+    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
+
+    /// <summary>Radius of a sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
+    public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
+
+    /// <summary>Unit cube centred on the origin (24 vertices, flat faces).</summary>
+    public static Mesh Cube => MeshPrimitives.Cube;
+
+    /// <summary>Unit cube without its bottom face, for boxes that stand on the floor and are seen from above.</summary>
+    public static Mesh OpenCube => MeshPrimitives.OpenCube;
+
+    /// <summary>Sphere of diameter 1 centred on the origin.</summary>
+    public static Mesh Sphere => MeshPrimitives.Sphere;
+
+    /// <summary>Cylinder of diameter 1 and height 2 along Y, centred on the origin.</summary>
+    public static Mesh Cylinder => MeshPrimitives.Cylinder;
+
+    /// <summary>Capsule of diameter 1 and height 2 along Y, centred on the origin.</summary>
+    public static Mesh Capsule => MeshPrimitives.Capsule;
+
+    /// <summary>Unit square in the XY plane facing −Z (towards a camera that looks along +Z).</summary>
+    public static Mesh Quad => MeshPrimitives.Quad;
+
+    /// <summary>10 × 10 square in the XZ plane facing +Y.</summary>
+    public static Mesh Plane => MeshPrimitives.Plane;
+
+    /// <inheritdoc />
+    public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
+
+    static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-20f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    static Vector3[] SmoothNormals(Vector3[] positions, ushort[] indices)
+    {
+        var sum = new Vector3[positions.Length];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a); // area-weighted
+            sum[indices[i]] += face;
+            sum[indices[i + 1]] += face;
+            sum[indices[i + 2]] += face;
+        }
+        for (var i = 0; i < sum.Length; i++) sum[i] = SafeNormalize(sum[i]);
+        return sum;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Breakwall.Engine.Rendering;
+
+/// <summary>
+/// Collects vertices and triangles for a <see cref="Mesh"/>. Faces are given with an outward
+/// normal and the builder winds them counter-clockwise about it, so callers need not care about
+/// vertex order.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> _positions = new();
+    readonly List<Vector3> _normals = new();
+    readonly List<Color> _colors = new();
+    readonly List<int> _indices = new();
+    bool _anyColor;
+
+    /// <summary>Number of vertices so far.</summary>
+    public int VertexCount => _positions.Count;
+
+    /// <summary>Adds a vertex and returns its index.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Color? color = null)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color ?? Color.White);
+        _anyColor |= color.HasValue;
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle, swapping two corners if needed so that it faces along the vertices' normals.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        var pa = _positions[a];
+        var face = Vector3.Cross(_positions[b] - pa, _positions[c] - pa);
+        var normal = _normals[a] + _normals[b] + _normals[c];
+        if (Vector3.Dot(face, normal) < 0f) (b, c) = (c, b);
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Adds a flat four-cornered face (corners in order around its edge) facing <paramref name="normal"/>.</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color? color = null)
+    {
+        var a = AddVertex(p0, normal, color);
+        var b = AddVertex(p1, normal, color);
+        var c = AddVertex(p2, normal, color);
+        var d = AddVertex(p3, normal, color);
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+
+    /// <summary>
+    /// Adds an axis-aligned box from <paramref name="min"/> to <paramref name="max"/> with the chosen
+    /// faces only; leaving out faces that are never seen (bottoms on the floor, sides against a
+    /// neighbour) is the cheapest saving for software rasterisers.
+    /// </summary>
+    public void AddBox(Vector3 min, Vector3 max, BoxFaces faces = BoxFaces.All, Color? color = null)
+    {
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        if (faces.HasFlag(BoxFaces.Top)) AddQuad(P(min.X, max.Y, min.Z), P(max.X, max.Y, min.Z), P(max.X, max.Y, max.Z), P(min.X, max.Y, max.Z), Vector3.UnitY, color);
+        if (faces.HasFlag(BoxFaces.Bottom)) AddQuad(P(min.X, min.Y, min.Z), P(max.X, min.Y, min.Z), P(max.X, min.Y, max.Z), P(min.X, min.Y, max.Z), -Vector3.UnitY, color);
+        if (faces.HasFlag(BoxFaces.Left)) AddQuad(P(min.X, min.Y, min.Z), P(min.X, max.Y, min.Z), P(min.X, max.Y, max.Z), P(min.X, min.Y, max.Z), -Vector3.UnitX, color);
+        if (faces.HasFlag(BoxFaces.Right)) AddQuad(P(max.X, min.Y, min.Z), P(max.X, max.Y, min.Z), P(max.X, max.Y, max.Z), P(max.X, min.Y, max.Z), Vector3.UnitX, color);
+        if (faces.HasFlag(BoxFaces.Back)) AddQuad(P(min.X, min.Y, min.Z), P(max.X, min.Y, min.Z), P(max.X, max.Y, min.Z), P(min.X, max.Y, min.Z), -Vector3.UnitZ, color);
+        if (faces.HasFlag(BoxFaces.Front)) AddQuad(P(min.X, min.Y, max.Z), P(max.X, min.Y, max.Z), P(max.X, max.Y, max.Z), P(min.X, max.Y, max.Z), Vector3.UnitZ, color);
+    }
+
+    /// <summary>Adds every vertex of <paramref name="mesh"/> moved by <paramref name="transform"/> (for baking static geometry into one mesh).</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? color = null)
+    {
+        var start = _positions.Count;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var n = Vector3.TransformNormal(normals[i], transform);
+            var tint = mesh.HasColors ? Multiply(colors[i], color ?? Color.White) : color;
+            AddVertex(Vector3.Transform(positions[i], transform), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY, tint);
+        }
+        var indices = mesh.Indices;
+        // A mirroring transform flips the winding; AddTriangle puts it right again.
+        for (var i = 0; i < indices.Length; i += 3) AddTriangle(start + indices[i], start + indices[i + 1], start + indices[i + 2]);
+    }
+
+    /// <summary>Makes the mesh; vertex colours are kept only if some vertex was given one.</summary>
+    public Mesh Build(string name) => new(name, _positions, _normals, _indices, _anyColor ? _colors : null);
+
+    static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
