@@ -1,3 +1,5 @@
+using Breakwall.Engine.Tweening;
+
 namespace Breakwall.Engine.Rendering;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Breakwall.Engine.Rendering;
 /// <see cref="Renderer.Material"/> makes a private copy first, so edits through it stay local.
 /// A colour with alpha below 1 is drawn blended, after every opaque surface.
 /// </summary>
-public sealed class Material
+public sealed class Material : IFadeable
 {
     /// <summary>Makes a white, lit, opaque material.</summary>
     public Material(string name = "Material") => Name = name;
@@ -28,6 +30,13 @@ public sealed class Material
 
     /// <summary>The surface colour (the main colour); its alpha fades the surface.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha, for fade tweens; kept within 0 … 1.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
 
     /// <summary>Light the surface gives off on its own, added after shading; black for none.</summary>
     public Color EmissionColor { get; set; } = Color.Black;

@@ -54,6 +54,20 @@ public class MaterialTests
         Assert.True(target.Unlit);
         Assert.True(target.IsTransparent);
         source.Color = Color.White;
+        Assert.Equal(0.5f, target.Alpha);
         Assert.NotEqual(Color.White, target.Color); // a copy, not a link
+    }
+
+    [Fact]
+    public void Fading_a_material_changes_only_its_alpha_and_switches_it_to_blended()
+    {
+        Breakwall.Engine.Tweening.IFadeable fadeable = new Material("wall", new Color(0.2f, 0.4f, 0.6f));
+        var material = (Material)fadeable;
+        Assert.False(material.IsTransparent);
+        fadeable.Alpha = 0.25f;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), material.Color);
+        Assert.True(material.IsTransparent);
+        fadeable.Alpha = 3f;
+        Assert.Equal(1f, material.Color.A);
     }
 }

@@ -1,0 +1,16 @@
+using BenchmarkDotNet.Running;
+
+namespace Breakwall.Benchmarks;
+
+/// <summary>
+/// Entry point of the benchmarks. Plain timed loops that need a real window are sub-commands
+/// (e.g. <c>window-frame</c>); everything else goes to BenchmarkDotNet's switcher.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
