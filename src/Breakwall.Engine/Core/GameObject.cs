@@ -28,6 +28,9 @@ public sealed class GameObject
         _components.Add(Transform);
         Scene = World.Scenes.CreationScene;
         World.Register(this);
+        // A new object is a root of its scene until it is parented; scene switches, finds and
+        // the world's end walk the roots, so an unlisted root would outlive its scene.
+        World.Scenes.OnCreated(this);
         RefreshActivity();
     }
 

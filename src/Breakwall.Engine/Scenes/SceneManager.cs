@@ -80,6 +80,8 @@ public sealed class SceneManager
         else MoveTree(o, o.Transform.Parent.GameObject.Scene);
     }
 
+    internal void OnCreated(GameObject o) { if (!o.Scene.RootList.Contains(o)) o.Scene.RootList.Add(o); }
+
     internal void OnDestroyed(GameObject o) => o.Scene.RootList.Remove(o);
 
     internal void EndOfFrame()
