@@ -38,6 +38,12 @@ public abstract class Behaviour : Component
     /// <summary>Called in the physics step when this object's collider first touches a trigger, or this trigger is first touched.</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
 
+    /// <summary>Called in every later physics step while that contact lasts.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+
+    /// <summary>Called in the physics step in which that contact ends while both colliders are still enabled.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
     /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first yield.
     /// It stops when this behaviour's object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(routine, this);
