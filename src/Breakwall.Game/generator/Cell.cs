@@ -1,5 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Generator;
 
@@ -14,9 +15,7 @@ public sealed class Cell : Component
     bool _isMarked;
     Color _color;
     Color _defaultColor = new(0.85f, 0.85f, 0.85f);
-
-    /// <summary>Colour of an unmarked cell; the template's material colour.</summary>
-    public Color _templateColor = new(0.85f, 0.85f, 0.85f);
+    Renderer? _renderer;
 
     /// <summary>Raised whenever the shown colour changes, for whatever draws the cell.</summary>
     public event Action<Cell>? ColorChanged;
@@ -30,8 +29,15 @@ public sealed class Cell : Component
 
     protected override void Awake()
     {
-        _defaultColor = _templateColor;
+        _renderer = GetComponentInChildren<Renderer>(true);
+        if (_renderer?.SharedMaterial != null) _defaultColor = _renderer.SharedMaterial.Color;
         _color = _defaultColor;
+    }
+
+    void Show()
+    {
+        if (_renderer != null) _renderer.Material.Color = _color;
+        ColorChanged?.Invoke(this);
     }
 
     /// <summary>Shows <paramref name="color"/> and marks the cell as belonging to a room.</summary>
@@ -39,7 +45,7 @@ public sealed class Cell : Component
     {
         _color = color;
         _isMarked = true;
-        ColorChanged?.Invoke(this);
+        Show();
     }
 
     /// <summary>Shows the default colour again and clears the mark.</summary>
@@ -47,7 +53,7 @@ public sealed class Cell : Component
     {
         _color = _defaultColor;
         _isMarked = false;
-        ColorChanged?.Invoke(this);
+        Show();
     }
 
     public Color GetColor() => _color;
