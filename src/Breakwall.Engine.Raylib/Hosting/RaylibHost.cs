@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using Breakwall.Engine.Audio;
+using Breakwall.Engine.Raylib.Audio;
+using Breakwall.Engine.Raylib.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Breakwall.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a world in a native window. One flat loop per frame: poll the window's input into
+/// <see cref="World.Input"/>, step the world by the real time that passed, then draw the 3D
+/// scene and the UI over it. The window is resizable (the world's screen size follows it),
+/// F11 toggles borderless fullscreen, Esc is left to the game (it means "back") and only the
+/// window's close button ends the run. Size and fullscreen are remembered in a settings file.
+/// </summary>
+public sealed class RaylibHost
+{
+    /// <summary>Seconds a new window size must hold before it is written to the settings file.</summary>
+    const double SettingsSaveDelay = 1.0;
+
+    readonly RaylibHostOptions _options;
+    (int Width, int Height) _windowedSize;
+    bool _settingsDirty;
+    readonly Stopwatch _sinceResize = Stopwatch.StartNew();
+
+    /// <summary>Prepares a host; nothing opens until <see cref="Run"/>.</summary>
+    public RaylibHost(RaylibHostOptions options)
+    {
+        _options = options;
+        if (options.ScreenshotPath != null && options.ScreenshotFrames < 1)
+            throw new ArgumentOutOfRangeException(nameof(options), "A screenshot needs at least one frame.");
+    }
+
+    bool IsScreenshotRun => _options.ScreenshotPath != null;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed (or the screenshot is written).
+    /// Returns the process exit code: 0 on success, 1 when the window or the screenshot failed.</summary>
+    public int Run()
+    {
+        var saved = IsScreenshotRun || _options.SettingsPath == null ? null : WindowSettings.Load(_options.SettingsPath);
+        var size = _options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (RaylibHostOptions.DefaultWidth, RaylibHostOptions.DefaultHeight));
+        var fullscreen = _options.WindowSize == null && saved is { Fullscreen: true };
+
+        if (NoDisplayReason() is { } reason)
+        {
+            Log.Error(reason);
+            return 1;
+        }
+        if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
+        Rl.InitWindow(size.Item1, size.Item2, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Log.Error("The game window could not be opened: no display was found. Set DISPLAY, or run under xvfb-run on a machine without a screen.");
+            return 1;
+        }
+        try
+        {
+            return RunWindow(size, fullscreen);
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    int RunWindow((int Width, int Height) size, bool fullscreen)
+    {
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
+        if (!IsScreenshotRun) Rl.SetTargetFPS(_options.TargetFps);
+        _windowedSize = FitToMonitor(size);
+        if (_windowedSize != size) Rl.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+        if (fullscreen) Rl.ToggleBorderlessWindowed();
+
+        using var audio = new RaylibAudioBackend();
+        using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
+        world.GetSystem<AudioSystem>().Backend = audio;
+        var frame = new RaylibFrameDrawer();
+        try
+        {
+            UpdateScreenSize(world);
+            _options.Setup(world);
+            frame.Initialize();
+            return Loop(world, frame);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped after an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            SaveSettingsIfNeeded(force: true);
+            frame.Dispose();
+        }
+    }
+
+    int Loop(World world, RaylibFrameDrawer frame)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!Rl.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = IsScreenshotRun ? 1f / 60f : (float)(now - last);
+            last = now;
+
+            RaylibInput.Poll(world.Input);
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            TrackWindowSize();
+            UpdateScreenSize(world);
+
+            world.Step(delta);
+
+            Rl.BeginDrawing();
+            frame.Draw(world);
+            FramesDrawn++;
+            if (IsScreenshotRun && FramesDrawn >= _options.ScreenshotFrames)
+            {
+                var written = ScreenCapture.SaveFrame(_options.ScreenshotPath!);
+                Rl.EndDrawing();
+                return written ? 0 : 1;
+            }
+            Rl.EndDrawing();
+            SaveSettingsIfNeeded(force: false);
+        }
+        return 0;
+    }
+
+    /// <summary>Why no window can open here, or null. raylib crashes inside its window set-up
+    /// when X11 is missing, so this is asked before it is called.</summary>
+    public static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return "The game window cannot open: no display (DISPLAY is not set). Run it on a desktop, or under xvfb-run on a machine without a screen.";
+    }
+
+    static void UpdateScreenSize(World world)
+    {
+        world.ScreenWidth = Math.Max(1, Rl.GetScreenWidth());
+        world.ScreenHeight = Math.Max(1, Rl.GetScreenHeight());
+    }
+
+    void ToggleFullscreen()
+    {
+        Rl.ToggleBorderlessWindowed();
+        MarkSettingsDirty();
+    }
+
+    void TrackWindowSize()
+    {
+        if (!Rl.IsWindowResized() || IsFullscreen) return;
+        _windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        MarkSettingsDirty();
+    }
+
+    static bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();
+
+    void MarkSettingsDirty()
+    {
+        _settingsDirty = true;
+        _sinceResize.Restart();
+    }
+
+    void SaveSettingsIfNeeded(bool force)
+    {
+        if (!_settingsDirty || IsScreenshotRun || _options.SettingsPath == null) return;
+        // While the player drags the window edge a new size arrives every frame: wait until it holds.
+        if (!force && _sinceResize.Elapsed.TotalSeconds < SettingsSaveDelay) return;
+        _settingsDirty = false;
+        var (w, h) = _windowedSize;
+        if (WindowSettings.IsSensible(w, h)) new WindowSettings(w, h, IsFullscreen).Save(_options.SettingsPath);
+    }
+
+    static (int Width, int Height) FitToMonitor((int Width, int Height) size)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var maxW = Rl.GetMonitorWidth(monitor);
+        var maxH = Rl.GetMonitorHeight(monitor);
+        // A window remembered on a larger screen would not fit: keep its shape, shrink it.
+        if (maxW <= 0 || maxH <= 0 || (size.Width <= maxW && size.Height <= maxH)) return size;
+        var scale = Math.Min(maxW / (float)size.Width, maxH / (float)size.Height) * 0.9f;
+        return (Math.Max(WindowSettings.MinSize, (int)(size.Width * scale)), Math.Max(WindowSettings.MinSize, (int)(size.Height * scale)));
+    }
+}

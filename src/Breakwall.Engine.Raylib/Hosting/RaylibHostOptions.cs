@@ -1,0 +1,35 @@
+namespace Breakwall.Engine.Raylib.Hosting;
+
+/// <summary>How <see cref="RaylibHost"/> opens its window and what it runs.</summary>
+public sealed class RaylibHostOptions
+{
+    /// <summary>Default window width (portrait, like a phone held upright).</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>Default window height.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Breakwall";
+
+    /// <summary>A window size for this run that overrides the remembered one; null uses the
+    /// settings file (or the default size).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The settings file that remembers size and fullscreen; null remembers nothing.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>When set, the host runs <see cref="ScreenshotFrames"/> frames on a fixed 1/60 s
+    /// clock, writes a PNG of the window to this path and exits. Settings are neither read nor
+    /// written, so a screenshot looks the same on every machine.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot (at least 1).</summary>
+    public int ScreenshotFrames { get; init; } = 60;
+
+    /// <summary>Frame rate target of normal runs.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Called once with the new world before the first frame: register and load scenes.</summary>
+    public Action<World> Setup { get; init; } = _ => { };
+}
