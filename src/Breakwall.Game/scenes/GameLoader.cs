@@ -1,0 +1,27 @@
+using System.Collections;
+using Breakwall.Engine;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// Scene 0's loader: when the scene starts it loads the next scene by build index in the
+/// background and shows the load's progress on its bar until the new scene replaces this one.
+/// </summary>
+public sealed class GameLoader : Behaviour
+{
+    /// <summary>Progress shown so far, 0..1.</summary>
+    public float Progress { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Start() => StartRoutine(Load());
+
+    IEnumerator Load()
+    {
+        var load = World.Scenes.LoadSceneAsync(GameObject.Scene.BuildIndex + 1);
+        while (!load.IsDone)
+        {
+            Progress = load.Progress;
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Breakwall.Engine;
+using Breakwall.Engine.Scenes;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// The game's scenes by build index. Each scene is registered here with one line; the loader
+/// (0) opens first and loads the level scene (1) in the background.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The loader with its progress bar.</summary>
+    public const int Loader = 0;
+
+    /// <summary>The level scene: the board and the screens around it.</summary>
+    public const int Level = 1;
+
+    /// <summary>Registers every scene of the game with <paramref name="scenes"/>.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Loader, () => new LoaderScene());
+        scenes.Register(Level, () => new DemoBoardScene());
+    }
+
+    /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>
+    public static void Start(World world)
+    {
+        Register(world.Scenes);
+        world.Scenes.LoadSceneImmediate(Loader);
+    }
+}
