@@ -1,7 +1,19 @@
+using System.CommandLine.Invocation;
+using Breakwall.Desktop.Commands;
+
 namespace Breakwall.Desktop;
 
 /// <summary>Entry point of the breakwall executable.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Parses the command line and runs the chosen command.</summary>
+    public static int Main(string[] args)
+    {
+        var root = GameCommand.Create();
+        // Sub-commands, one line each: root.Subcommands.Add(XyzCommand.Create());
+        var parse = root.Parse(args);
+        // A mistyped option should print its one-line reason, not the whole help page.
+        if (parse.Action is ParseErrorAction onError) onError.ShowHelp = false;
+        return parse.Invoke();
+    }
 }

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Breakwall.Desktop.Tests.Support;
+
+/// <summary>Runs the real breakwall executable (the built breakwall.dll through dotnet) as a child process.</summary>
+public static class BreakwallRunner
+{
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
+    }
+
+    static string Executable
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "breakwall.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException($"The built game is missing: {path}");
+            return path;
+        }
+    }
+
+    /// <summary>Runs breakwall with <paramref name="args"/> without a window requirement (command-line checks).</summary>
+    public static Result Run(params string[] args) => Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60));
+
+    /// <summary>Runs breakwall where it can open a window: on the current display, or when there is
+    /// none inside xvfb-run. Fails with a clear message when neither exists: a window test must
+    /// never pass without a window.</summary>
+    public static Result RunWindowed(params string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(120));
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+            Assert.Fail("The window tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth), so the game window cannot open.");
+        return Start(xvfb, ["-a", "-s", "-screen 0 1440x1440x24", "dotnet", Executable, .. args], TimeSpan.FromSeconds(120));
+    }
+
+    /// <summary>Runs breakwall with DISPLAY removed from its environment.</summary>
+    public static Result RunWithoutDisplay(params string[] args) =>
+        Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60), withoutDisplay: true);
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    static Result Start(string file, string[] args, TimeSpan timeout, bool withoutDisplay = false)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (withoutDisplay) { info.Environment.Remove("DISPLAY"); info.Environment.Remove("WAYLAND_DISPLAY"); }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Cannot start {file}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"breakwall {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}
