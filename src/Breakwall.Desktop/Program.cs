@@ -10,7 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = GameCommand.Create();
-        // Sub-commands, one line each: root.Subcommands.Add(XyzCommand.Create());
+        // Sub-commands, one line each.
+        root.Subcommands.Add(GenerateCommand.Create());
         var parse = root.Parse(args);
         // A mistyped option should print its one-line reason, not the whole help page.
         if (parse.Action is ParseErrorAction onError) onError.ShowHelp = false;
