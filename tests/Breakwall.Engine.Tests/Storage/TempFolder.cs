@@ -1,0 +1,25 @@
+namespace Breakwall.Engine.Tests.Storage;
+
+/// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
+sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "breakwall-tests", Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Collects log lines while alive.</summary>
+sealed class LogCapture : IDisposable
+{
+    readonly IDisposable _sink;
+    public LogCapture() => _sink = Log.AddSink((level, line) => { lock (Lines) Lines.Add((level, line)); });
+    public List<(LogLevel Level, string Line)> Lines { get; } = new();
+    public void Dispose() => _sink.Dispose();
+}
