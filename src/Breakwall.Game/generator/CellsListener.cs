@@ -8,7 +8,11 @@ public sealed class CellsListener : GridPainter
 
     protected override float ColorChannelMax => 1f;
 
-    protected override void Start() => _levelData.blocks = new();
+    protected override void Start()
+    {
+        base.Start();
+        _levelData.blocks = new();
+    }
 
     /// <summary>An author command that does nothing.</summary>
     public void DefaultSizedButton() { }

@@ -1,6 +1,8 @@
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Input;
+using Breakwall.Engine.Physics;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Generator;
 
@@ -16,6 +18,7 @@ public abstract class GridPainter : Behaviour
     public int _mask = ~0;
     public float _raycastRadius = 0.4f;
     public Color _blockColor = Color.Green;
+    public Camera? _camera;
 
     /// <summary>Where random colours come from.</summary>
     public GeneratorRandom Random { get; set; } = GeneratorRandom.Shared;
@@ -30,10 +33,18 @@ public abstract class GridPainter : Behaviour
     protected Color RandomColor() =>
         new(Random.Range(0f, ColorChannelMax), Random.Range(0f, ColorChannelMax), Random.Range(0f, ColorChannelMax), 1f);
 
+    protected override void Start() => _camera ??= Camera.Main;
+
     protected override void Update()
     {
-        if (PointerCast == null) return;
-        HandlePointer(PointerCast(), World.Input);
+        HandlePointer(PointerCast != null ? PointerCast() : CastFromCamera(), World.Input);
+    }
+
+    GameObject? CastFromCamera()
+    {
+        if (_camera == null) return null;
+        var ray = _camera.ScreenPointToRay(World.Input.PointerPosition);
+        return Physics.SphereCast(ray, _raycastRadius, out var hit, 100f, _mask) ? hit.GameObject : null;
     }
 
     /// <summary>One frame of painting with what the pointer cast hit.</summary>

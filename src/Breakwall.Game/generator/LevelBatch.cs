@@ -30,12 +30,14 @@ public static class LevelBatch
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
         var results = new BatchResult[settings.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount };
-        Parallel.For(0, settings.Count, options, () => new Workbench(settings), (i, _, bench) =>
+        // Each workbench runs a world of its own, and a world is the current one of its thread:
+        // working on pool threads leaves the caller's world current.
+        OffThread(() => Parallel.For(0, settings.Count, options, () => new Workbench(settings), (i, _, bench) =>
         {
             results[i] = bench.Make(i, check);
             progress?.Invoke(results[i]);
             return bench;
-        }, bench => bench.Dispose());
+        }, bench => bench.Dispose()));
         return results.ToList();
     }
 
@@ -43,8 +45,27 @@ public static class LevelBatch
     public static BatchResult MakeOne(BatchSettings settings, int index, Func<LevelData, string?>? check = null)
     {
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
-        using var bench = new Workbench(settings);
-        return bench.Make(index, check);
+        BatchResult? result = null;
+        OffThread(() =>
+        {
+            using var bench = new Workbench(settings);
+            result = bench.Make(index, check);
+        });
+        return result!;
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own and waits (a waited task could run inline here).</summary>
+    static void OffThread(Action work)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception e) { failure = e; }
+        }, 16 * 1024 * 1024) { IsBackground = true, Name = "Level batch" };
+        thread.Start();
+        thread.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
     }
 
     /// <summary>A copy of a level with coordinate objects of its own, detached from the editing grid.</summary>

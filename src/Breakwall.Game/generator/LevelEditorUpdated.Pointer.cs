@@ -1,5 +1,7 @@
 using Breakwall.Board;
 using Breakwall.Engine.Input;
+using Breakwall.Engine.Physics;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Generator;
 
@@ -8,16 +10,29 @@ public sealed partial class LevelEditorUpdated
     // The room taken out of the level by a primary press on one of its cells, put back on release.
     bool _holdingRoom;
 
-    /// <summary>Finds the grid cell under the pointer; the scene sets the cast it uses.</summary>
+    /// <summary>Finds the grid cell under the pointer; by default a sphere cast from <see cref="_camera"/>.</summary>
     public Func<Cell?>? PointerCast { get; set; }
+
+    /// <summary>Length of the pointer cast in scene units.</summary>
+    public const float CastLength = 100f;
+
+    protected override void Start() => _camera ??= Camera.Main;
+
+    /// <summary>The grid cell hit by a sphere cast of <see cref="_raycastRadius"/> from the camera through the pointer.</summary>
+    public Cell? CastFromCamera()
+    {
+        if (_camera == null) return null;
+        var ray = _camera.ScreenPointToRay(World.Input.PointerPosition);
+        return Physics.SphereCast(ray, _raycastRadius, out var hit, CastLength, _mask) ? hit.GameObject.GetComponentInParent<Cell>() : null;
+    }
 
     /// <summary>False while a dialog of the editor window owns the pointer.</summary>
     public bool PointerEnabled { get; set; } = true;
 
     protected override void Update()
     {
-        if (!PointerEnabled || PointerCast == null) return;
-        HandlePointer(PointerCast(), World.Input);
+        if (!PointerEnabled) return;
+        HandlePointer(PointerCast != null ? PointerCast() : CastFromCamera(), World.Input);
     }
 
     /// <summary>

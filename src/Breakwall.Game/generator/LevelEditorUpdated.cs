@@ -1,5 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Generator;
 
@@ -22,6 +23,8 @@ public sealed partial class LevelEditorUpdated : Behaviour
     public bool _isByPatterns = true;
     public float _raycastRadius = 0.4f;
     public Color _blockColor = Color.Green;
+    /// <summary>Camera of the pointer cast; the main camera when the scene sets none.</summary>
+    public Camera? _camera;
     public Cells? _cells;
     public List<Cell> allCelsList = new();
     /// <summary>Folder of the authored level files.</summary>

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Generator;
+
+/// <summary>
+/// The editor window's logic around the authoring tool: the command list with its shortcuts,
+/// saving to the author's folder (the level in progress is also saved a moment after every
+/// change, so a crash loses nothing), the room count and the live check of the level rules,
+/// and the camera framing the grid to the left of the side panel.
+/// </summary>
+public sealed class LevelEditorWindow : Behaviour
+{
+    /// <summary>Seconds of quiet after a change before the level in progress is saved.</summary>
+    public const float AutosaveDelay = 1f;
+
+    public LevelEditorUpdated? _editor;
+    public LevelDraftStore? _store;
+    public Camera? _camera;
+    /// <summary>Width of the side panel in screen pixels.</summary>
+    public float _panelWidth = 300f;
+
+    float _dirtySince = -1f;
+    List<EditorAction> _actions = new();
+
+    /// <summary>The commands in panel order.</summary>
+    public IReadOnlyList<EditorAction> Actions => _actions;
+
+    /// <summary>The last thing the window has to tell the author ("Saved …", an error).</summary>
+    public string Message { get; private set; } = "";
+
+    /// <summary>Findings of the level rules on the level as it stands, refreshed after every change.</summary>
+    public IReadOnlyList<LevelProblem> Problems { get; private set; } = [];
+
+    /// <summary>Raised when the status (message, problems, settings) changed.</summary>
+    public event Action? StatusChanged;
+
+    LevelEditorUpdated Editor => _editor ?? throw new InvalidOperationException("The editor window needs the level editor.");
+
+    protected override void Awake()
+    {
+        _editor ??= GetComponent<LevelEditorUpdated>();
+        _actions = EditorActions.For(this, Editor);
+        Editor.LevelChanged += OnLevelChanged;
+        if (_store != null) Editor.KeepFinished = (name, level) => Keep(name, level);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_editor != null) _editor.LevelChanged -= OnLevelChanged;
+    }
+
+    protected override void Start()
+    {
+        _camera ??= Camera.Main;
+        Recheck();
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        foreach (var action in _actions)
+            if (action.IsTriggered(input)) { action.Run(); break; }
+        if (_dirtySince >= 0f && Time.UnscaledTime - _dirtySince >= AutosaveDelay && !Editor.IsPainting)
+        {
+            _dirtySince = -1f;
+            SaveInProgress(quiet: true);
+        }
+        FrameGrid();
+    }
+
+    /// <summary>A one-line summary: grid size, rooms, sides and how many rules are broken.</summary>
+    public string Summary()
+    {
+        var level = Editor._levelData;
+        var sides = BlockTypes.SidesOf(level).Count;
+        var errors = Problems.Count(p => p.IsError);
+        var mode = Editor._isByPatterns ? (Editor._isRandom ? "random patterns" : "tiled patterns") : (Editor._isRandom ? "random strips" : "strips");
+        return $"{level.width}x{level.height}  rooms: {level.blocks.Count}  sides: {sides}  players setting: {Editor._playersCount}  {mode}  " +
+               (errors == 0 ? "level rules: all kept" : $"level rules: {errors} broken");
+    }
+
+    /// <summary>Each finding with where it is: the rule, the room and its first cell.</summary>
+    public IEnumerable<string> ProblemLines()
+    {
+        var level = Editor._levelData;
+        foreach (var p in Problems)
+        {
+            var where = p.RoomIndex >= 0 && p.RoomIndex < level.blocks.Count && level.blocks[p.RoomIndex].cells.Count > 0
+                ? $"room {p.RoomIndex} at {level.blocks[p.RoomIndex].cells[0]}"
+                : "level";
+            yield return $"{(p.IsError ? "error" : "warning")} [{p.Rule}] {where}: {p.Message}";
+        }
+    }
+
+    /// <summary>Writes the level in progress to the author's folder.</summary>
+    public void SaveInProgress(bool quiet = false)
+    {
+        if (_store == null) { Say("No folder to save to."); return; }
+        try
+        {
+            var path = _store.SaveInProgress(Editor._levelData);
+            if (!quiet) Say($"Saved the level in progress to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"Could not save {_store.InProgressPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the level under the finished name and starts a new one, unless it breaks a rule.</summary>
+    public void FinishLevel()
+    {
+        if (Problems.Any(p => p.IsError)) { Say("Not kept: the level breaks a rule (see the list). Fix it, or use End level first."); return; }
+        Editor.CreateNewLevel();
+    }
+
+    void Keep(string name, LevelData level)
+    {
+        try
+        {
+            var kept = LevelBatch.Detach(level);
+            if (kept.maxValue == 0 && kept.minValue == 0)
+                (kept.maxValue, kept.minValue) = LevelBatch.DefaultThresholds(BlockTypes.SidesOf(kept).Count);
+            Say($"Kept the finished level as {_store!.KeepFinished(name, kept)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or LevelLoadException)
+        {
+            Say($"Could not keep the level: {e.Message}");
+        }
+    }
+
+    void OnLevelChanged()
+    {
+        _dirtySince = Time.UnscaledTime;
+        Recheck();
+    }
+
+    void Recheck()
+    {
+        Problems = LevelValidator.Validate(Editor._levelData);
+        StatusChanged?.Invoke();
+    }
+
+    /// <summary>Shows a message to the author (and logs it).</summary>
+    public void Say(string message)
+    {
+        Message = message;
+        Log.Info(message);
+        StatusChanged?.Invoke();
+    }
+
+    /// <summary>Places the orthographic camera so the whole grid shows left of the panel.</summary>
+    void FrameGrid()
+    {
+        if (_camera == null || Editor._cells == null) return;
+        var grid = Editor._cells;
+        var screenW = Math.Max(1f, World.ScreenWidth);
+        var screenH = Math.Max(1f, World.ScreenHeight);
+        var areaW = Math.Max(1f, screenW - _panelWidth);
+        var gridW = grid._cellSize * (grid._xCount + 1f);
+        var gridH = grid._cellSize * (grid._yCount + 1f);
+        // Half the view height in world units, so that the grid fits both ways in the free area.
+        var half = MathF.Max(gridH / 2f, gridW / 2f * screenH / areaW);
+        _camera.Orthographic = true;
+        _camera.OrthographicSize = half;
+        var worldPerPixel = 2f * half / screenH;
+        var shift = _panelWidth / 2f * worldPerPixel;
+        _camera.Transform.Position = grid.Transform.Position + new Vector3(shift, 0f, -50f);
+    }
+}

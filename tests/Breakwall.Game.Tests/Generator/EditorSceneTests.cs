@@ -1,0 +1,133 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Input;
+using Breakwall.Generator;
+using Breakwall.Scenes;
+
+namespace Breakwall.Game.Tests.Generator;
+
+/// <summary>The editor scene driven through the headless host: real camera, real pointer casts.</summary>
+public sealed class EditorSceneTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "breakwall-editor-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost _host = new(1000, 700);
+    EditorScene _scene = null!;
+
+    void Open(int width = 6, int height = 5, LevelData? open = null)
+    {
+        var settings = new EditorSceneSettings(width, height, new LevelDraftStore(_folder)) { Open = open, Seed = 3, Sides = 2 };
+        _scene = new EditorScene(settings);
+        _host.World.Scenes.Register(EditorScene.BuildIndex, () => _scene);
+        _host.World.Scenes.LoadSceneImmediate(EditorScene.BuildIndex);
+        _host.StepFrames(2);
+    }
+
+    LevelEditorUpdated Editor => _scene.Editor!;
+
+    Vector2 ScreenOf(int x, int y)
+    {
+        var cell = Editor._cells!.GetCell(x, y);
+        var p = Editor._camera!.WorldToScreenPoint(cell.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    void Stroke(MouseButton button, params (int X, int Y)[] cells)
+    {
+        _host.PointerDown(ScreenOf(cells[0].X, cells[0].Y), button);
+        _host.Frame();
+        foreach (var c in cells.Skip(1)) { _host.MovePointer(ScreenOf(c.X, c.Y)); _host.Frame(); }
+        _host.PointerUp(button);
+        _host.Frame();
+    }
+
+    [Fact]
+    public void The_three_buttons_paint_sides_walls_and_erase_through_the_camera_cast()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 0), (1, 0), (1, 1));
+        Stroke(MouseButton.Primary, (5, 4));
+        Stroke(MouseButton.Middle, (3, 0), (3, 1), (3, 2));
+        Assert.Equal(new[] { BLOCK_TYPE.PLAYER1, BLOCK_TYPE.PLAYER2, BLOCK_TYPE.WALL }, Editor._levelData.blocks.Select(b => b.blockType));
+        Assert.Equal(new[] { (0, 0), (1, 0), (1, 1) }, Editor._levelData.blocks[0].cells.Select(c => (c.x, c.y)));
+        Stroke(MouseButton.Secondary, (3, 2), (3, 1));
+        Assert.Single(Editor._levelData.blocks[2].cells);
+        Assert.False(Editor._cells!.GetCell(3, 1).IsMarked());
+    }
+
+    [Fact]
+    public void A_press_beside_the_grid_paints_nothing()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 0));
+        _host.Click(new Vector2(995, 5));
+        Assert.Single(Editor._levelData.blocks);
+        Assert.Null(Editor._currentBlock);
+    }
+
+    [Fact]
+    public void Shortcuts_run_the_commands_and_the_rule_check_follows_live()
+    {
+        Open(8, 8);
+        Assert.Contains(_scene.Window!.Problems, p => p.Rule == LevelRules.PlayerStart);
+        _host.PressKey(Key.X); // random patterns, mirrored
+        _host.PressKey(Key.D);
+        Assert.True(Editor._levelData.blocks.Count > 2);
+        Assert.DoesNotContain(_scene.Window.Problems, p => p.IsError);
+        Assert.Contains("level rules: all kept", _scene.Window.Summary());
+        _host.PressKey(Key.S, control: true);
+        Assert.True(File.Exists(Path.Combine(_folder, "InProgress.json")));
+        Assert.Equal(LevelWriter.ToJson(Editor._levelData), File.ReadAllText(Path.Combine(_folder, "InProgress.json")));
+    }
+
+    [Fact]
+    public void A_broken_level_is_reported_with_rule_and_place_and_not_kept()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 0), (1, 0));
+        Stroke(MouseButton.Primary, (4, 4));
+        Editor._levelData.blocks[0].cells.Add(new CellData(3, 3)); // a stray far cell: not in one piece
+        Editor.Free();
+        var lines = _scene.Window!.ProblemLines().ToList();
+        Assert.Contains(lines, l => l.Contains("[room-connected]") && l.Contains("room 0 at (0, 0)"));
+        _host.PressKey(Key.N, control: true);
+        Assert.Contains("breaks a rule", _scene.Window.Message);
+        Assert.False(Directory.Exists(_folder) && Directory.GetFiles(_folder, "ALevel*").Length > 0);
+    }
+
+    [Fact]
+    public void Keeping_a_finished_level_writes_it_under_its_timestamp_name_and_starts_anew()
+    {
+        Open(8, 8);
+        Editor.Now = () => new DateTime(2026, 3, 4, 5, 6, 7);
+        _host.PressKey(Key.X);
+        _host.PressKey(Key.D);
+        var made = LevelWriter.ToJson(Editor._levelData);
+        _host.PressKey(Key.N, control: true);
+        var path = Path.Combine(_folder, "ALevel 2026_03_04_05_06_07.json");
+        Assert.True(File.Exists(path), _scene.Window!.Message);
+        var kept = LevelLoader.Load(path);
+        Assert.Equal(Editor._levelData.width, kept.width);
+        Assert.Empty(Editor._levelData.blocks);
+        Assert.NotEqual(0, kept.maxValue);
+        Assert.Contains("\"blocks\"", made);
+        _host.PressKey(Key.D);
+        _host.PressKey(Key.N, control: true);
+        Assert.True(File.Exists(Path.Combine(_folder, "ALevel 2026_03_04_05_06_07 (2).json")));
+    }
+
+    [Fact]
+    public void An_opened_level_is_edited_in_place_of_a_new_one()
+    {
+        var level = LevelBatch.MakeOne(new BatchSettings { Width = 8, Height = 10, IsRandom = true }, 0).Level!;
+        Open(open: level);
+        Assert.Equal((8, 10), (Editor._levelData.width, Editor._levelData.height));
+        Assert.Equal(LevelWriter.ToJson(level), LevelWriter.ToJson(Editor._levelData));
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}
