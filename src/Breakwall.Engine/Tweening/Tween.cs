@@ -131,11 +131,9 @@ public abstract partial class Tween
     internal void Goto(float elapsed)
     {
         if (!IsActive || !CheckTarget()) return;
-        if (elapsed < Delay)
-        {
-            if (!IsStarted) return;
-            elapsed = Delay; // a rewound tween inside a looping sequence holds its start values
-        }
+        // Before its (first) start, and during its delay when a looping sequence plays it again,
+        // a tween leaves its target alone: the rewind already put the start values back.
+        if (elapsed < Delay) return;
         if (!IsStarted) { Begin(); if (!IsActive) return; }
 
         var t = elapsed - Delay;
