@@ -1,0 +1,64 @@
+using System.Collections;
+using Breakwall.Engine;
+using Breakwall.Engine.Routines;
+using Breakwall.Presentation;
+
+namespace Breakwall.Board;
+
+/// <summary>
+/// Plays the computer sides: after each player turn every bot that can move, in ascending side
+/// order, captures the largest free room it can reach, with a pause before the first move and
+/// after every move so the player can follow.
+/// </summary>
+public sealed class BotLogic : Behaviour
+{
+    public float _pauseTime = 0.6f;
+    public readonly EventSlot _eventCantMove = new();
+    public readonly EventSlot _eventMoveDone = new();
+    public List<BLOCK_TYPE> _bots = new();
+    ProgressUpdater? _progressUpdater;
+    Routine? _turn;
+
+    /// <summary>True while a bots' turn is running.</summary>
+    public bool IsBusy => _turn is { IsDone: false };
+
+    protected override void Start()
+    {
+        _progressUpdater = GetComponent<ProgressUpdater>();
+        var level = WallsCreator.Instance?.GetLevelData();
+        _bots = level == null ? new List<BLOCK_TYPE>() : BlockTypes.SidesOf(level).Where(s => s != BLOCK_TYPE.PLAYER1).ToList();
+    }
+
+    public void Execute() => _turn = StartRoutine(Turn());
+
+    IEnumerator Turn()
+    {
+        UpdateProgress();
+        yield return new WaitForSeconds(_pauseTime);
+        var moved = 0;
+        foreach (var bot in _bots)
+        {
+            if (!MakeMove(bot)) continue;
+            moved++;
+            UpdateProgress();
+            yield return new WaitForSeconds(_pauseTime);
+        }
+        _turn = null;
+        if (moved > 0) _eventMoveDone.Invoke();
+        else _eventCantMove.Invoke();
+    }
+
+    /// <summary>One move of one bot: the largest free room it can reach, the last among equals.</summary>
+    public bool MakeMove(BLOCK_TYPE botType)
+    {
+        var chosen = CastLogic.BestCapture(botType);
+        if (chosen == null) return false;
+        chosen.DestroySelf();
+        WallBlock.RemoveHoledWalls(botType);
+        return true;
+    }
+
+    public void UpdateProgress() => _progressUpdater?.EventMoveDone();
+
+    public void SetPauseTime(float newPauseTime) => _pauseTime = newPauseTime;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Breakwall.Engine;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.Physics;
+using Breakwall.Engine.Rendering;
+using Breakwall.Presentation;
+
+namespace Breakwall.Board;
+
+/// <summary>
+/// The local player's side of a level. Enabled means it is the player's turn: enabling runs
+/// the turn-start checks, and while enabled a press on a cell of a capturable room captures
+/// it. Also plays the hint move and highlights what the player may capture.
+/// </summary>
+public sealed class CastLogic : Behaviour
+{
+    public bool _isPVP;
+    public BLOCK_TYPE _player = BLOCK_TYPE.PLAYER1;
+    public int _mask = -1;
+    public float _radius = 0.25f;
+    public readonly EventSlot _eventMoveDone = new();
+    public readonly EventSlot _eventCantMove = new();
+    public WinCalculator? _winCalculator;
+
+    /// <summary>Whether the pointer is over the user interface; set by the scene's UI (none: never).</summary>
+    public Func<bool>? _isPointerOverUi;
+
+    protected override void Awake() => _winCalculator ??= GetComponent<WinCalculator>();
+
+    protected override void OnEnable() => TurnStart();
+
+    void TurnStart()
+    {
+        var level = WallsCreator.Instance?.GetLevelData();
+        if (level == null || _winCalculator == null) return;
+        var opponentCanMove = false;
+        foreach (var side in BlockTypes.SidesOf(level))
+            if (side != _player && WallBlock.AnyBreakableBy(side)) { opponentCanMove = true; break; }
+        if (!opponentCanMove)
+        {
+            _winCalculator.Execute();
+            Enabled = false;
+        }
+        else if (_winCalculator.CheckLastStep())
+        {
+            if (_isPVP)
+                Invoke(() => { _winCalculator.CloseEmptyCells(); _winCalculator.Execute(); }, 1.5f);
+            else
+                _winCalculator.CloseEmptyCells();
+        }
+        if (_player == BLOCK_TYPE.PLAYER1) ColorWalls(true);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (!input.GetMouseButton(MouseButton.Primary)) return;
+        if (_isPointerOverUi?.Invoke() == true) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(input.PointerPosition);
+        if (!Physics.SphereCast(ray, _radius, out var hit, 500f, _mask)) return;
+        var target = hit.Collider.GetComponent<CellTouchChecker>();
+        if (target != null) TouchCell(target);
+    }
+
+    /// <summary>
+    /// The move a touch on <paramref name="target"/> makes: when its room is a free room next to
+    /// the player's territory, the breakable segment nearest to the cell is broken. The touch
+    /// handling calls this after its cast; simulations call it directly.
+    /// </summary>
+    /// <returns>True when a room was captured.</returns>
+    public bool TouchCell(CellTouchChecker target)
+    {
+        var room = target.GetBlockData();
+        if (room.owner == _player) return false;
+        var cellPosition = target.Transform.Position;
+        WallBlock? chosen = null;
+        var best = float.MaxValue;
+        foreach (var wall in WallBlock.wallBlocks)
+        {
+            if (!wall.IsPlayerDestroyable(_player) || !wall.IsContainsBlock(room)) continue;
+            var distance = Vector3.Distance(wall.Transform.Position, cellPosition);
+            if (chosen != null && !(distance < best)) continue;
+            chosen = wall;
+            best = distance;
+        }
+        if (chosen == null || !chosen.IsPlayerDestroyable(_player)) return false;
+        chosen.DestroySelf();
+        ColorWalls(false);
+        WallBlock.RemoveHoledWalls(_player);
+        _eventMoveDone.Invoke();
+        return true;
+    }
+
+    /// <summary>The hint move: captures the largest free room the player can reach (the last one among equals).</summary>
+    public void MakeMove()
+    {
+        var chosen = BestCapture(_player);
+        if (chosen != null)
+        {
+            chosen.DestroySelf();
+            WallBlock.RemoveHoledWalls(_player);
+        }
+        ColorWalls(false);
+        _eventMoveDone.Invoke();
+    }
+
+    /// <summary>The breakable segment with the most cells behind it; among equals the last in the live list.</summary>
+    internal static WallBlock? BestCapture(BLOCK_TYPE side)
+    {
+        WallBlock? chosen = null;
+        var most = -1;
+        foreach (var wall in WallBlock.wallBlocks)
+        {
+            if (!wall.IsPlayerDestroyable(side)) continue;
+            var count = wall.GetCellsCount();
+            if (count < most) continue;
+            chosen = wall;
+            most = count;
+        }
+        return chosen;
+    }
+
+    public void CheckCantMove()
+    {
+        if (!WallBlock.AnyBreakableBy(_player)) _eventCantMove.Invoke();
+    }
+
+    /// <summary>Switches the highlight of the player's possible captures on or off.</summary>
+    public void ColorWalls(bool isActive)
+    {
+        var capturable = new HashSet<BlockData>(ReferenceEqualityComparer.Instance);
+        foreach (var wall in WallBlock.wallBlocks.ToArray())
+        {
+            if (wall.IsPlayerDestroyable(_player))
+            {
+                wall.SetActive(isActive);
+                foreach (var zone in wall._blocks)
+                    if (zone._blockData.owner != _player) capturable.Add(zone._blockData);
+            }
+            else
+            {
+                wall.SetActive(false);
+            }
+        }
+        foreach (var target in CellTouchChecker.cellTouchCheckers.ToArray())
+            target.Animate(isActive && capturable.Contains(target.GetBlockData()));
+    }
+}

@@ -1,0 +1,116 @@
+using Breakwall.Engine;
+using Breakwall.Presentation;
+
+namespace Breakwall.Board;
+
+/// <summary>
+/// Records every capture, takes back the player's last move with everything that followed it,
+/// and replays a level in progress when the board is laid out again.
+/// </summary>
+public sealed class UnDoMaker : Behaviour
+{
+    /// <summary>The undo component of the current scene, if it has one.</summary>
+    public static UnDoMaker? Instance { get; private set; }
+
+    /// <summary>Tells the undo booster whether undo is possible now.</summary>
+    public readonly BoolEvent eventCanUndo = new();
+
+    WallsCreator? _wallsCreator;
+    CastLogic? _castLogic;
+    LevelData? _levelData;
+
+    /// <summary>Captures recorded since the board was laid out (not reduced by undo).</summary>
+    public int CapturesRecorded { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Init()
+    {
+        _wallsCreator = WallsCreator.Instance;
+        _castLogic = GameObject.FindObjectOfType<CastLogic>(includeInactive: true);
+        _levelData = _wallsCreator?.GetLevelData();
+        MoveStartPosition();
+    }
+
+    public void SaveMove(BlockData block, BLOCK_TYPE startMoveType, BLOCK_TYPE endMoveType)
+    {
+        var index = GetBlockInt(block);
+        if (index < 0) return;
+        UnDoManager.AddMove(new UndoMove(index, startMoveType, endMoveType));
+        CapturesRecorded++;
+    }
+
+    /// <summary>Takes back the player's last move and every capture made after it, newest first.</summary>
+    public void Undo()
+    {
+        if (_wallsCreator == null || _levelData == null) return;
+        var moves = UnDoManager.GetOneMoveList();
+        for (var i = moves.Count - 1; i >= 0; i--)
+        {
+            var room = GetIntBlock(moves[i].zone);
+            if (room == null) continue;
+            _wallsCreator.StopAllRoutines();
+            _castLogic?.ColorWalls(false);
+            room.owner = moves[i].startMoveType;
+            foreach (var wall in _wallsCreator.AllWalls)
+                if (wall.IsContainsBlock(room) && !wall.GameObject.ActiveSelf) wall.GameObject.SetActive(true);
+            foreach (var cell in room.cells) _wallsCreator.GetWaterCell(cell)?.ResetOwner();
+            _castLogic?.ColorWalls(true);
+        }
+        eventCanUndo.Invoke(UnDoManager.IsCanUndo());
+    }
+
+    public void UpdateEnabled(bool isEnabled) => eventCanUndo.Invoke(isEnabled && UnDoManager.IsCanUndo());
+
+    public void ClearMoves() => UnDoManager.ClearMoves();
+
+    public int GetBlockInt(BlockData blockData) => _levelData?.blocks.IndexOf(blockData) ?? WallsCreator.Instance?.GetLevelData()?.blocks.IndexOf(blockData) ?? -1;
+
+    public BlockData? GetIntBlock(int block)
+    {
+        var blocks = _levelData?.blocks;
+        return blocks != null && block >= 0 && block < blocks.Count ? blocks[block] : null;
+    }
+
+    void MoveStartPosition()
+    {
+        var moves = UnDoManager.GetMovesList();
+        if (moves.Count == 0 || _wallsCreator == null || _levelData == null) return;
+        _wallsCreator.StopAllRoutines();
+        for (var side = BLOCK_TYPE.PLAYER1; side <= BLOCK_TYPE.PLAYER4; side++)
+            foreach (var room in _levelData.blocks)
+            {
+                if (room.owner != side) continue;
+                foreach (var cell in room.cells) _wallsCreator.GetWaterCell(cell)?.SetOwner(side, ROTATION.DOWN);
+            }
+        var sides = BlockTypes.SidesOf(_levelData).Count;
+        if (sides > 0)
+        {
+            var keep = moves.Count / sides * sides;
+            moves.RemoveRange(keep, moves.Count - keep);
+        }
+        foreach (var move in moves)
+        {
+            var room = GetIntBlock(move.zone);
+            // A record that names no room of this level (a stale store) is skipped, never thrown on.
+            if (room == null || room.blockType == BLOCK_TYPE.WALL) continue;
+            _castLogic?.ColorWalls(false);
+            room.owner = move.endMoveType;
+            foreach (var cell in room.cells) _wallsCreator.GetWaterCell(cell)?.SetOwner(move.endMoveType, ROTATION.DOWN);
+            _castLogic?.ColorWalls(true);
+        }
+        foreach (var wall in WallBlock.wallBlocks.ToArray())
+        {
+            if (!wall.IsHoled()) continue;
+            var owner = wall._blocks[0]._blockData.owner;
+            if (owner.IsSide()) wall.GameObject.SetActive(false);
+        }
+        _wallsCreator.MarkLive();
+        eventCanUndo.Invoke(UnDoManager.IsCanUndo());
+    }
+}

@@ -1,0 +1,37 @@
+namespace Breakwall.Board;
+
+/// <summary>The store of recorded captures of the level in progress, oldest first. It outlives scene changes.</summary>
+public static class UnDoManager
+{
+    static readonly List<UndoMove> _moves = new();
+
+    public static void AddMove(UndoMove move) => _moves.Add(move);
+
+    public static bool IsCanUndo() => _moves.Count > 0;
+
+    /// <summary>Takes out the player's last capture and everything recorded after it, in store order.
+    /// Without any capture of the player nothing is taken out.</summary>
+    public static List<UndoMove> GetOneMoveList()
+    {
+        var last = _moves.FindLastIndex(m => m.endMoveType == BLOCK_TYPE.PLAYER1);
+        if (last < 0) return new List<UndoMove>();
+        var taken = _moves.GetRange(last, _moves.Count - last);
+        _moves.RemoveRange(last, _moves.Count - last);
+        return taken;
+    }
+
+    public static void ClearMoves() => _moves.Clear();
+
+    public static UndoMove? GetLastMove() => _moves.Count > 0 ? _moves[^1] : null;
+
+    /// <summary>Takes out and returns the newest record.</summary>
+    public static UndoMove? GetMove()
+    {
+        if (_moves.Count == 0) return null;
+        var move = _moves[^1];
+        _moves.RemoveAt(_moves.Count - 1);
+        return move;
+    }
+
+    public static List<UndoMove> GetMovesList() => _moves;
+}

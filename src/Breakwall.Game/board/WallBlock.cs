@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.Routines;
+using Breakwall.Progression;
+
+namespace Breakwall.Board;
+
+/// <summary>
+/// One wall segment between two side-neighbouring cells of different rooms. Segments carry the
+/// rules: a side breaks a segment between one of its rooms and a free room to capture it. A
+/// shown segment is in <see cref="wallBlocks"/>; broken or removed segments are only hidden, so
+/// undo can bring them back (they then rejoin the list at its end).
+/// </summary>
+public sealed class WallBlock : Behaviour
+{
+    /// <summary>The live wall list: every shown segment, in the order in which they were shown.</summary>
+    public static readonly List<WallBlock> wallBlocks = new();
+
+    public Material? _wall;
+    public Material? _wallActive;
+    public float _blickTime = 0.35f;
+    public Template? _removeEffect;
+
+    /// <summary>The two sides: first the lower (or left) cell's room, then the upper (or right) one.</summary>
+    public readonly List<WallZone> _blocks = new();
+
+    Renderer? _renderer;
+    bool _isActive;
+    Routine? _blink;
+
+    /// <summary>Whether the segment is highlighted (and, while blinking, the phase of the blink).</summary>
+    public bool IsHighlighted => _blink is { IsDone: false };
+
+    protected override void Awake() => _renderer = GetComponentInChildren<Renderer>(true);
+
+    protected override void OnEnable() => wallBlocks.Add(this);
+
+    protected override void OnDisable()
+    {
+        wallBlocks.Remove(this);
+        // Hiding stops the blink; a segment shown again by undo starts with its normal look.
+        StopRoutine(_blink);
+        _blink = null;
+        _isActive = false;
+        Show(_wall);
+    }
+
+    public bool IsPlayerDestroyable(BLOCK_TYPE player)
+    {
+        var held = false;
+        var free = false;
+        foreach (var zone in _blocks)
+        {
+            var owner = zone._blockData.owner;
+            if (owner == player) held = true;
+            if (owner == BLOCK_TYPE.EMPTY) free = true;
+        }
+        return held && free;
+    }
+
+    public bool IsContainsBlock(BlockData blockData)
+    {
+        foreach (var zone in _blocks)
+            if (ReferenceEquals(zone._blockData, blockData)) return true;
+        return false;
+    }
+
+    public bool IsPlayerBlock(BLOCK_TYPE player)
+    {
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner == player) return true;
+        return false;
+    }
+
+    public bool IsHoled()
+    {
+        if (_blocks.Count == 0) return false;
+        var first = _blocks[0]._blockData.owner;
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner != first) return false;
+        return true;
+    }
+
+    /// <summary>Cells of the free room behind the segment; 0 when no side is free.</summary>
+    public int GetCellsCount()
+    {
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner == BLOCK_TYPE.EMPTY) return zone._blockData.cells.Count;
+        return 0;
+    }
+
+    public BlockData? GetOtherBlock(BlockData firstBlockData)
+    {
+        WallZone? self = null;
+        foreach (var zone in _blocks)
+            if (ReferenceEquals(zone._blockData, firstBlockData)) { self = zone; break; }
+        return OtherThan(self);
+    }
+
+    public BlockData? GetOtherBlock(BLOCK_TYPE firstType)
+    {
+        WallZone? self = null;
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner == firstType) { self = zone; break; }
+        return OtherThan(self);
+    }
+
+    BlockData? OtherThan(WallZone? self)
+    {
+        foreach (var zone in _blocks)
+            if (!ReferenceEquals(zone, self)) return zone._blockData;
+        return null;
+    }
+
+    /// <summary>Breaks the segment: the free room behind it is captured by the side in front of it.</summary>
+    public void DestroySelf()
+    {
+        WallZone? breaker = null, captured = null;
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner.IsSide()) { breaker = zone; break; }
+        foreach (var zone in _blocks)
+            if (zone._blockData.owner == BLOCK_TYPE.EMPTY) { captured = zone; break; }
+        if (breaker == null || captured == null)
+        {
+            // Callers test IsPlayerDestroyable first; breaking anything else would corrupt owners.
+            Log.Warning($"{this}: a segment that no side may break was asked to break; ignored.");
+            return;
+        }
+        var from = breaker._position;
+        var to = captured._position;
+        var direction = from.x == to.x
+            ? (to.y >= from.y ? ROTATION.TOP : ROTATION.DOWN)
+            : (to.x >= from.x ? ROTATION.RIGHT : ROTATION.LEFT);
+        var room = captured._blockData;
+        var side = breaker._blockData.owner;
+        UnDoMaker.Instance?.SaveMove(room, room.owner, side);
+        room.owner = side;
+        var creator = WallsCreator.Instance;
+        creator?._crowdSpawner?.CreateMans(room);
+        creator?.MarkCell(to.x, to.y, side, direction);
+        RemoveSelf();
+    }
+
+    /// <summary>Removes the segment without a capture, leaving its effect behind.</summary>
+    public void RemoveSelf()
+    {
+        if (!GameObject.ActiveSelf) return;
+        if (_removeEffect != null) GameObject.Instantiate(_removeEffect, Transform.Position, Transform.Rotation);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The sweep that follows every break by <paramref name="side"/>: segments left holed between
+    /// the captured room and the side's other rooms are removed, each with its effect once.
+    /// </summary>
+    public static void RemoveHoledWalls(BLOCK_TYPE side)
+    {
+        if (!GameConstants.isRemoveWalls) return;
+        foreach (var wall in wallBlocks.ToArray())
+            if (wall.IsHoled() && wall.IsPlayerBlock(side)) wall.RemoveSelf();
+    }
+
+    /// <summary>True when some live segment is breakable by <paramref name="side"/>.</summary>
+    public static bool AnyBreakableBy(BLOCK_TYPE side)
+    {
+        foreach (var wall in wallBlocks)
+            if (wall.IsPlayerDestroyable(side)) return true;
+        return false;
+    }
+
+    /// <summary>Switches the blinking highlight on or off.</summary>
+    public void SetActive(bool isActive)
+    {
+        StopRoutine(_blink);
+        _blink = null;
+        _isActive = isActive;
+        if (isActive && GameObject.ActiveInHierarchy) _blink = StartRoutine(Blink());
+        else Show(_wall);
+    }
+
+    IEnumerator Blink()
+    {
+        while (true)
+        {
+            var was = _isActive;
+            _isActive = !_isActive;
+            Show(was ? _wallActive : _wall);
+            yield return new WaitForSeconds(_blickTime);
+        }
+    }
+
+    void Show(Material? material)
+    {
+        if (_renderer != null && material != null) _renderer.SharedMaterial = material;
+    }
+
+    /// <summary>The material shown right now (for views and tests).</summary>
+    public Material? ShownMaterial => _renderer?.SharedMaterial;
+
+    /// <summary>Scene position of the segment.</summary>
+    public Vector3 Position => Transform.Position;
+}

@@ -1,0 +1,25 @@
+using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Scenes;
+
+/// <summary>The board's materials: one per side, the bare floor, walls, markers and highlights.</summary>
+public sealed class BoardLook
+{
+    /// <summary>Side colours in side order: player blue, then red, green, yellow.</summary>
+    public static readonly Color[] SideColors =
+    [
+        Color.FromBytes(66, 135, 245),
+        Color.FromBytes(235, 72, 72),
+        Color.FromBytes(70, 190, 95),
+        Color.FromBytes(245, 196, 45),
+    ];
+
+    public readonly List<Material> Sides = SideColors.Select((c, i) => new Material($"Side {i + 1}", c)).ToList();
+    public readonly Material Floor = new("Floor", Color.FromBytes(214, 222, 232));
+    public readonly Material Wall = new("Wall", Color.FromBytes(92, 98, 112));
+    public readonly Material WallActive = new("Wall active", Color.FromBytes(255, 236, 120)) { EmissionColor = Color.FromBytes(90, 80, 20) };
+    public readonly Material Marker = new("Blocked cell", Color.FromBytes(40, 44, 54));
+    public readonly Material Highlight = new("Capturable", new Color(1f, 1f, 1f, 0.55f)) { Unlit = true };
+    public readonly Material Dust = new("Wall dust", Color.FromBytes(150, 150, 160));
+}

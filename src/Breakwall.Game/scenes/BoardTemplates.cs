@@ -1,0 +1,94 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Physics;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// The templates the board builder lays out: floor cell, wall segment, blocked-cell marker and
+/// the dust left where a segment falls. The board is built in its own plane (x right, y up the
+/// grid, depth z towards the viewer negative) and tilted flat afterwards.
+/// </summary>
+public static class BoardTemplates
+{
+    /// <summary>The layer of the floor cells, the only layer the player's touch cast hits.</summary>
+    public const int CellLayer = 8;
+
+    public static Template Cell(BoardLook look) => new("Floor cell", () =>
+    {
+        var root = new GameObject("Floor cell") { Layer = CellLayer };
+        var bare = Child(root, "Bare", new Vector3(0, 0, 0), new Vector3(1.9f, 1.9f, 0.3f), look.Floor);
+        var displays = new GameObject[look.Sides.Count];
+        for (var i = 0; i < displays.Length; i++)
+        {
+            var display = new GameObject($"Owner {i + 1}");
+            display.Transform.SetParent(root.Transform, false);
+            Child(display, "Slab", new Vector3(0, 0, -0.2f), new Vector3(1.84f, 1.84f, 0.2f), look.Sides[i]);
+            // A notch on the side the capture came from shows the direction the colour travelled.
+            Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), new Vector3(0.5f, 0.36f, 0.1f), look.Sides[i]);
+            display.SetActive(false);
+            displays[i] = display;
+        }
+        var highlight = Child(root, "Highlight", new Vector3(0, 0, -0.42f), new Vector3(1.5f, 1.5f, 0.04f), look.Highlight);
+        highlight.SetActive(false);
+        root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 2f, 0.6f));
+        root.AddComponent<CellTouchChecker>(c => c._animation = highlight);
+        root.AddComponent<WaterCube>(c =>
+        {
+            c._materials = look.Sides;
+            c._animationToEnable = displays;
+            c._renderer = bare.GetComponent<MeshRenderer>();
+        });
+        return root;
+    });
+
+    public static Template Wall(BoardLook look) => new("Wall segment", () =>
+    {
+        var root = new GameObject("Wall segment");
+        // Unrotated the segment separates two horizontally neighbouring cells: thin along x.
+        Child(root, "Body", Vector3.Zero, new Vector3(0.32f, 2.06f, 1.3f), look.Wall);
+        root.AddComponent<WallBlock>(w =>
+        {
+            w._wall = look.Wall;
+            w._wallActive = look.WallActive;
+            w._removeEffect = Dust(look);
+        });
+        return root;
+    });
+
+    public static Template Marker(BoardLook look) => new("Blocked cell", () =>
+    {
+        var root = new GameObject("Blocked cell");
+        Child(root, "Body", Vector3.Zero, new Vector3(2f, 2f, 0.7f), look.Marker);
+        return root;
+    });
+
+    static Template? _dust;
+
+    static Template Dust(BoardLook look) => _dust ??= new Template("Wall dust", () =>
+    {
+        var root = new GameObject("Wall dust");
+        root.AddComponent<ParticleBurst>(p =>
+        {
+            p.StartColor = look.Dust.Color;
+            p.Count = 14;
+            p.Lifetime = 0.6f;
+            p.Speed = 2.5f;
+            p.Size = 0.18f;
+        });
+        root.AddComponent<SelfDestroy>(s => s._seconds = 1f);
+        return root;
+    });
+
+    static GameObject Child(GameObject parent, string name, Vector3 position, Vector3 scale, Material material)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = position;
+        child.Transform.LocalScale = scale;
+        child.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, material));
+        return child;
+    }
+}

@@ -1,0 +1,110 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Input;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// The level scene's wiring of turns: the player moves first once the board is live, the bots
+/// answer, a boxed-in player passes, and nothing starts again once the level has ended. It
+/// also offers undo and the hint to buttons and keys (Ctrl+Z, H) during the player's turn.
+/// </summary>
+public sealed class LevelFlow : Behaviour
+{
+    public WallsCreator? _wallsCreator;
+    public CastLogic? _castLogic;
+    public BotLogic? _botLogic;
+    public WinCalculator? _winCalculator;
+    public UnDoMaker? _unDoMaker;
+
+    /// <summary>Player turns started so far.</summary>
+    public int Turns { get; private set; }
+
+    /// <summary>True while the player may move (or undo, or ask for a hint).</summary>
+    public bool IsPlayerTurn => _castLogic is { Enabled: true } && !IsEnded;
+
+    public bool IsEnded => _winCalculator?.IsDone ?? false;
+
+    /// <summary>Game time at which the level ended, or -1.</summary>
+    public float EndedAt { get; private set; } = -1f;
+
+    /// <summary>Raised once when the level has ended, with the score list.</summary>
+    public event Action<IReadOnlyList<int>>? Ended;
+
+    /// <summary>Raised whenever the player's turn starts or ends (buttons follow it).</summary>
+    public event Action? TurnChanged;
+
+    protected override void Start()
+    {
+        if (_wallsCreator == null || _castLogic == null || _botLogic == null || _winCalculator == null)
+        {
+            Log.Error("LevelFlow: the level scene lacks a board part; no turns are played.");
+            return;
+        }
+        _castLogic._eventMoveDone.AddListener(PlayerTurnOver);
+        _castLogic._eventCantMove.AddListener(PlayerTurnOver);
+        _botLogic._eventMoveDone.AddListener(StartPlayerTurn);
+        _botLogic._eventCantMove.AddListener(StartPlayerTurn);
+        _winCalculator._eventEnded.AddListener(LevelEnded);
+        if (_wallsCreator.IsLive) StartPlayerTurn();
+        else _wallsCreator.BecameLive += StartPlayerTurn;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_wallsCreator != null) _wallsCreator.BecameLive -= StartPlayerTurn;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Z) && input.ControlHeld) RequestUndo();
+        else if (input.GetKeyDown(Key.H) && !input.ControlHeld) RequestHint();
+    }
+
+    void StartPlayerTurn()
+    {
+        if (IsEnded || _castLogic == null) return;
+        _unDoMaker?.UpdateEnabled(true);
+        Turns++;
+        _castLogic.Enabled = true; // runs the turn-start checks, which may end the level
+        if (!IsEnded && _castLogic.Enabled) _castLogic.CheckCantMove();
+        TurnChanged?.Invoke();
+    }
+
+    void PlayerTurnOver()
+    {
+        if (_castLogic == null || _botLogic == null) return;
+        _castLogic.Enabled = false;
+        _unDoMaker?.UpdateEnabled(false);
+        TurnChanged?.Invoke();
+        if (!IsEnded) _botLogic.Execute();
+    }
+
+    void LevelEnded()
+    {
+        if (_castLogic != null) _castLogic.Enabled = false;
+        _unDoMaker?.UpdateEnabled(false);
+        _unDoMaker?.ClearMoves();
+        EndedAt = World.Clock.Time;
+        TurnChanged?.Invoke();
+        Ended?.Invoke(_winCalculator!.GetScoreList());
+    }
+
+    /// <summary>Undoes the player's last move, during the player's turn only.</summary>
+    public bool RequestUndo()
+    {
+        if (!IsPlayerTurn || _unDoMaker == null || !UnDoManager.IsCanUndo()) return false;
+        _unDoMaker.Undo();
+        TurnChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>Plays the hint move, during the player's turn only.</summary>
+    public bool RequestHint()
+    {
+        if (!IsPlayerTurn || _castLogic == null) return false;
+        _castLogic.MakeMove();
+        return true;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.Scenes;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// Scene 1, the level: the board builder with its templates, the rules object (scoring,
+/// progress, bots, the player's input, undo), the turn wiring, the camera fitted to the board
+/// and the level's interface. The level comes from the provider the scene is given.
+/// </summary>
+public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSettings? settings = null) : SceneDefinition
+{
+    readonly LevelSceneSettings _settings = settings ?? new LevelSceneSettings();
+
+    public override string Name => "Level";
+
+    /// <summary>Adds the interface (share bar, buttons, end panel); set by the game, left empty headless.</summary>
+    public static Action<LevelSceneObjects>? BuildInterface { get; set; }
+
+    public override void Build(Scene scene)
+    {
+        var look = new BoardLook();
+        var level = provider.GetLevel(_settings.IsPVP);
+
+        var board = new GameObject("Board");
+        var creator = board.AddComponent<WallsCreator>(c =>
+        {
+            c._levelProvider = provider;
+            c._isPVP = _settings.IsPVP;
+            c._cellPrefab = BoardTemplates.Cell(look);
+            c._wallPrefab = BoardTemplates.Wall(look);
+            c._notPlayableWall = BoardTemplates.Marker(look);
+            c._moveSpeed = _settings.MoveSpeed;
+            c._startPause = _settings.StartPause;
+        });
+
+        var shower = new GameObject("Share bar").AddComponent<ProgressShower>();
+
+        var rules = new GameObject("Rules");
+        var win = rules.AddComponent<WinCalculator>();
+        rules.AddComponent<ProgressUpdater>(p => p._progressShower = shower);
+        var bots = rules.AddComponent<BotLogic>(b => b._pauseTime = _settings.BotPause);
+        var cast = rules.AddComponent<CastLogic>(c =>
+        {
+            c._isPVP = _settings.IsPVP;
+            c._mask = 1 << BoardTemplates.CellLayer;
+            c._radius = 0.25f;
+        });
+        cast.Enabled = false; // the player's turn starts once the board is live
+        var undo = rules.AddComponent<UnDoMaker>();
+        var flow = rules.AddComponent<LevelFlow>(f =>
+        {
+            f._wallsCreator = creator;
+            f._castLogic = cast;
+            f._botLogic = bots;
+            f._winCalculator = win;
+            f._unDoMaker = undo;
+        });
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40f;
+            c.BackgroundColor = Color.FromBytes(38, 52, 78);
+            c.FarClipPlane = 1000f;
+        });
+        if (level != null) FitCamera(camera, level, creator.GetCellSize());
+
+        BuildInterface?.Invoke(new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level));
+    }
+
+    /// <summary>
+    /// Places the camera above the tilted board, looking down at it at an angle, far enough back
+    /// that the whole board fits the portrait screen with room for the bar and the buttons.
+    /// </summary>
+    public static void FitCamera(Camera camera, LevelData level, float cellSize)
+    {
+        const float pitch = 62f;
+        var halfWidth = level.width * cellSize / 2f + 1f;
+        var halfDepth = level.height * cellSize / 2f + 1f;
+        var tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
+        var aspect = MathF.Max(0.3f, camera.Aspect);
+        // Seen at an angle, the board's depth shrinks by sin(pitch) on screen.
+        var fitWidth = halfWidth / (tanHalf * aspect);
+        var fitDepth = halfDepth * MathF.Sin(pitch * Mathf.Deg2Rad) / tanHalf + halfDepth * MathF.Cos(pitch * Mathf.Deg2Rad);
+        var distance = MathF.Max(fitWidth, fitDepth) * 1.22f;
+        var rad = pitch * Mathf.Deg2Rad;
+        var target = new Vector3(0f, 0f, -cellSize * 0.6f);
+        camera.Transform.Position = target + new Vector3(0f, MathF.Sin(rad), -MathF.Cos(rad)) * distance;
+        camera.Transform.LookAt(target);
+    }
+}

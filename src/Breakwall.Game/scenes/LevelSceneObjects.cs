@@ -1,0 +1,17 @@
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Scenes;
+
+/// <summary>The parts of a level scene, handed to whoever builds its interface.</summary>
+public sealed record LevelSceneObjects(
+    WallsCreator WallsCreator,
+    CastLogic CastLogic,
+    BotLogic BotLogic,
+    WinCalculator WinCalculator,
+    UnDoMaker UnDoMaker,
+    LevelFlow Flow,
+    ProgressShower ProgressShower,
+    Camera Camera,
+    LevelData? Level);
