@@ -13,8 +13,8 @@ namespace Breakwall.Board;
 public sealed class BotLogic : Behaviour
 {
     public float _pauseTime = 0.6f;
-    public readonly EventSlot _eventCantMove = new();
-    public readonly EventSlot _eventMoveDone = new();
+    public readonly SceneEvent _eventCantMove = new();
+    public readonly SceneEvent _eventMoveDone = new();
     public List<BLOCK_TYPE> _bots = new();
     ProgressUpdater? _progressUpdater;
     Routine? _turn;

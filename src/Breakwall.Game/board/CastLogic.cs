@@ -18,8 +18,8 @@ public sealed class CastLogic : Behaviour
     public BLOCK_TYPE _player = BLOCK_TYPE.PLAYER1;
     public int _mask = -1;
     public float _radius = 0.25f;
-    public readonly EventSlot _eventMoveDone = new();
-    public readonly EventSlot _eventCantMove = new();
+    public readonly SceneEvent _eventMoveDone = new();
+    public readonly SceneEvent _eventCantMove = new();
     public WinCalculator? _winCalculator;
 
     /// <summary>Whether the pointer is over the user interface; set by the scene's UI (none: never).</summary>

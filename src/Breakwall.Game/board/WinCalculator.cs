@@ -10,7 +10,7 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class WinCalculator : Behaviour
 {
-    public readonly EventSlot _eventEnded = new();
+    public readonly SceneEvent _eventEnded = new();
     WallsCreator? _wallsCreator;
     public List<BLOCK_TYPE> players = new();
     public LevelData? levelData;

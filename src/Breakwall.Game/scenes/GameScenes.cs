@@ -15,11 +15,14 @@ public static class GameScenes
     /// <summary>The level scene: the board and the screens around it.</summary>
     public const int Level = 1;
 
+    /// <summary>Where the level scene takes its level from; the game manager's level by default.</summary>
+    public static Board.ILevelProvider LevelProvider { get; set; } = new DefaultLevelProvider();
+
     /// <summary>Registers every scene of the game with <paramref name="scenes"/>.</summary>
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Loader, () => new LoaderScene());
-        scenes.Register(Level, () => new DemoBoardScene());
+        scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider));
     }
 
     /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>

@@ -1,0 +1,14 @@
+using Breakwall.Board;
+
+namespace Breakwall.Scenes.Simulation;
+
+/// <summary>The outcome of one simulated level.</summary>
+public sealed record SimulationResult(
+    string Level,
+    IReadOnlyList<BLOCK_TYPE> Sides,
+    IReadOnlyList<int> Scores,
+    int Turns,
+    int Captures,
+    float SimulatedSeconds,
+    double WallMilliseconds,
+    bool Finished);
