@@ -18,17 +18,31 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
 
     public override string Name => "Level";
 
+    LevelData? _prepared;
+    bool _isPrepared;
+
+    /// <summary>Reads the level (the slow part: the level list may come from disk) before the switch.</summary>
+    public override IEnumerable<float> Prepare()
+    {
+        yield return 0.2f;
+        _prepared = provider.GetLevel(_settings.IsPVP);
+        _isPrepared = true;
+        yield return 0.8f;
+        yield return 1f;
+    }
+
     /// <summary>Adds the interface (share bar, buttons, end panel); set by the game, left empty headless.</summary>
     public static Action<LevelSceneObjects>? BuildInterface { get; set; }
 
     public override void Build(Scene scene)
     {
         var look = new BoardLook();
-        var level = provider.GetLevel(_settings.IsPVP);
+        var level = _isPrepared ? _prepared : provider.GetLevel(_settings.IsPVP);
 
         var board = new GameObject("Board");
         var creator = board.AddComponent<WallsCreator>(c =>
         {
+            c._levelData = level;
             c._levelProvider = provider;
             c._isPVP = _settings.IsPVP;
             c._cellPrefab = BoardTemplates.Cell(look);
