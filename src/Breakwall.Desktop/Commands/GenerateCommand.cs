@@ -37,7 +37,10 @@ public static class GenerateCommand
         command.Validators.Add(result =>
         {
             if (result.GetValue(patterns) && result.GetValue(strips)) result.AddError("--patterns and --strips exclude each other.");
-            if (result.GetValue(first) is < 1 or > 9999) result.AddError("--first must be 1 to 9999.");
+        });
+        first.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 9999) result.AddError("--first must be 1 to 9999.");
         });
         command.SetAction(parse =>
         {
