@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Breakwall.Engine.UI;
+
+/// <summary>
+/// A text label: <see cref="Value"/> drawn at <see cref="FontSize"/> reference units in its
+/// rectangle with the given alignment, wrapped between words when <see cref="Wrap"/> is on, and
+/// shrunk to the largest size that fits when <see cref="BestFit"/> is on. Labels do not catch the
+/// pointer unless <see cref="Graphic.RaycastTarget"/> is set, so captions never block the board.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string _value = "";
+    LayoutCache? _cache;
+
+    /// <summary>Creates a label with the default look (dark grey, 36 units, centred).</summary>
+    public Text()
+    {
+        RaycastTarget = false;
+        Color = new Color(0.2f, 0.2f, 0.2f);
+    }
+
+    /// <summary>The text shown; null is shown as empty.</summary>
+    public string Value { get => _value; set => _value = value ?? ""; }
+
+    /// <summary>Font size in reference units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    /// <summary>Placement in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Break lines between words to fit the width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink (or grow) to the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>Smallest best-fit size in reference units.</summary>
+    public float MinSize { get; set; } = 10f;
+
+    /// <summary>Largest best-fit size in reference units.</summary>
+    public float MaxSize { get; set; } = 40f;
+
+    /// <summary>Multiplier of the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The lines and pixel size used by the last paint (for tests and tooling).</summary>
+    public IReadOnlyList<TextLayout.Line> LastLines => _cache?.Lines ?? [];
+
+    /// <summary>The pixel size used by the last paint.</summary>
+    public float LastPixelSize => _cache?.PixelSize ?? 0f;
+
+    protected internal override void Paint(UiPaintContext context)
+    {
+        if (_value.Length == 0) return;
+        var rect = RectTransform.Rect;
+        var scale = context.Scale;
+        if (scale <= 0f) return;
+        var box = new Vector2(rect.Width * context.ScaleX, rect.Height * context.ScaleY);
+        var layout = Layout(context.Painter, box, scale);
+        var screen = context.ToScreen(rect);
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var total = TextLayout.Height(layout.Lines.Count, layout.PixelSize, LineSpacing);
+        var y = row switch
+        {
+            0 => screen.Y,
+            1 => screen.Y + (screen.Height - total) * 0.5f,
+            _ => screen.YMax - total,
+        };
+        foreach (var line in layout.Lines)
+        {
+            var x = column switch
+            {
+                0 => screen.X,
+                1 => screen.X + (screen.Width - line.Width) * 0.5f,
+                _ => screen.XMax - line.Width,
+            };
+            if (line.Text.Length > 0) context.Painter.DrawText(line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, context.Color);
+            y += layout.PixelSize * TextLayout.LineAdvance * LineSpacing;
+        }
+    }
+
+    LayoutCache Layout(IUiPainter painter, Vector2 box, float scale)
+    {
+        var key = (_value, FontSize, box, scale, Wrap, BestFit, MinSize, MaxSize, LineSpacing, painter);
+        if (_cache != null && _cache.Key.Equals(key)) return _cache;
+        Func<string, float, Vector2> measure = painter.MeasureText;
+        var size = BestFit
+            ? TextLayout.BestFit(_value, MinSize * scale, MaxSize * scale, box, Wrap, LineSpacing, measure)
+            : FontSize * scale;
+        var lines = TextLayout.BreakLines(_value, size, box.X, Wrap, measure);
+        _cache = new LayoutCache(key, lines, size);
+        return _cache;
+    }
+
+    sealed record LayoutCache(object Key, List<TextLayout.Line> Lines, float PixelSize);
+}
