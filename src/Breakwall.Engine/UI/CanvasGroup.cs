@@ -1,3 +1,5 @@
+using Breakwall.Engine.Tweening;
+
 namespace Breakwall.Engine.UI;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Breakwall.Engine.UI;
 /// graphic below. <see cref="IgnoreParentGroups"/> stops the groups above from having a say.
 /// Windows fade by tweening <see cref="Alpha"/>.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IFadeable
 {
     /// <summary>Opacity of the subtree, 0..1.</summary>
     public float Alpha { get; set; } = 1f;

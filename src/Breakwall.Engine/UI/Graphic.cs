@@ -1,3 +1,5 @@
+using Breakwall.Engine.Tweening;
+
 namespace Breakwall.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Breakwall.Engine.UI;
 /// alpha of the canvas groups above it. With <see cref="RaycastTarget"/> it catches the pointer
 /// (even when fully transparent), which also makes <see cref="EventSystem.IsPointerOverUI()"/> true.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IFadeable
 {
     RectTransform? _rect;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breakwall.Engine.Tweening;
 
 namespace Breakwall.Engine.UI;
 
@@ -18,7 +19,7 @@ namespace Breakwall.Engine.UI;
 /// up at the next layout as a change of <see cref="AnchoredPosition"/>. The transform's scale and
 /// rotation are left to the game and apply around the pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnchoredPositionTarget
 {
     Vector2 _anchorMin = new(0.5f);
     Vector2 _anchorMax = new(0.5f);
