@@ -1,0 +1,110 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+using Breakwall.Board;
+using Breakwall.Scenes.Simulation;
+
+namespace Breakwall.Desktop.Commands;
+
+/// <summary>`breakwall simulate`: plays levels to their end headless and prints their results.</summary>
+public static class SimulateCommand
+{
+    /// <summary>Builds the command.</summary>
+    public static Command Create()
+    {
+        var list = new Option<string>("--list") { Description = "Level list: normal, hard or duel.", HelpName = "LIST", DefaultValueFactory = _ => "normal" };
+        var levels = new Option<string>("--levels") { Description = "Level indices from 0, as ranges and single numbers: 0-11 or 0,3,5-7 (default: every level).", HelpName = "RANGES" };
+        var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room) or random.", HelpName = "hint|greedy|random", DefaultValueFactory = _ => "hint" };
+        var seed = new Option<int>("--seed") { Description = "Seed of every random draw: the same seed plays the same games.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var json = new Option<bool>("--json") { Description = "One JSON object per level and line instead of text." };
+        var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
+        {
+            list, levels, player, seed, json,
+        };
+        command.SetAction(parse => Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
+            parse.GetValue(json), Console.Out, Console.Error));
+        return command;
+    }
+
+    /// <summary>Runs the simulations; returns 0 when every level ended, 1 when one did not, 2 on bad arguments.</summary>
+    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors)
+    {
+        if (!LevelLoader.ListNames.Contains(listName))
+        {
+            errors.WriteLine($"simulate: unknown list '{listName}'; use {string.Join(", ", LevelLoader.ListNames)}.");
+            return 2;
+        }
+        if (!Enum.TryParse<SimulatedPlayer>(playerName, ignoreCase: true, out var player) || !Enum.IsDefined(player) || int.TryParse(playerName, out _))
+        {
+            errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy or random.");
+            return 2;
+        }
+        var loaded = LevelLoader.LoadList(listName);
+        foreach (var problem in loaded.Problems) errors.WriteLine($"simulate: {problem.Message}");
+        if (loaded.Levels.Count == 0)
+        {
+            errors.WriteLine($"simulate: the {listName} list has no playable level.");
+            return 2;
+        }
+        if (!TryParseRanges(ranges, loaded.Levels.Count, out var indices, out var problemText))
+        {
+            errors.WriteLine($"simulate: --levels {problemText}.");
+            return 2;
+        }
+        var unfinished = 0;
+        foreach (var index in indices)
+        {
+            var result = LevelSimulator.Play(loaded.Levels[index], player, seed + index);
+            if (!result.Finished) unfinished++;
+            output.WriteLine(json ? ToJson(listName, index, result) : ToText(index, result));
+        }
+        return unfinished == 0 ? 0 : 1;
+    }
+
+    static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +
+        $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}");
+
+    static string ToJson(string list, int index, SimulationResult r) => JsonSerializer.Serialize(new
+    {
+        list,
+        index,
+        name = r.Level,
+        sides = r.Sides.Select(s => (int)s).ToArray(),
+        scores = r.Scores,
+        turns = r.Turns,
+        captures = r.Captures,
+        simulatedSeconds = Math.Round(r.SimulatedSeconds, 3),
+        wallMs = Math.Round(r.WallMilliseconds, 1),
+        finished = r.Finished,
+    });
+
+    /// <summary>Parses "0-11" or "0,3,5-7" into indices below <paramref name="count"/>; null or empty means all.</summary>
+    public static bool TryParseRanges(string? text, int count, out List<int> indices, out string problem)
+    {
+        indices = new List<int>();
+        problem = "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            indices.AddRange(Enumerable.Range(0, count));
+            return true;
+        }
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var bounds = part.Split('-', StringSplitOptions.TrimEntries);
+            if (bounds.Length is < 1 or > 2 || !int.TryParse(bounds[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                || !int.TryParse(bounds[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to) || to < from)
+            {
+                problem = $"'{part}' is not an index or a range like 0-11";
+                return false;
+            }
+            if (to >= count)
+            {
+                problem = $"'{part}' goes past the last level, {count - 1}";
+                return false;
+            }
+            for (var i = from; i <= to; i++) if (!indices.Contains(i)) indices.Add(i);
+        }
+        return true;
+    }
+}
