@@ -37,6 +37,7 @@ public sealed class ProgressionFixture : IDisposable
     public static GameManager CreateManager(int normal = 10, int hard = 3, int duel = 2)
     {
         var o = new GameObject("GameManager");
+        GameObject.DontDestroyOnLoad(o);
         return o.AddComponent<GameManager>(g =>
         {
             g.levels = Levels("n", normal);
