@@ -56,7 +56,12 @@ public sealed class GameManager : BaseManager<GameManager>
         Save();
     }
 
-    void Load() => saveData = JSONSaver.Load(new SaveData());
+    void Load()
+    {
+        saveData = JSONSaver.Load(new SaveData());
+        // Older or hand-edited records may carry a short progress list; the unlock counters index it.
+        while (saveData.progress.Count < 10) saveData.progress.Add(0);
+    }
 
     // Records written before the per-level lists existed only know the furthest level: give every
     // level before it three stars and its own asset, as the old game did.
@@ -67,7 +72,7 @@ public sealed class GameManager : BaseManager<GameManager>
         for (var i = 0; i < furthest; i++)
         {
             saveData.levelScore.Add(3);
-            saveData.levelLevels.Add(i < levels.Count ? i : GameRandom.Range(1, levels.Count));
+            saveData.levelLevels.Add(i < levels.Count ? i : RandomAsset(levels.Count));
         }
     }
 
@@ -145,7 +150,7 @@ public sealed class GameManager : BaseManager<GameManager>
         if (saveData.mode == 1) return;
 
         var normalCount = levels.Count;
-        saveData.levelLevels.Add(level < normalCount - 1 ? level + 1 : GameRandom.Range(1, normalCount));
+        saveData.levelLevels.Add(level < normalCount - 1 ? level + 1 : RandomAsset(normalCount));
 
         var reached = level + 1;
         if (reached % 5 != 0) return;
@@ -153,8 +158,13 @@ public sealed class GameManager : BaseManager<GameManager>
         saveData.progress[1] += 1;
         LevelsButton.isShowHint = true;
         var hardCount = hardLevels.Count;
-        saveData.levelHardLevels.Add(reached / 5 < hardCount ? reached / 5 : GameRandom.Range(1, hardCount));
+        saveData.levelHardLevels.Add(reached / 5 < hardCount ? reached / 5 : RandomAsset(hardCount));
     }
+
+    // Past the end of a list a level gets a random asset other than the first (the tutorial-like
+    // opener). A list of one asset has nothing else to draw, so it stays on asset 0 rather than
+    // storing an index past the list.
+    static int RandomAsset(int count) => count < 2 ? 0 : GameRandom.Range(1, count);
 
     /// <summary>Sets the level number from the furthest progress of the current mode.</summary>
     public void SetLevelByProgress()

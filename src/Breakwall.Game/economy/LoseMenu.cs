@@ -1,0 +1,25 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Haptics;
+using Breakwall.Progression;
+
+namespace Breakwall.Economy;
+
+/// <summary>The lose screen: its controls replay the same level.</summary>
+public sealed class LoseMenu : Behaviour
+{
+    protected override void OnEnable()
+    {
+        GameManager.Instance?.LogLoseLevel();
+        DataVariables.IsLoseLastTime = true;
+        Haptics.Play(HapticKind.Failure);
+    }
+
+    public void Restart() => RestartLevel();
+
+    public void RestartLevel()
+    {
+        UnDoManager.ClearMoves();
+        GameManager.Instance?.ResetLevel();
+    }
+}
