@@ -1,5 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Engine.Haptics;
 
 namespace Breakwall.Progression;
 
@@ -30,9 +31,6 @@ public sealed class GameManager : BaseManager<GameManager>
 
     /// <summary>Where the analytics hooks go; the log until a service is attached.</summary>
     public IGameAnalytics _analytics = new LoggingAnalytics();
-
-    /// <summary>Switches the haptic facility on or off; set by the scene that owns the device.</summary>
-    public static Action<bool>? HapticsSwitch { get; set; }
 
     protected override void Awake()
     {
@@ -128,7 +126,7 @@ public sealed class GameManager : BaseManager<GameManager>
     public void SetVibration(bool isOn)
     {
         saveData.isVibtarion = isOn;
-        HapticsSwitch?.Invoke(isOn);
+        Haptics.Enabled = isOn;
         Save();
     }
 

@@ -4,14 +4,17 @@ namespace Breakwall.Progression;
 public sealed class MemorySaveStore : ISaveStore
 {
     readonly Dictionary<string, string> _values = new();
+    readonly Dictionary<string, int> _ints = new();
 
     /// <summary>Damaged texts kept aside, in order.</summary>
     public List<(string Key, string Text)> DamagedCopies { get; } = new();
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key) || _ints.ContainsKey(key);
     public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key, fallback);
     public void SetString(string key, string value) => _values[key] = value;
-    public void DeleteKey(string key) => _values.Remove(key);
+    public int GetInt(string key, int fallback = 0) => _ints.GetValueOrDefault(key, fallback);
+    public void SetInt(string key, int value) => _ints[key] = value;
+    public void DeleteKey(string key) { _values.Remove(key); _ints.Remove(key); }
 
     public string KeepDamagedCopy(string key, string text)
     {

@@ -1,4 +1,5 @@
 using Breakwall.Engine;
+using Breakwall.Engine.Haptics;
 using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -158,16 +159,11 @@ public sealed class GameManagerProgressionTests : IDisposable
     public void Missing_ticks_are_repaired_and_creation_saves_the_record()
     {
         _fx.Store.SetString("SAVE", "{\"ticks\":\"\",\"isVibtarion\":false}");
-        bool? haptics = null;
-        GameManager.HapticsSwitch = on => haptics = on;
-        try
-        {
-            var gm = ProgressionFixture.CreateManager();
-            Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(), gm.saveData.ticks);
-            Assert.False(haptics);
-            Assert.Contains($"\"ticks\":\"{gm.saveData.ticks}\"", _fx.Store.GetString("SAVE"));
-        }
-        finally { GameManager.HapticsSwitch = null; }
+        var gm = ProgressionFixture.CreateManager();
+
+        Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(), gm.saveData.ticks);
+        Assert.False(Haptics.Enabled);
+        Assert.Contains($"\"ticks\":\"{gm.saveData.ticks}\"", _fx.Store.GetString("SAVE"));
     }
 
     [Fact]

@@ -1,0 +1,133 @@
+using System.Collections;
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.UI;
+
+namespace Breakwall.Progression;
+
+/// <summary>
+/// The levels menu (scene 3): the normal or hard list as icons with their stars. The player may
+/// replay any won level, play the furthest one, or switch lists.
+/// </summary>
+public sealed class LevelsMenu : Behaviour
+{
+    public RectTransform? _content;
+    public Template? _icon;
+    public Button? _normalButton;
+    public Button? _hardButton;
+    public ItemScroller? _itemScroller;
+    public List<LevelIcon> _levelIcons = new();
+
+    SaveData? _saveData;
+    RectTransform? _selectedIcon;
+
+    static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager is running.");
+
+    protected override void Start()
+    {
+        _saveData = Manager.GetSaveData();
+        ShowLevels();
+        EnableNormal(Manager.GetMode() > 0);
+    }
+
+    protected override void OnDestroy() => ClearLevels();
+
+    /// <summary>The normal tab is pressable exactly when <paramref name="isEnable"/>, the hard tab exactly when not.</summary>
+    public void EnableNormal(bool isEnable)
+    {
+        if (_normalButton != null) _normalButton.Interactable = isEnable;
+        if (_hardButton != null) _hardButton.Interactable = !isEnable;
+    }
+
+    public void HardButtonTap()
+    {
+        EnableNormal(true);
+        ClearLevels();
+        Manager.SetMode(1);
+        var scores = Manager.GetSaveData().levelHardScore;
+        var firstOpen = scores.IndexOf(0);
+        Manager.GetSaveData().level = firstOpen >= 0 ? firstOpen : scores.Count - 1;
+        ShowLevels();
+    }
+
+    public void NormalButtoTap()
+    {
+        EnableNormal(false);
+        ClearLevels();
+        Manager.SetMode(0);
+        Manager.GetSaveData().level = Manager.GetSaveData().levelLevels.Count - 1;
+        ShowLevels();
+    }
+
+    /// <summary>The play button: the furthest normal level when coming from the hard list.</summary>
+    public void GoToGameScene()
+    {
+        if (Manager.GetMode() == 1)
+        {
+            Manager.SetMode(0);
+            Manager.GetSaveData().level = Manager.GetSaveData().levelLevels.Count - 1;
+        }
+        Manager.LoadScene(SceneIndex.Level);
+    }
+
+    public void OnLevelTapped(int num)
+    {
+        UnDoManager.ClearMoves();
+        Manager.GetSaveData().level = num;
+        Manager.LoadCurrentScene();
+    }
+
+    public void ClearLevels()
+    {
+        foreach (var icon in _levelIcons)
+        {
+            icon.eventTap -= OnLevelTapped;
+            GameObject.Destroy(icon.GameObject);
+        }
+        _levelIcons.Clear();
+        _selectedIcon = null;
+    }
+
+    public void ShowLevels()
+    {
+        var data = _saveData ??= Manager.GetSaveData();
+        var mode = Manager.GetMode();
+        var assets = Manager.GetLevels().Count;
+        var indices = data.GetLevels().Count;
+        var scores = data.GetScore();
+        for (var n = 0; n < Math.Max(indices, assets); n++)
+        {
+            if (_icon == null || _content == null) break;
+            var icon = GameObject.Instantiate(_icon, _content.Transform).GetComponent<LevelIcon>()
+                ?? throw new InvalidOperationException($"The icon template '{_icon.Name}' has no LevelIcon.");
+            int progress;
+            bool isCurrent;
+            if (n < scores.Count)
+            {
+                progress = scores[n];
+                isCurrent = n == data.level;
+            }
+            else if (mode == 0 && n == scores.Count)
+            {
+                progress = 0;
+                isCurrent = n == data.level;
+            }
+            else
+            {
+                progress = -1;
+                isCurrent = false;
+            }
+            icon.Init(n, progress, isCurrent, mode == 1);
+            icon.eventTap += OnLevelTapped;
+            _levelIcons.Add(icon);
+            if (n == data.level) _selectedIcon = icon.GetComponent<RectTransform>();
+        }
+        StartRoutine(CenterNextFrame());
+    }
+
+    IEnumerator CenterNextFrame()
+    {
+        yield return null;
+        if (_selectedIcon != null && !_selectedIcon.IsDestroyed) _itemScroller?.CenterOnItem(_selectedIcon);
+    }
+}
