@@ -1,5 +1,6 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Audio;
+using Breakwall.Engine.Storage;
 using Breakwall.Progression;
 
 namespace Breakwall.Presentation;
@@ -29,7 +30,7 @@ public sealed class SoundManager : BaseManager<SoundManager>
     {
         base.Awake();
         if (!IsInstance) return;
-        SetSoundOnOff(JSONSaver.Store.GetInt(IS_SOUND_ON, 1) == 1);
+        SetSoundOnOff(Prefs.GetInt(IS_SOUND_ON, 1) == 1);
         foreach (var p in _pitchList)
         {
             var structure = _soundsList.FirstOrDefault(s => s.Name == p.Name);
@@ -45,7 +46,7 @@ public sealed class SoundManager : BaseManager<SoundManager>
     {
         _isSoundOn = isOn;
         AudioListener.Pause = !isOn;
-        JSONSaver.Store.SetInt(IS_SOUND_ON, isOn ? 1 : 0);
+        Prefs.SetInt(IS_SOUND_ON, isOn ? 1 : 0);
     }
 
     public bool IsSoundOn() => _isSoundOn;

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Breakwall.Engine;
+using Breakwall.Engine.Storage;
 
 namespace Breakwall.Progression;
 
 /// <summary>
 /// Reads, writes and deletes the save record's JSON text under the store key <see cref="SAVE"/>.
 /// A text that cannot be read is never thrown away: it is copied aside next to the store and
-/// logged, and the game goes on with the last good text (kept under <see cref="BACKUP"/>) or,
+/// logged, and the game goes on with the last good text (kept under <see cref="BACKUP"/>; the store file itself has its own backup against damage on disk) or,
 /// failing that, with a new record. Values of the wrong kind keep their new-record default.
 /// </summary>
 public static class JSONSaver
@@ -17,8 +18,7 @@ public static class JSONSaver
     /// <summary>The previous good text, written before each save so a damaged text has a fallback.</summary>
     public const string BACKUP = "SAVE_BACKUP";
 
-    /// <summary>The store in use; the game's data directory store unless a test sets another.</summary>
-    public static ISaveStore Store { get; set; } = new MemorySaveStore();
+    static KeyValueStore Store => Prefs.Store;
 
     /// <summary>Whether a record is stored.</summary>
     public static bool FileExist() => Store.HasKey(SAVE);
@@ -70,14 +70,14 @@ public static class JSONSaver
         }
         catch (JsonException e)
         {
-            var copy = Store.KeepDamagedCopy(key, text);
+            var copy = Store.SaveCopyAside(key, text);
             Log.Error($"save: the text under \"{key}\" is not a readable save record ({e.Message}); kept as {copy}");
             data = null;
             return false;
         }
         if (problems.Count > 0)
         {
-            var copy = Store.KeepDamagedCopy(key, text);
+            var copy = Store.SaveCopyAside(key, text);
             Log.Error($"save: the record under \"{key}\" has values of the wrong kind: {string.Join("; ", problems)}. The original text is kept as {copy}");
         }
         return true;

@@ -1,6 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Storage;
 using Breakwall.Progression;
 
 namespace Breakwall.Game.Tests.Fixtures;
@@ -17,7 +17,9 @@ public sealed class ProgressionFixture : IDisposable
     {
         Clock = new FixedClock(InstallInstant);
         Epoch.Clock = Clock;
-        JSONSaver.Store = Store;
+        DataPath = Path.Combine(Path.GetTempPath(), "breakwall-tests", Guid.NewGuid().ToString("N"));
+        Store = KeyValueStore.Open(DataPath);
+        Prefs.Bind(Store);
         GameRandom.InitState(seed);
         LevelsButton.isShowHint = false;
         DataVariables.score = new List<int>();
@@ -27,7 +29,22 @@ public sealed class ProgressionFixture : IDisposable
     }
 
     public FixedClock Clock { get; }
-    public MemorySaveStore Store { get; } = new();
+    /// <summary>The test's own data directory; a new world over it is a restart of the program.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The file store of <see cref="DataPath"/>, bound as the game's store.</summary>
+    public KeyValueStore Store { get; private set; }
+
+    /// <summary>Opens the store file again, as a new run of the program would.</summary>
+    public void ReopenStore()
+    {
+        Store = KeyValueStore.Open(DataPath);
+        Prefs.Bind(Store);
+    }
+
+    /// <summary>The texts kept aside next to the store, oldest first.</summary>
+    public List<string> DamagedCopies() => !Directory.Exists(DataPath) ? new() :
+        Directory.GetFiles(DataPath, "store.json.*.txt").Order().Select(File.ReadAllText).ToList();
 
     /// <summary>Named empty level assets: enough for the progression, which only counts and picks them.</summary>
     public static List<LevelData> Levels(string prefix, int count) =>
@@ -49,6 +66,8 @@ public sealed class ProgressionFixture : IDisposable
     public void Dispose()
     {
         Epoch.Clock = TimeProvider.System;
-        JSONSaver.Store = new MemorySaveStore();
+        Prefs.Bind(KeyValueStore.InMemory());
+        try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); }
+        catch (IOException) { }
     }
 }

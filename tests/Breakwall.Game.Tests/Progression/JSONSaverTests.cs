@@ -59,7 +59,7 @@ public sealed class JSONSaverTests : IDisposable
         var loaded = JSONSaver.Load(new SaveData());
 
         Assert.Equal(10, loaded.money);
-        Assert.Equal(("SAVE", damaged), _fx.Store.DamagedCopies.Single());
+        Assert.Equal(damaged, _fx.DamagedCopies().Single());
         Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("\"SAVE\"") && l.Text.Contains("kept"));
     }
 
@@ -72,7 +72,7 @@ public sealed class JSONSaverTests : IDisposable
 
         Assert.Equal(0, loaded.level);
         Assert.Equal(3, loaded.hints);
-        Assert.Single(_fx.Store.DamagedCopies);
+        Assert.Single(_fx.DamagedCopies());
         Assert.Equal("not json at all", _fx.Store.GetString("SAVE"));
     }
 
@@ -86,7 +86,7 @@ public sealed class JSONSaverTests : IDisposable
 
         Assert.Equal(500, loaded.money);
         Assert.Equal(3, loaded.hints);
-        Assert.Equal(text, _fx.Store.DamagedCopies.Single().Text);
+        Assert.Equal(text, _fx.DamagedCopies().Single());
         Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("\"hints\""));
     }
 
