@@ -1,15 +1,19 @@
 using System.Numerics;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Engine.Haptics;
 
 /// <summary>
 /// The world's haptic facility. By default it is a <see cref="CameraShakeHaptics"/>, whose offset
-/// is advanced each frame and published as <see cref="ShakeOffset"/> for the camera to add to
-/// its position; another <see cref="IHaptics"/> can be set (a phone motor, a test recorder).
+/// is advanced each frame, published as <see cref="ShakeOffset"/> and added to the main camera's
+/// <see cref="Camera.ShakeOffset"/>; another <see cref="IHaptics"/> can be set (a phone motor, a test recorder).
 /// </summary>
 public sealed class HapticsSystem : WorldSystem
 {
     IHaptics _device = new CameraShakeHaptics();
+    // What this system added to a camera last frame, so other shakes on the same camera add up.
+    Camera? _shaken;
+    Vector3 _applied;
 
     /// <summary>The facility requests go to.</summary>
     public IHaptics Device
@@ -55,8 +59,23 @@ public sealed class HapticsSystem : WorldSystem
     /// <inheritdoc />
     protected internal override void LateStep()
     {
-        if (_device is not CameraShakeHaptics shake) return;
-        shake.Advance(World.Clock.UnscaledDeltaTime);
-        ShakeOffset = shake.Offset;
+        if (_device is CameraShakeHaptics shake)
+        {
+            shake.Advance(World.Clock.UnscaledDeltaTime);
+            ShakeOffset = shake.Offset;
+        }
+        else ShakeOffset = Vector3.Zero;
+        ApplyToCamera();
+    }
+
+    void ApplyToCamera()
+    {
+        if (_shaken != null && !_shaken.IsDestroyed) _shaken.ShakeOffset -= _applied;
+        _shaken = null;
+        _applied = Vector3.Zero;
+        if (ShakeOffset == Vector3.Zero || Camera.Main is not { } camera) return;
+        camera.ShakeOffset += ShakeOffset;
+        _shaken = camera;
+        _applied = ShakeOffset;
     }
 }

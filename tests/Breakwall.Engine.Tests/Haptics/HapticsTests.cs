@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breakwall.Engine.Haptics;
 using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Engine.Tests.Haptics;
 
@@ -30,6 +31,23 @@ public class HapticsTests
         Assert.InRange(during, 0.001f, 0.15f);
         MaxShake(host, 2);
         Assert.Equal(Vector3.Zero, host.World.GetSystem<HapticsSystem>().ShakeOffset);
+    }
+
+    [Fact]
+    public void The_shake_moves_the_main_camera_and_leaves_its_own_offset_in_place()
+    {
+        using var host = new HeadlessHost();
+        var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        var own = new Vector3(0f, 0.5f, 0f);
+        camera.ShakeOffset = own;
+        host.Frame();
+        Engine.Haptics.Haptics.Play(HapticKind.Medium);
+        host.Frame();
+        Assert.NotEqual(own, camera.ShakeOffset);
+        Assert.InRange(Vector3.Distance(own, camera.ShakeOffset), 0.0001f, 0.1f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(own, camera.ShakeOffset);
     }
 
     [Fact]
