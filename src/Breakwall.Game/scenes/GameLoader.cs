@@ -1,5 +1,6 @@
 using System.Collections;
 using Breakwall.Engine;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -18,6 +19,7 @@ public sealed class GameLoader : Behaviour
     IEnumerator Load()
     {
         var load = World.Scenes.LoadSceneAsync(GameObject.Scene.BuildIndex + 1);
+        GameManager.Instance?.LogStartLevel();
         while (!load.IsDone)
         {
             Progress = load.Progress;

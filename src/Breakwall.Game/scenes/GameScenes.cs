@@ -1,5 +1,7 @@
 using Breakwall.Engine;
+using Breakwall.Engine.Haptics;
 using Breakwall.Engine.Scenes;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -10,10 +12,10 @@ namespace Breakwall.Scenes;
 public static class GameScenes
 {
     /// <summary>The loader with its progress bar.</summary>
-    public const int Loader = 0;
+    public const int Loader = SceneIndex.Loader;
 
     /// <summary>The level scene: the board and the screens around it.</summary>
-    public const int Level = 1;
+    public const int Level = SceneIndex.Level;
 
     /// <summary>Where the level scene takes its level from; the game manager's level by default.</summary>
     public static Board.ILevelProvider LevelProvider { get; set; } = new DefaultLevelProvider();
@@ -25,9 +27,12 @@ public static class GameScenes
         scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider));
     }
 
-    /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>
+    /// <summary>What a host does at start: connects the game's switches to the world's
+    /// facilities, registers the scenes and opens the loader.</summary>
     public static void Start(World world)
     {
+        // The vibration switch of the save record turns the haptic facility on and off.
+        GameManager.HapticsSwitch = isOn => Haptics.Enabled = isOn;
         Register(world.Scenes);
         world.Scenes.LoadSceneImmediate(Loader);
     }
