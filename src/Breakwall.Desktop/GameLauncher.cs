@@ -1,4 +1,5 @@
 using Breakwall.Engine.Raylib.Hosting;
+using Breakwall.Engine.Storage;
 using Breakwall.Scenes;
 
 namespace Breakwall.Desktop;
@@ -12,24 +13,32 @@ public static class GameLauncher
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(GameLaunchOptions launch)
     {
-        var dataDirectory = launch.DataDirectory ?? DefaultDataDirectory();
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectory.Resolve(launch.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"breakwall: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        // The player's store: the save record and the sound switch.
+        Prefs.Bind(KeyValueStore.Open(dataDirectory));
+        var isScreenshot = launch.ScreenshotPath != null;
         var host = new RaylibHost(new RaylibHostOptions
         {
             WindowSize = launch.WindowSize,
-            SettingsPath = Path.Combine(dataDirectory, SettingsFileName),
+            Settings = isScreenshot ? null : KeyValueStore.Open(dataDirectory, SettingsFileName),
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
             Setup = GameScenes.Start,
+            Quitting = GameScenes.Quit,
         });
         var code = host.Run();
-        if (launch.ScreenshotPath != null && code == 0) Console.WriteLine($"Screenshot written to {launch.ScreenshotPath}");
+        if (isScreenshot && code == 0) Console.WriteLine($"Screenshot written to {launch.ScreenshotPath}");
         return code;
-    }
-
-    static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(root, "breakwall");
     }
 }

@@ -1,57 +1,64 @@
 using Breakwall.Desktop.Tests.Support;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
+using Breakwall.Engine.Storage;
 
 namespace Breakwall.Desktop.Tests;
 
 public class WindowSettingsTests
 {
     [Fact]
-    public void Saved_settings_load_back_and_leave_no_temporary_files()
+    public void Saved_settings_load_back_from_a_reopened_store()
     {
         using var temp = new TempFolder();
-        var path = temp.File("settings.json");
-        Assert.True(new WindowSettings(720, 1280, true).Save(path));
-        Assert.True(new WindowSettings(600, 900, false).Save(path));
-        Assert.Equal(new WindowSettings(600, 900, false), WindowSettings.Load(path));
-        Assert.Equal(["settings.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        Assert.True(new WindowSettings(720, 1280, true).Save(KeyValueStore.Open(temp.Path, "settings.json")));
+        Assert.True(new WindowSettings(600, 900, false).Save(KeyValueStore.Open(temp.Path, "settings.json")));
+        Assert.Equal(new WindowSettings(600, 900, false), WindowSettings.Load(KeyValueStore.Open(temp.Path, "settings.json")));
+        Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.EndsWith(".tmp"));
     }
 
     [Fact]
-    public void A_missing_file_gives_nothing_without_a_warning()
+    public void Nothing_saved_gives_nothing_without_a_warning()
     {
         using var temp = new TempFolder();
         var warnings = new List<string>();
         using (Log.AddSink((_, line) => warnings.Add(line)))
-            Assert.Null(WindowSettings.Load(temp.File("settings.json")));
+            Assert.Null(WindowSettings.Load(KeyValueStore.Open(temp.Path, "settings.json")));
         Assert.Empty(warnings);
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("{\"Width\": 5, \"Height\": 960, \"Fullscreen\": false}")]
-    [InlineData("{\"Width\": 540, \"Height\": 999999, \"Fullscreen\": false}")]
-    [InlineData("[1, 2]")]
-    public void A_damaged_file_is_reported_with_its_name_and_the_default_is_used(string content)
+    [InlineData(5, 960)]
+    [InlineData(540, 99999)]
+    [InlineData(-540, 960)]
+    public void An_unusable_size_is_reported_with_the_file_and_the_default_is_used(int width, int height)
     {
         using var temp = new TempFolder();
-        var path = temp.File("settings.json");
-        File.WriteAllText(path, content);
+        var store = KeyValueStore.Open(temp.Path, "settings.json");
+        store.SetInt("window.width", width);
+        store.SetInt("window.height", height);
         var warnings = new List<string>();
         using (Log.AddSink((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
-            Assert.Null(WindowSettings.Load(path));
-        Assert.Contains(warnings, w => w.Contains(path));
+            Assert.Null(WindowSettings.Load(KeyValueStore.Open(temp.Path, "settings.json")));
+        Assert.Contains(warnings, w => w.Contains(temp.File("settings.json")) && w.Contains($"{width}x{height}"));
     }
 
     [Fact]
-    public void Saving_into_a_missing_folder_creates_it_and_an_impossible_path_only_logs()
+    public void A_damaged_settings_file_falls_back_to_the_default_size()
     {
         using var temp = new TempFolder();
-        Assert.True(new WindowSettings(540, 960, false).Save(Path.Combine(temp.Path, "new", "settings.json")));
-        File.WriteAllText(temp.File("plain"), "x");
+        File.WriteAllText(temp.File("settings.json"), "{ not json");
         using (Log.AddSink((_, _) => { }))
-            Assert.False(new WindowSettings(540, 960, false).Save(Path.Combine(temp.File("plain"), "settings.json")));
+            Assert.Null(WindowSettings.Load(KeyValueStore.Open(temp.Path, "settings.json")));
+    }
+
+    [Fact]
+    public void Saving_keeps_the_store_s_own_auto_save_setting()
+    {
+        var store = KeyValueStore.InMemory();
+        store.AutoSave = true;
+        new WindowSettings(540, 960, false).Save(store);
+        Assert.True(store.AutoSave);
+        Assert.Equal(new WindowSettings(540, 960, false), WindowSettings.Load(store));
     }
 }

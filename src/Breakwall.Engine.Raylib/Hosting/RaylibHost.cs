@@ -41,7 +41,7 @@ public sealed class RaylibHost
     /// Returns the process exit code: 0 on success, 1 when the window or the screenshot failed.</summary>
     public int Run()
     {
-        var saved = IsScreenshotRun || _options.SettingsPath == null ? null : WindowSettings.Load(_options.SettingsPath);
+        var saved = IsScreenshotRun || _options.Settings == null ? null : WindowSettings.Load(_options.Settings);
         var size = _options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (RaylibHostOptions.DefaultWidth, RaylibHostOptions.DefaultHeight));
         var fullscreen = _options.WindowSize == null && saved is { Fullscreen: true };
 
@@ -95,6 +95,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            Quit(world);
             SaveSettingsIfNeeded(force: true);
             frame.Dispose();
         }
@@ -141,6 +142,18 @@ public sealed class RaylibHost
         return "The game window cannot open: no display (DISPLAY is not set). Run it on a desktop, or under xvfb-run on a machine without a screen.";
     }
 
+    void Quit(World world)
+    {
+        try
+        {
+            _options.Quitting(world);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving at quit failed: {e}");
+        }
+    }
+
     static void UpdateScreenSize(World world)
     {
         world.ScreenWidth = Math.Max(1, Rl.GetScreenWidth());
@@ -170,12 +183,12 @@ public sealed class RaylibHost
 
     void SaveSettingsIfNeeded(bool force)
     {
-        if (!_settingsDirty || IsScreenshotRun || _options.SettingsPath == null) return;
+        if (!_settingsDirty || IsScreenshotRun || _options.Settings == null) return;
         // While the player drags the window edge a new size arrives every frame: wait until it holds.
         if (!force && _sinceResize.Elapsed.TotalSeconds < SettingsSaveDelay) return;
         _settingsDirty = false;
         var (w, h) = _windowedSize;
-        if (WindowSettings.IsSensible(w, h)) new WindowSettings(w, h, IsFullscreen).Save(_options.SettingsPath);
+        if (WindowSettings.IsSensible(w, h)) new WindowSettings(w, h, IsFullscreen).Save(_options.Settings);
     }
 
     static (int Width, int Height) FitToMonitor((int Width, int Height) size)

@@ -1,3 +1,5 @@
+using Breakwall.Engine.Storage;
+
 namespace Breakwall.Engine.Raylib.Hosting;
 
 /// <summary>How <see cref="RaylibHost"/> opens its window and what it runs.</summary>
@@ -16,8 +18,8 @@ public sealed class RaylibHostOptions
     /// settings file (or the default size).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
-    /// <summary>The settings file that remembers size and fullscreen; null remembers nothing.</summary>
-    public string? SettingsPath { get; init; }
+    /// <summary>The settings store that remembers size and fullscreen; null remembers nothing.</summary>
+    public KeyValueStore? Settings { get; init; }
 
     /// <summary>When set, the host runs <see cref="ScreenshotFrames"/> frames on a fixed 1/60 s
     /// clock, writes a PNG of the window to this path and exits. Settings are neither read nor
@@ -32,4 +34,8 @@ public sealed class RaylibHostOptions
 
     /// <summary>Called once with the new world before the first frame: register and load scenes.</summary>
     public Action<World> Setup { get; init; } = _ => { };
+
+    /// <summary>Called once when the run ends (window closed, screenshot taken, or after an
+    /// unexpected error), before the world is torn down: the game's last save point.</summary>
+    public Action<World> Quitting { get; init; } = _ => { };
 }

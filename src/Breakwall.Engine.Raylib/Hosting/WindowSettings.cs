@@ -1,11 +1,12 @@
-using System.Text.Json;
+using Breakwall.Engine.Storage;
 
 namespace Breakwall.Engine.Raylib.Hosting;
 
 /// <summary>
-/// The remembered window: its size when windowed and whether it was fullscreen. Kept in a small
-/// JSON file of its own in the data directory, apart from the player's save store, so a broken
-/// settings file can never cost progress.
+/// The remembered window: its size when windowed and whether it was fullscreen. It lives in a
+/// key-value store of its own (a settings file in the data directory, apart from the player's
+/// save store), so it is written atomically with a backup and a broken settings file can never
+/// cost progress.
 /// </summary>
 public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
@@ -15,57 +16,41 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     /// <summary>Largest width and height the game accepts.</summary>
     public const int MaxSize = 16384;
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    const string WidthKey = "window.width";
+    const string HeightKey = "window.height";
+    const string FullscreenKey = "window.fullscreen";
 
-    /// <summary>Reads the settings; null when the file is missing, and null with a log line
-    /// naming the file when it cannot be read or holds nonsense.</summary>
-    public static WindowSettings? Load(string path)
+    /// <summary>Reads the settings; null when none were saved, and null with a log line naming
+    /// the file when the stored size is not usable.</summary>
+    public static WindowSettings? Load(KeyValueStore store)
     {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
-            if (settings == null || !IsSensible(settings.Width, settings.Height))
-            {
-                Log.Warning($"Window settings '{path}' hold no usable window size; the default size is used.");
-                return null;
-            }
-            return settings;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            Log.Warning($"Window settings '{path}' cannot be read ({e.Message}); the default size is used.");
-            return null;
-        }
+        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return null;
+        var settings = new WindowSettings(store.GetInt(WidthKey), store.GetInt(HeightKey), store.GetInt(FullscreenKey) != 0);
+        if (IsSensible(settings.Width, settings.Height)) return settings;
+        Log.Warning($"Window settings {store.FilePath ?? "(in memory)"}: size {settings.Width}x{settings.Height} is not usable; the default size is used.");
+        return null;
     }
 
     /// <summary>True when both sides are within <see cref="MinSize"/>..<see cref="MaxSize"/>.</summary>
     public static bool IsSensible(int width, int height) =>
         width is >= MinSize and <= MaxSize && height is >= MinSize and <= MaxSize;
 
-    /// <summary>Writes the settings atomically: a unique temporary file in the same folder,
-    /// flushed to disk, then renamed over the old file. Failures are logged, not thrown: losing
-    /// a window size is not worth stopping the game for.</summary>
-    public bool Save(string path)
+    /// <summary>Writes the settings in one atomic save of <paramref name="store"/>. A failure is
+    /// logged by the store and returned as false: a lost window size is not worth stopping for.</summary>
+    public bool Save(KeyValueStore store)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var autoSave = store.AutoSave;
+        store.AutoSave = false;
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, this, Json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
+            store.SetInt(WidthKey, Width);
+            store.SetInt(HeightKey, Height);
+            store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            Log.Warning($"Window settings '{path}' cannot be written ({e.Message}).");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
-            return false;
+            store.AutoSave = autoSave;
         }
+        return store.Save();
     }
 }

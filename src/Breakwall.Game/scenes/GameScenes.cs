@@ -36,4 +36,7 @@ public static class GameScenes
         Register(world.Scenes);
         world.Scenes.LoadSceneImmediate(Loader);
     }
+
+    /// <summary>What a host does when the run ends: the game manager's quit save.</summary>
+    public static void Quit(World world) => GameManager.Instance?.OnApplicationQuit();
 }
