@@ -1,5 +1,4 @@
 using Breakwall.Engine;
-using Breakwall.Engine.Haptics;
 using Breakwall.Engine.Scenes;
 using Breakwall.Progression;
 
@@ -27,12 +26,9 @@ public static class GameScenes
         scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider));
     }
 
-    /// <summary>What a host does at start: connects the game's switches to the world's
-    /// facilities, registers the scenes and opens the loader.</summary>
+    /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>
     public static void Start(World world)
     {
-        // The vibration switch of the save record turns the haptic facility on and off.
-        GameManager.HapticsSwitch = isOn => Haptics.Enabled = isOn;
         Register(world.Scenes);
         world.Scenes.LoadSceneImmediate(Loader);
     }
