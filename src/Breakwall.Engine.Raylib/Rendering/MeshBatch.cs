@@ -1,0 +1,88 @@
+using Mesh = Breakwall.Engine.Rendering.Mesh;
+
+namespace Breakwall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Every opaque instance of one mesh in a frame, drawn as chunks of baked vertices. A chunk
+/// keeps the instance values it was baked from and is baked again only when they differ, so a
+/// still board costs a comparison per frame, and a crowd of moving figures re-bakes only the
+/// chunks it lives in.
+/// </summary>
+internal sealed class MeshBatch : IDisposable
+{
+    const int MaxInstancesPerChunk = 256;
+
+    readonly List<Chunk> _chunks = new();
+    readonly ushort[] _indices;
+    readonly BakedVertex[] _scratch;
+
+    public MeshBatch(Mesh mesh)
+    {
+        Mesh = mesh;
+        InstancesPerChunk = Math.Max(1, Math.Min(MaxInstancesPerChunk, Mesh.MaxVertices / mesh.VertexCount));
+        var source = mesh.Indices;
+        _indices = new ushort[source.Length * InstancesPerChunk];
+        for (var k = 0; k < InstancesPerChunk; k++)
+            for (var i = 0; i < source.Length; i++)
+                _indices[k * source.Length + i] = (ushort)(source[i] + k * mesh.VertexCount);
+        _scratch = new BakedVertex[mesh.VertexCount * InstancesPerChunk];
+    }
+
+    public Mesh Mesh { get; }
+    public int InstancesPerChunk { get; }
+    public InstanceList Instances { get; } = new();
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Chunks baked again in the last <see cref="Draw"/>.</summary>
+    public int Rebaked { get; private set; }
+
+    /// <summary>Forgets every baked chunk (the lighting changed).</summary>
+    public void Invalidate() { foreach (var chunk in _chunks) chunk.Count = -1; }
+
+    /// <summary>Bakes what changed and draws every chunk; returns the number of draw calls.</summary>
+    public int Draw(in SceneLighting lighting)
+    {
+        Rebaked = 0;
+        var total = Instances.Count;
+        var calls = 0;
+        for (int first = 0, c = 0; first < total; first += InstancesPerChunk, c++)
+        {
+            var count = Math.Min(InstancesPerChunk, total - first);
+            if (c == _chunks.Count) _chunks.Add(new Chunk());
+            var chunk = _chunks[c];
+            var values = Instances.Range(first, count);
+            if (chunk.Count != count || !values.SequenceEqual(chunk.Values.AsSpan(0, values.Length)))
+            {
+                Bake(values, count, lighting, chunk);
+                Rebaked++;
+            }
+            chunk.Buffer.Draw(count * Mesh.Indices.Length);
+            calls++;
+        }
+        return calls;
+    }
+
+    void Bake(ReadOnlySpan<float> values, int count, in SceneLighting lighting, Chunk chunk)
+    {
+        var vertexCount = Mesh.VertexCount;
+        for (var i = 0; i < count; i++) VertexBaker.Bake(Mesh, values, i, lighting, _scratch.AsSpan(i * vertexCount, vertexCount));
+        // Upload the indices of the whole chunk once; later bakes only draw fewer of them.
+        chunk.Buffer.Upload(_scratch.AsSpan(0, count * vertexCount), _indices);
+        if (chunk.Values.Length < values.Length) chunk.Values = new float[InstancesPerChunk * InstanceList.Floats];
+        values.CopyTo(chunk.Values);
+        chunk.Count = count;
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in _chunks) chunk.Buffer.Dispose();
+        _chunks.Clear();
+    }
+
+    sealed class Chunk
+    {
+        public readonly BakedBuffer Buffer = new();
+        public float[] Values = Array.Empty<float>();
+        public int Count = -1;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Mesh = Breakwall.Engine.Rendering.Mesh;
+
+namespace Breakwall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Turns one placed instance of a mesh into world-space vertices with their final colour. On a
+/// software rasteriser this beats GPU instancing by far: every instance of an instanced draw
+/// pays a fixed set-up cost, while baked vertices go out in a few large plain draws, and the
+/// shader left to run is a bare transform.
+/// </summary>
+internal static class VertexBaker
+{
+    /// <summary>Bakes instance <paramref name="index"/> of <paramref name="instances"/> into <paramref name="target"/> (one entry per mesh vertex).</summary>
+    public static void Bake(Mesh mesh, ReadOnlySpan<float> instances, int index, in SceneLighting lighting, Span<BakedVertex> target)
+    {
+        var model = InstanceList.ModelAt(instances, index);
+        var o = index * InstanceList.Floats;
+        var color = new Vector4(instances[o + 16], instances[o + 17], instances[o + 18], instances[o + 19]);
+        var emission = new Vector3(instances[o + 20], instances[o + 21], instances[o + 22]);
+        var unlit = instances[o + 23] > 0.5f;
+
+        // Normals go through the inverse-transpose; for rotation × scale that is the model matrix
+        // with each axis divided by its squared length.
+        var sx = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+        var sy = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+        var sz = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        var inverseScale2 = new Vector3(Inverse(sx), Inverse(sy), Inverse(sz));
+
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var hasColors = mesh.HasColors;
+        var rgb = new Vector3(color.X, color.Y, color.Z);
+        uint? flat = null;
+        if (unlit && !hasColors) flat = Pack(rgb + emission, color.W);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            target[i].Position = Vector3.Transform(positions[i], model);
+            if (flat.HasValue) { target[i].Rgba = flat.Value; continue; }
+            var baseRgb = rgb;
+            var alpha = color.W;
+            if (hasColors)
+            {
+                var vc = colors[i];
+                baseRgb *= new Vector3(vc.R, vc.G, vc.B);
+                alpha *= vc.A;
+            }
+            if (!unlit)
+            {
+                var n = Vector3.TransformNormal(normals[i] * inverseScale2, model);
+                var length = n.Length();
+                var d = length > 1e-12f ? MathF.Max(0f, Vector3.Dot(n, lighting.TowardsLight) / length) : 0f;
+                baseRgb *= lighting.Ambient + lighting.Light * d;
+            }
+            target[i].Rgba = Pack(baseRgb + emission, alpha);
+        }
+    }
+
+    static float Inverse(float v) => v > 1e-20f ? 1f / v : 0f;
+
+    static uint Pack(Vector3 rgb, float a)
+    {
+        static uint Byte(float v) => (uint)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+        return Byte(rgb.X) | Byte(rgb.Y) << 8 | Byte(rgb.Z) << 16 | Byte(a) << 24;
+    }
+}
