@@ -246,7 +246,11 @@ public sealed class World : IDisposable
         {
             var b = _updating[i];
             if (!b.StartCalled || !b.EnabledCalled || b.IsDestroyed) continue;
-            Call(b, () => call(b));
+            // Called directly rather than through Call: a wrapping closure per behaviour and phase
+            // made every frame of a busy scene allocate megabytes.
+            if (ErrorPolicy == ComponentErrorPolicy.Throw) { call(b); continue; }
+            try { call(b); }
+            catch (Exception e) { Engine.Log.Error($"{b}: {e}"); }
         }
     }
 
