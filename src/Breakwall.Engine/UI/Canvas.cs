@@ -8,11 +8,12 @@ namespace Breakwall.Engine.UI;
 /// <see cref="MatchMode"/>; by default the whole reference area always fits
 /// (<see cref="ScreenMatchMode.Expand"/>).
 ///
-/// Space of the canvas: the canvas object's transform is placed at the window centre and scaled
-/// by <see cref="ScaleFactor"/>, so the world position of every element below it is in window
-/// pixels with the origin at the bottom-left and y up (viewport style, as screen projections of
-/// the camera give it). The pointer is top-left, y down: convert with
-/// <see cref="PointerToCanvasWorld"/>. Painters receive top-left, y-down pixels.
+/// Spaces: inside the canvas, local coordinates are reference units with y up (anchored
+/// positions, sizes, offsets). The canvas object's transform is placed at the window centre and
+/// scaled by (<see cref="ScaleFactor"/>, −<see cref="ScaleFactor"/>), so the world position of
+/// every element below it is in window pixels from the top-left with y down — the space of the
+/// pointer, of <c>Camera.WorldToScreenPoint</c> and of the painters. A coin can therefore be put
+/// at a camera's screen point, or flown to another element's world position, without conversions.
 ///
 /// Canvases draw in ascending <see cref="SortOrder"/> (equal orders in the order they were first
 /// enabled), so the highest order is on top and is hit first. Only a canvas with no canvas above
@@ -43,9 +44,6 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Canvas size in reference units, as of the last layout refresh.</summary>
     public Vector2 Size { get; private set; }
-
-    /// <summary>The window height in pixels used by the last refresh (for pointer conversions).</summary>
-    public int ScreenHeight { get; private set; }
 
     /// <summary>The canvas's own rectangle (added when missing).</summary>
     public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -78,24 +76,18 @@ public sealed class Canvas : Behaviour
         };
     }
 
-    /// <summary>Converts a pointer position (pixels, top-left, y down) to canvas world space (pixels, bottom-left, y up).</summary>
-    public static Vector2 PointerToCanvasWorld(Vector2 pointer, int screenHeight) => new(pointer.X, screenHeight - pointer.Y);
-
-    /// <summary>Converts a canvas world point (bottom-left, y up) to window pixels (top-left, y down).</summary>
-    public static Vector2 CanvasWorldToPointer(Vector2 world, int screenHeight) => new(world.X, screenHeight - world.Y);
-
     /// <summary>Places the canvas for a window of the given size and lays out everything below it.</summary>
     public void Refresh(int screenWidth, int screenHeight)
     {
         var scale = ComputeScaleFactor(screenWidth, screenHeight);
         ScaleFactor = scale;
-        ScreenHeight = screenHeight;
         Size = new Vector2(screenWidth / scale, screenHeight / scale);
         var rect = RectTransform;
         rect.IsCanvasRoot = true;
         rect.SetLayoutSilently(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Size);
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
-        var localScale = new Vector3(scale / NonZero(parentScale.X), scale / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
+        // The y flip turns the y-up layout space into the y-down space of the window.
+        var localScale = new Vector3(scale / NonZero(parentScale.X), -scale / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
         if (Transform.LocalScale != localScale) Transform.LocalScale = localScale;
         var centre = new Vector3(screenWidth * 0.5f, screenHeight * 0.5f, 0f);
         if (Vector3.DistanceSquared(Transform.Position, centre) > 1e-6f) Transform.Position = centre;

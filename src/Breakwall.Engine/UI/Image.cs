@@ -15,7 +15,7 @@ public sealed class Image : Graphic
     /// <summary>The picture; null draws a plain (or rounded) rectangle.</summary>
     public Sprite? Sprite { get; set; }
 
-    /// <summary>Corner radius in reference units for plain rectangles and stripes.</summary>
+    /// <summary>Corner radius in reference units for plain rectangles (stripes and textures stay square-cornered).</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>Draws procedural shapes in the largest centred square of the rectangle (true by default,

@@ -14,7 +14,7 @@ namespace Breakwall.Engine.UI;
 ///
 /// The rectangle owns the transform's local x and y: after every layout change they hold the
 /// pivot's position relative to the parent's pivot, so world positions of UI objects are real
-/// window positions (see <see cref="Canvas"/>). Moving the transform directly (a tween of the
+/// window pixels, top-left origin, y down (see <see cref="Canvas"/>). Moving the transform directly (a tween of the
 /// position, <c>Instantiate</c> at a point, re-parenting that keeps the world position) is picked
 /// up at the next layout as a change of <see cref="AnchoredPosition"/>. The transform's scale and
 /// rotation are left to the game and apply around the pivot.
@@ -110,8 +110,8 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         SizeDelta = d;
     }
 
-    /// <summary>The four corners in canvas world space (window pixels, bottom-left origin, y up):
-    /// bottom-left, top-left, top-right, bottom-right.</summary>
+    /// <summary>The four corners in world space, which below a canvas is window pixels (top-left
+    /// origin, y down): bottom-left, top-left, top-right, bottom-right of the element.</summary>
     public Vector2[] GetWorldCorners()
     {
         var r = Rect;
@@ -130,15 +130,12 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     {
         get
         {
-            var h = World.ScreenHeight;
-            var c = GetWorldCorners();
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var p in c)
+            foreach (var p in GetWorldCorners())
             {
-                var s = new Vector2(p.X, h - p.Y);
-                min = Vector2.Min(min, s);
-                max = Vector2.Max(max, s);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
             }
             return Rect.FromCorners(min, max);
         }
@@ -147,8 +144,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     /// <summary>A pointer position (window pixels, top-left, y down) in this element's local space (pivot origin, y up).</summary>
     public Vector2 ScreenPointToLocal(Vector2 pointer)
     {
-        var world = new Vector3(pointer.X, World.ScreenHeight - pointer.Y, 0f);
-        var local = Transform.InverseTransformPoint(world);
+        var local = Transform.InverseTransformPoint(new Vector3(pointer, 0f));
         return new Vector2(local.X, local.Y);
     }
 

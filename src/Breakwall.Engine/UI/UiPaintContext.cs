@@ -23,9 +23,6 @@ public sealed class UiPaintContext
     /// <summary>The clip rectangle in force, in window pixels.</summary>
     public Rect Clip { get; internal set; }
 
-    /// <summary>Window height in pixels.</summary>
-    public int ScreenHeight { get; private set; }
-
     /// <summary>Pixels per local unit along x.</summary>
     public float ScaleX { get; private set; }
 
@@ -41,24 +38,23 @@ public sealed class UiPaintContext
     /// <summary>True when the element is not rotated, so local rectangles stay rectangles on screen.</summary>
     public bool IsAxisAligned { get; private set; }
 
-    internal void Begin(Matrix4x4 localToWorld, int screenHeight)
+    internal void Begin(Matrix4x4 localToWorld)
     {
         _matrix = localToWorld;
-        ScreenHeight = screenHeight;
         var ax = new Vector2(localToWorld.M11, localToWorld.M12);
         var ay = new Vector2(localToWorld.M21, localToWorld.M22);
         ScaleX = ax.Length();
         ScaleY = ay.Length();
         IsAxisAligned = MathF.Abs(localToWorld.M12) < 1e-5f && MathF.Abs(localToWorld.M21) < 1e-5f;
-        // Counter-clockwise in y-up world space is clockwise on a y-down screen, hence the minus.
-        RotationDegrees = -MathF.Atan2(localToWorld.M12, localToWorld.M11) * 180f / MathF.PI;
+        // World space below a canvas is the y-down window, where a positive angle turns clockwise.
+        RotationDegrees = MathF.Atan2(localToWorld.M12, localToWorld.M11) * 180f / MathF.PI;
     }
 
     /// <summary>A local point in window pixels.</summary>
     public Vector2 ToScreen(Vector2 local)
     {
         var w = Vector3.Transform(new Vector3(local, 0f), _matrix);
-        return new Vector2(w.X, ScreenHeight - w.Y);
+        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>The axis-aligned screen bounds of a local rectangle.</summary>

@@ -25,11 +25,11 @@ public static class UiRenderer
         foreach (var canvas in registry.RootCanvases)
         {
             context.Clip = screen;
-            DrawNode(canvas.Transform, 1f, context, world.ScreenHeight);
+            DrawNode(canvas.Transform, 1f, context);
         }
     }
 
-    static void DrawNode(Transform node, float alpha, UiPaintContext context, int screenHeight)
+    static void DrawNode(Transform node, float alpha, UiPaintContext context)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -47,7 +47,7 @@ public static class UiRenderer
             var tint = graphic.TintColor;
             var final = new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, Math.Clamp(color.A * tint.A * alpha, 0f, 1f));
             if (final.A <= 0f) continue;
-            context.Begin(node.LocalToWorldMatrix, screenHeight);
+            context.Begin(node.LocalToWorldMatrix);
             var bounds = context.ToScreen(graphic.RectTransform.Rect);
             if (!bounds.Overlaps(context.Clip) && !bounds.IsEmpty) continue;
             context.Color = final;
@@ -64,7 +64,7 @@ public static class UiRenderer
             context.Clip = clip;
             clipped = true;
         }
-        foreach (var child in node.Children) DrawNode(child, alpha, context, screenHeight);
+        foreach (var child in node.Children) DrawNode(child, alpha, context);
         if (clipped)
         {
             context.Painter.PopClip();

@@ -70,15 +70,18 @@ public class CanvasScalingTests
     }
 
     [Fact]
-    public void Element_world_position_is_the_window_pixel_with_y_up()
+    public void Element_world_position_is_the_window_pixel_while_anchored_positions_point_up()
     {
         using var host = new HeadlessHost(540, 960);
         var canvas = Ui.CreateCanvas();
         var element = Ui.CreateElement("e", canvas.Transform);
-        element.AnchoredPosition = new Vector2(100, 200);
+        element.AnchoredPosition = new Vector2(100, 200); // up and to the right of the centre
         var world = element.Transform.Position;
         Assert.Equal(270f + 75f, world.X, 2);
-        Assert.Equal(480f + 150f, world.Y, 2);
-        Assert.Equal(new Vector2(345f, 960f - 630f), Canvas.CanvasWorldToPointer(new Vector2(world.X, world.Y), 960));
+        Assert.Equal(480f - 150f, world.Y, 2);
+        Assert.Equal(new Vector2(345f, 330f), element.ScreenRect.Center);
+        var local = element.ScreenPointToLocal(new Vector2(345f + 75f, 330f - 75f)); // right and up of the pivot
+        Assert.Equal(100f, local.X, 2);
+        Assert.Equal(100f, local.Y, 2);
     }
 }

@@ -16,7 +16,7 @@ sealed class RecordingPainter : IUiPainter
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color) => Calls.Add($"ring {center.X:0.#},{center.Y:0.#}");
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => Calls.Add($"triangles {vertices.Length / 3}");
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls.Add("line");
-    public void DrawTexture(string path, Rect destination, Rect source, float rotationDegrees, Color tint) => Calls.Add($"texture {path} {Format(destination)}");
+    public void DrawTexture(string path, Rect destination, Rect source, float rotationDegrees, Color tint) => Calls.Add($"texture {path} {Format(destination)}" + (rotationDegrees != 0 ? $" rot{rotationDegrees:0.#}" : ""));
     public void DrawText(string text, Vector2 position, float size, Color color) => Calls.Add($"text '{text}' at {position.X:0.#},{position.Y:0.#} size {size:0.#}");
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
     public void PushClip(Rect rect) { Clips.Push(rect); Calls.Add($"push {Format(rect)}"); }

@@ -47,11 +47,11 @@ public class RectTransformTests
     {
         using var f = new UiFixture();
         var e = Ui.CreateElement("coin", f.Canvas.Transform, new Vector2(40, 40));
-        // A position tween works on the transform in window pixels (y up).
-        e.Transform.Position = new Vector3(100, 1180, 0);
-        Assert.Equal(new Vector2(100 - 360, 1180 - 640), e.AnchoredPosition);
+        // A position tween works on the transform in window pixels (top-left, y down).
+        e.Transform.Position = new Vector3(100, 100, 0);
+        Assert.Equal(new Vector2(100 - 360, 640 - 100), e.AnchoredPosition);
         f.Host.Frame();
-        Assert.Equal(new Vector3(100, 1180, 0), e.Transform.Position);
+        Assert.Equal(new Vector3(100, 100, 0), e.Transform.Position);
         AssertRect(new Rect(80, 80, 40, 40), e.ScreenRect);
     }
 

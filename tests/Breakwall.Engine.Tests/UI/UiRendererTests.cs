@@ -112,6 +112,17 @@ public class UiRendererTests
         }, p.Calls);
     }
 
+    [Fact]
+    public void A_turned_picture_is_drawn_turned_the_same_way_on_screen()
+    {
+        using var f = new UiFixture();
+        var arrow = Ui.CreateImage("arrow", f.Canvas.Transform, Color.White, Sprite.FromFile("ui/arrow.png"), new Vector2(100, 50));
+        arrow.Transform.LocalRotation = Mathf.Euler(0, 0, 90); // a quarter turn anticlockwise
+        var p = new RecordingPainter();
+        UiRenderer.Draw(f.World, p);
+        Assert.Equal("texture ui/arrow.png 310,615 100x50 rot-90", p.Calls.Single());
+    }
+
     [Theory]
     [InlineData("/etc/passwd")]
     [InlineData("../secret.png")]

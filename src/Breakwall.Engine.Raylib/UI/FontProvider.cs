@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Breakwall.Engine.Raylib.UI;
+
+/// <summary>
+/// Finds and loads the UI font. A TrueType (or OpenType) file is looked up in this order: the
+/// BREAKWALL_FONT environment variable, then fontconfig (<c>fc-match</c>, run directly with an
+/// argument list, never through a shell), then a few usual install paths. It is loaded at 64 px
+/// with the glyphs the game's texts use (ASCII, Latin-1, Latin Extended-A, €, typographic quotes
+/// and dashes, a few symbols), with mipmaps and trilinear filtering so it stays smooth from 10 to
+/// 48 px. Without any usable file the built-in pixel font is used and a warning is logged.
+/// Loading needs an open window.
+/// </summary>
+public static class FontProvider
+{
+    /// <summary>Size in pixels the glyph atlas is rendered at.</summary>
+    public const int AtlasSize = 64;
+
+    static readonly string[] FontconfigPatterns = ["sans:fontformat=TrueType", "sans", "DejaVu Sans", "Liberation Sans", "Noto Sans"];
+
+    static readonly string[] UsualPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+    ];
+
+    /// <summary>The codepoints put into the atlas.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);   // Latin-1 supplement and Latin Extended-A
+        list.AddRange([0x0218, 0x0219, 0x021A, 0x021B]);    // Romanian comma-below letters
+        for (var c = 0x0391; c <= 0x03C9; c++) list.Add(c); // Greek
+        for (var c = 0x0400; c <= 0x045F; c++) list.Add(c); // Cyrillic
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A]);
+        list.AddRange([0x20AC, 0x20BD, 0x20B4, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716, 0x25B6, 0x25C0]);
+        return list.Distinct().ToArray();
+    }
+
+    /// <summary>The path of a loadable TrueType/OpenType font file, or null.</summary>
+    public static string? FindFontPath()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("BREAKWALL_FONT");
+        if (IsLoadable(fromEnvironment)) return fromEnvironment;
+        foreach (var pattern in FontconfigPatterns)
+        {
+            var found = RunFcMatch(pattern);
+            if (IsLoadable(found)) return found;
+        }
+        return UsualPaths.FirstOrDefault(IsLoadable);
+    }
+
+    /// <summary>Loads the UI font (the built-in one when no file is found or loading fails).</summary>
+    public static UiFont Load()
+    {
+        var path = FindFontPath();
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Rl.GenTextureMipmaps(ref font.Texture);
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new UiFont(font, path, builtIn: false);
+            }
+            Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+        }
+        else Log.Warning("No TrueType font found (set BREAKWALL_FONT to a .ttf file); using the built-in font.");
+        return new UiFont(Rl.GetFontDefault(), null, builtIn: true);
+    }
+
+    static bool IsLoadable(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path)) return false;
+        var ext = Path.GetExtension(path).ToLowerInvariant();
+        return ext is ".ttf" or ".otf";
+    }
+
+    static string? RunFcMatch(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                CreateNoWindow = true,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(3000)) { process.Kill(); return null; }
+            return process.ExitCode == 0 ? output.Trim() : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no fontconfig on this system
+        }
+    }
+}
