@@ -1,5 +1,6 @@
 using System.Collections;
 using Breakwall.Engine;
+using Breakwall.Engine.UI;
 using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
@@ -10,6 +11,9 @@ namespace Breakwall.Scenes;
 /// </summary>
 public sealed class GameLoader : Behaviour
 {
+    /// <summary>The progress bar (set in the scene); the loader works without one.</summary>
+    public Slider? slider;
+
     /// <summary>Progress shown so far, 0..1.</summary>
     public float Progress { get; private set; }
 
@@ -23,6 +27,7 @@ public sealed class GameLoader : Behaviour
         while (!load.IsDone)
         {
             Progress = load.Progress;
+            if (slider != null) slider.Value = Progress;
             yield return null;
         }
     }

@@ -15,12 +15,14 @@ public class GameLoaderTests
         Assert.Equal(GameScenes.Loader, host.World.Scenes.ActiveScene.BuildIndex);
         var loader = GameObject.FindObjectOfType<GameLoader>()!;
         Assert.NotNull(loader);
+        Assert.NotNull(loader.slider);
 
         var seen = new List<float>();
         Assert.True(host.RunUntil(() =>
         {
             if (host.World.Scenes.ActiveScene.BuildIndex == GameScenes.Level) return true;
             seen.Add(loader.Progress);
+            Assert.Equal(loader.Progress, loader.slider!.Value);
             return false;
         }, maxSeconds: 5f), "scene 1 did not replace the loader within 5 s");
 
