@@ -28,11 +28,15 @@ public static class GenerateCommand
         var shapes = new Option<int>("--shapes") { Description = "Shapes stamped by the random generators.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var first = new Option<int>("--first") { Description = "Number of the first file (level_NNN.json).", HelpName = "N", DefaultValueFactory = _ => 1 };
         var force = new Option<bool>("--force") { Description = "Replace level files that already exist." };
+        var calibrate = new Option<bool>("--calibrate") { Description = "Set the star thresholds from simulated play and refuse levels no found line wins. " + CalibrationRule };
+        var challenge = new Option<bool>("--challenge") { Description = "With --calibrate: also refuse levels where careful play does no better than hint moves every turn." };
+        var minMoves = new Option<int>("--min-moves") { Description = "With --calibrate: refuse levels whose best line has fewer player moves than this.", HelpName = "N", DefaultValueFactory = _ => 3 };
+        var lines = new Option<FileInfo?>("--lines") { Description = "With --calibrate: also write each level's best line (its player moves as room indices) to this JSON file.", HelpName = "FILE" };
         var output = new Option<DirectoryInfo>("--out") { Description = "Folder the level files are written to (created when missing).", HelpName = "DIR", Required = true };
 
         var command = new Command("generate", "Write levels made with the pattern generator; every level is checked against the level rules before it is written.")
         {
-            width, height, count, seed, patterns, strips, random, sides, shapes, first, force, output,
+            width, height, count, seed, patterns, strips, random, sides, shapes, first, force, calibrate, challenge, minMoves, lines, output,
         };
         command.Validators.Add(result =>
         {
@@ -55,13 +59,22 @@ public static class GenerateCommand
                 Sides = parse.GetValue(sides),
                 ShapeCount = parse.GetValue(shapes),
             };
-            return Run(settings, parse.GetValue(output)!.FullName, parse.GetValue(first), parse.GetValue(force), Console.Out, Console.Error);
+            var quality = parse.GetValue(calibrate) ? new CalibrationDemands(parse.GetValue(challenge), parse.GetValue(minMoves)) : null;
+            return Run(settings, parse.GetValue(output)!.FullName, parse.GetValue(first), parse.GetValue(force), Console.Out, Console.Error, quality, parse.GetValue(lines)?.FullName);
         });
         return command;
     }
 
+    static readonly ThreadLocal<Calibration?> lastCalibration = new();
+
+    const string CalibrationRule =
+        "Careful play is a beam search over the player's moves in the level scene (3 lines kept, 6 moves tried each); " +
+        "its best share becomes maxValue, so that line earns three stars. Ordinary play is the hint move every turn; " +
+        "poor play is a random room every turn (median of 5 games). minValue is the poor share, lowered below the " +
+        "ordinary and careful shares when needed: poor play earns one star, ordinary play two.";
+
     /// <summary>Makes the levels and writes them as level_NNN.json; returns the exit code.</summary>
-    public static int Run(BatchSettings settings, string folder, int firstNumber, bool force, TextWriter output, TextWriter errors)
+    public static int Run(BatchSettings settings, string folder, int firstNumber, bool force, TextWriter output, TextWriter errors, CalibrationDemands? calibrate = null, string? linesPath = null)
     {
         if (settings.Problem() is { } problem) { errors.WriteLine($"generate: {problem}."); return 2; }
         var paths = Enumerable.Range(0, settings.Count).Select(i => Path.Combine(folder, $"level_{firstNumber + i:000}.json")).ToList();
@@ -70,7 +83,20 @@ public static class GenerateCommand
             errors.WriteLine($"generate: {existing} exists; pass --force to replace it.");
             return 2;
         }
-        var results = LevelBatch.Run(settings);
+        var notes = new Calibration?[settings.Count];
+        Func<LevelData, string?>? check = null;
+        if (calibrate != null)
+            check = level =>
+            {
+                var calibration = LevelCalibrator.Measure(level, settings.Seed);
+                if (calibrate.Problem(calibration) is { } why) return why;
+                LevelCalibrator.Apply(level, calibration);
+                lastCalibration.Value = calibration;
+                return null;
+            };
+        // The simulation keeps process-wide registries: calibrated runs make one level at a time.
+        var results = LevelBatch.Run(settings, check, calibrate != null ? 1 : 0,
+            result => { if (calibrate != null) notes[result.Index] = lastCalibration.Value; });
         var failed = 0;
         foreach (var result in results)
         {
@@ -89,9 +115,17 @@ public static class GenerateCommand
                 errors.WriteLine($"generate: cannot write {paths[result.Index]}: {e.Message}");
                 return 1;
             }
-            output.WriteLine($"{paths[result.Index]}: {result.Level.blocks.Count} rooms, stars at {result.Level.minValue}/{result.Level.maxValue}");
+            var how = notes[result.Index] is { } c ? c.ToString() : $"one star up to {result.Level.minValue}%, three from {result.Level.maxValue}%";
+            output.WriteLine($"{paths[result.Index]}: {result.Level.blocks.Count} rooms, {how}");
         }
         output.WriteLine($"{results.Count - failed} of {results.Count} levels written to {Path.GetFullPath(folder)}.");
+        if (linesPath != null)
+        {
+            var best = new SortedDictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
+            for (var i = 0; i < results.Count; i++)
+                if (results[i].Level != null && notes[i] is { } c) best[Path.GetFileName(paths[i])] = c.BestLine;
+            File.WriteAllText(linesPath, System.Text.Json.JsonSerializer.Serialize(best, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        }
         return failed == 0 ? 0 : 1;
     }
 }

@@ -109,9 +109,11 @@ public static class LevelBatch
             var reasons = new List<string>();
             for (var attempt = 0; attempt < _settings.Attempts; attempt++)
             {
+                // A step makes this world current again (a check may have run a world of its own)
+                // and lets the cells of the previous grid go.
+                _host.Frame();
                 _editor.Random = GeneratorRandom.FromSeed(GeneratorRandom.LevelSeed(levelSeed, attempt));
                 _editor.DoYourBest();
-                _host.Frame(); // lets the cells of the previous grid go
                 var level = Detach(_editor._levelData);
                 level.name = $"{_settings.NamePrefix} {index + 1}";
                 (level.maxValue, level.minValue) = DefaultThresholds(BlockTypes.SidesOf(level).Count);
