@@ -25,7 +25,9 @@ public class CrashSafetyTests
 
         for (var round = 0; round < 24; round++)
         {
-            var acknowledged = RunAndKill(dotnet, writer, folder.Path, TimeSpan.FromMilliseconds(random.Next(5, 60)));
+            // Most rounds are killed somewhere after the first write; every fourth right after start-up.
+            var afterFirstWrite = round % 4 != 0;
+            var acknowledged = RunAndKill(dotnet, writer, folder.Path, afterFirstWrite, TimeSpan.FromMilliseconds(random.Next(0, 40)));
             if (acknowledged > 0) killsAfterWrites++;
 
             var store = KeyValueStore.Open(folder.Path);
@@ -43,8 +45,11 @@ public class CrashSafetyTests
         Assert.DoesNotContain(log.Lines, l => l.Line.Contains(folder.Path) && l.Level != LogLevel.Info);
     }
 
-    /// <summary>Starts the writer, lets it write for about <paramref name="runFor"/> and kills it; returns the last number it reported.</summary>
-    static int RunAndKill(string dotnet, string writer, string directory, TimeSpan runFor)
+    /// <summary>
+    /// Starts the writer, waits until it is ready (or has reported its first write), lets it go
+    /// on for <paramref name="runFor"/> and kills it; returns the last number it reported.
+    /// </summary>
+    static int RunAndKill(string dotnet, string writer, string directory, bool afterFirstWrite, TimeSpan runFor)
     {
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(writer);
@@ -52,19 +57,22 @@ public class CrashSafetyTests
         using var process = Process.Start(start)!;
         var last = 0;
         var ready = new ManualResetEventSlim();
+        var wrote = new ManualResetEventSlim();
         var stdout = new Thread(() =>
         {
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null)
             {
                 if (line == "ready") ready.Set();
-                else if (int.TryParse(line, out var n)) Volatile.Write(ref last, n);
+                else if (int.TryParse(line, out var n)) { Volatile.Write(ref last, n); wrote.Set(); }
             }
             ready.Set();
+            wrote.Set();
         }) { IsBackground = true };
         stdout.Start();
         var errors = process.StandardError.ReadToEndAsync();
         Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the writer did not start");
+        if (afterFirstWrite) Assert.True(wrote.Wait(TimeSpan.FromSeconds(30)), "the writer did not write");
         Thread.Sleep(runFor);
         try { process.Kill(); } catch (InvalidOperationException) { }
         process.WaitForExit();
