@@ -3,6 +3,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Input;
 using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 
 namespace Breakwall.Board;
@@ -22,8 +23,6 @@ public sealed class CastLogic : Behaviour
     public readonly SceneEvent _eventCantMove = new();
     public WinCalculator? _winCalculator;
 
-    /// <summary>Whether the pointer is over the user interface; set by the scene's UI (none: never).</summary>
-    public Func<bool>? _isPointerOverUi;
 
     protected override void Awake() => _winCalculator ??= GetComponent<WinCalculator>();
 
@@ -55,7 +54,8 @@ public sealed class CastLogic : Behaviour
     {
         var input = World.Input;
         if (!input.GetMouseButton(MouseButton.Primary)) return;
-        if (_isPointerOverUi?.Invoke() == true) return;
+        // A press on a button of the interface is the button's, not the board's.
+        if (EventSystem.Current.IsPointerOverUI(input.PointerPosition)) return;
         var camera = Camera.Main;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(input.PointerPosition);

@@ -1,5 +1,6 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Tweening;
+using Breakwall.Engine.UI;
 
 namespace Breakwall.Economy;
 
@@ -13,13 +14,10 @@ public sealed class ProgressShower : Behaviour
     public float _animationTime = 0.4f;
     public bool _isHard;
 
-    /// <summary>The shown value of each slider (0..1); <see cref="SliderChanged"/> tells the view.</summary>
-    public readonly List<float> _sliders = new();
+    /// <summary>One slider per side, in side order (set by the scene).</summary>
+    public List<Slider> _sliders = new();
 
     readonly List<Tween?> _animations = new();
-
-    /// <summary>Raised with the slider index whenever a slider's shown value changes.</summary>
-    public event Action<int, float>? SliderChanged;
 
     /// <summary>Shows the scores (one per side, in side order).</summary>
     public void SetValues(IReadOnlyList<int> values)
@@ -53,18 +51,13 @@ public sealed class ProgressShower : Behaviour
     /// <summary>Animates slider i from its value to fraction i over <see cref="_animationTime"/>.</summary>
     public void SetSlidersValues(IReadOnlyList<float> values)
     {
-        while (_sliders.Count < values.Count) { _sliders.Add(0f); _animations.Add(null); }
-        for (var i = 0; i < values.Count; i++)
+        while (_animations.Count < _sliders.Count) _animations.Add(null);
+        // A side without a slider shows nothing; a slider without a side keeps its value.
+        for (var i = 0; i < values.Count && i < _sliders.Count; i++)
         {
             _animations[i]?.Kill();
-            var index = i;
-            _animations[i] = Tween.Value(_sliders[i], values[i], _animationTime, v => Show(index, v));
+            var slider = _sliders[i];
+            _animations[i] = Tween.Value(slider.Value, values[i], _animationTime, v => slider.Value = v);
         }
-    }
-
-    void Show(int index, float value)
-    {
-        _sliders[index] = value;
-        SliderChanged?.Invoke(index, value);
     }
 }

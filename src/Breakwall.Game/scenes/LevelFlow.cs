@@ -66,6 +66,7 @@ public sealed class LevelFlow : Behaviour
     {
         if (IsEnded || _castLogic == null) return;
         _unDoMaker?.UpdateEnabled(true);
+        if (Turns == 0) _winCalculator?.GetComponent<ProgressUpdater>()?.EventMoveDone();
         Turns++;
         _castLogic.Enabled = true; // runs the turn-start checks, which may end the level
         if (!IsEnded && _castLogic.Enabled) _castLogic.CheckCantMove();

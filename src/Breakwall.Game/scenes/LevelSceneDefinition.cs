@@ -31,8 +31,8 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         yield return 1f;
     }
 
-    /// <summary>Adds the interface (share bar, buttons, end panel); set by the game, left empty headless.</summary>
-    public static Action<LevelSceneObjects>? BuildInterface { get; set; }
+    /// <summary>Adds more interface to every level scene (result screens); the level's own interface is always built.</summary>
+    public static Action<LevelSceneObjects>? ExtraInterface { get; set; }
 
     public override void Build(Scene scene)
     {
@@ -84,7 +84,9 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         });
         if (level != null) FitCamera(camera, level, creator.GetCellSize());
 
-        BuildInterface?.Invoke(new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level));
+        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
+        LevelInterface.Build(objects);
+        ExtraInterface?.Invoke(objects);
     }
 
     /// <summary>
