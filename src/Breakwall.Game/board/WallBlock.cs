@@ -128,11 +128,8 @@ public sealed class WallBlock : Behaviour
             Log.Warning($"{this}: a segment that no side may break was asked to break; ignored.");
             return;
         }
-        var from = breaker._position;
         var to = captured._position;
-        var direction = from.x == to.x
-            ? (to.y >= from.y ? ROTATION.TOP : ROTATION.DOWN)
-            : (to.x >= from.x ? ROTATION.RIGHT : ROTATION.LEFT);
+        var direction = CaptureDirection(breaker._position, to);
         var room = captured._blockData;
         var side = breaker._blockData.owner;
         UnDoMaker.Instance?.SaveMove(room, room.owner, side);
@@ -142,6 +139,11 @@ public sealed class WallBlock : Behaviour
         creator?.MarkCell(to.x, to.y, side, direction);
         RemoveSelf();
     }
+
+    /// <summary>The direction a capture travels from the breaker's cell to the captured cell.</summary>
+    public static ROTATION CaptureDirection(CellData from, CellData to) => from.x == to.x
+        ? (to.y >= from.y ? ROTATION.TOP : ROTATION.DOWN)
+        : (to.x >= from.x ? ROTATION.RIGHT : ROTATION.LEFT);
 
     /// <summary>Removes the segment without a capture, leaving its effect behind.</summary>
     public void RemoveSelf()

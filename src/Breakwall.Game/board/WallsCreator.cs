@@ -194,32 +194,38 @@ public sealed class WallsCreator : Behaviour
     }
 
     /// <summary>Colours (x, y) for <paramref name="owner"/> and spreads the colour through its room, one step per <see cref="_moveSpeed"/>.</summary>
-    public void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from)
+    public void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from) => MarkCell(x, y, owner, from, World.Clock.Time);
+
+    // Steps are scheduled from the capture's own clock, not from the frame a step happened to run
+    // in, so a cell d steps away is coloured d × _moveSpeed after the capture whatever the frame rate.
+    void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from, float now)
     {
         var room = GetBlockByXY(x, y);
         if (room == null) return;
         var cell = _cells.Length > 0 ? _cells[x, y] : null;
         if (cell == null) return;
         cell.SetOwner(owner, from);
-        Spread(room, x - 1, y, owner, ROTATION.LEFT);
-        Spread(room, x + 1, y, owner, ROTATION.RIGHT);
-        Spread(room, x, y - 1, owner, ROTATION.DOWN);
-        Spread(room, x, y + 1, owner, ROTATION.TOP);
+        var due = now + _moveSpeed;
+        Spread(room, x - 1, y, owner, ROTATION.LEFT, due);
+        Spread(room, x + 1, y, owner, ROTATION.RIGHT, due);
+        Spread(room, x, y - 1, owner, ROTATION.DOWN, due);
+        Spread(room, x, y + 1, owner, ROTATION.TOP, due);
     }
 
-    void Spread(BlockData room, int x, int y, BLOCK_TYPE owner, ROTATION direction)
+    void Spread(BlockData room, int x, int y, BLOCK_TYPE owner, ROTATION direction, float due)
     {
         if (!ReferenceEquals(GetBlockByXY(x, y), room)) return;
         var cell = _cells[x, y];
         if (cell == null || cell.GetOwner() == owner) return;
-        StartRoutine(ColourLater(x, y, owner, direction));
+        StartRoutine(ColourLater(x, y, owner, direction, due));
     }
 
-    IEnumerator ColourLater(int x, int y, BLOCK_TYPE owner, ROTATION direction)
+    IEnumerator ColourLater(int x, int y, BLOCK_TYPE owner, ROTATION direction, float due)
     {
-        yield return new WaitForSeconds(_moveSpeed);
+        // A hair early, so float rounding of the frame clock never costs a whole frame.
+        yield return new WaitForSeconds(MathF.Max(0f, due - World.Clock.Time - 1e-4f));
         var cell = _cells[x, y];
-        if (cell != null && cell.GetOwner() != owner) MarkCell(x, y, owner, direction);
+        if (cell != null && cell.GetOwner() != owner) MarkCell(x, y, owner, direction, due);
     }
 
     public CellTouchChecker? GetCell(int x, int y) => _cells[x, y]?.GetComponentInChildren<CellTouchChecker>(true)

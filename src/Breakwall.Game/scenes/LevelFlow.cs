@@ -17,6 +17,9 @@ public sealed class LevelFlow : Behaviour
     public WinCalculator? _winCalculator;
     public UnDoMaker? _unDoMaker;
 
+    /// <summary>False leaves the turns to whoever drives the parts (tests of single rules).</summary>
+    public bool _wireTurns = true;
+
     /// <summary>Player turns started so far.</summary>
     public int Turns { get; private set; }
 
@@ -36,6 +39,7 @@ public sealed class LevelFlow : Behaviour
 
     protected override void Start()
     {
+        if (!_wireTurns) return;
         if (_wallsCreator == null || _castLogic == null || _botLogic == null || _winCalculator == null)
         {
             Log.Error("LevelFlow: the level scene lacks a board part; no turns are played.");

@@ -68,6 +68,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         var undo = rules.AddComponent<UnDoMaker>();
         var flow = rules.AddComponent<LevelFlow>(f =>
         {
+            f._wireTurns = _settings.WireTurns;
             f._wallsCreator = creator;
             f._castLogic = cast;
             f._botLogic = bots;

@@ -12,6 +12,9 @@ public sealed class LevelSceneSettings
     /// <summary>Seconds between laying out the board and colouring the start rooms.</summary>
     public float StartPause { get; init; } = 0.5f;
 
+    /// <summary>Wire the turns (player, bots, level end). Tests of single rules switch it off and drive the parts by hand.</summary>
+    public bool WireTurns { get; init; } = true;
+
     /// <summary>The bots' pause before their first move and after every move.</summary>
     public float BotPause { get; init; } = 0.6f;
 }
