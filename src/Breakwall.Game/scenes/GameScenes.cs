@@ -16,6 +16,12 @@ public static class GameScenes
     /// <summary>The level scene: the board and the screens around it.</summary>
     public const int Level = SceneIndex.Level;
 
+    /// <summary>The world map (a placeholder until the conquest map).</summary>
+    public const int WorldMap = 2;
+
+    /// <summary>The levels menu.</summary>
+    public const int LevelsMenu = 3;
+
     /// <summary>Where the level scene takes its level from; the game manager's level by default.</summary>
     public static Board.ILevelProvider LevelProvider { get; set; } = new DefaultLevelProvider();
 
@@ -23,7 +29,9 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Loader, () => new LoaderScene());
-        scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider));
+        scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider, screens: GameScreens.Build));
+        scenes.Register(WorldMap, () => new WorldMapScene());
+        scenes.Register(LevelsMenu, () => new LevelsMenuScene());
     }
 
     /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>

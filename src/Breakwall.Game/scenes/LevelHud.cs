@@ -16,6 +16,8 @@ public sealed class LevelHud : Behaviour
     public GameObject? _endPanel;
     public List<Text> _shareTexts = new();
     public Button? _playAgainButton;
+    /// <summary>Whether the level's end opens the simple end panel; off when the result screens take over.</summary>
+    public bool _showEndPanel = true;
 
     /// <summary>Side names as the interface shows them, in side order.</summary>
     public static readonly string[] SideNames = ["You", "Red", "Green", "Yellow"];
@@ -43,6 +45,7 @@ public sealed class LevelHud : Behaviour
 
     void ShowEnd(IReadOnlyList<int> scores)
     {
+        if (!_showEndPanel) return;
         var sides = _flow?._winCalculator?.players ?? new List<BLOCK_TYPE>();
         for (var i = 0; i < _shareTexts.Count; i++)
         {

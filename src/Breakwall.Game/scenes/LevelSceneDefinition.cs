@@ -10,9 +10,10 @@ namespace Breakwall.Scenes;
 /// <summary>
 /// Scene 1, the level: the board builder with its templates, the rules object (scoring,
 /// progress, bots, the player's input, undo), the turn wiring, the camera fitted to the board
-/// and the level's interface. The level comes from the provider the scene is given.
+/// and the level's interface, plus the screens the scene is given (the game's result screens).
+/// The level comes from the provider the scene is given.
 /// </summary>
-public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSettings? settings = null) : SceneDefinition
+public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSettings? settings = null, Action<LevelSceneObjects>? screens = null) : SceneDefinition
 {
     readonly LevelSceneSettings _settings = settings ?? new LevelSceneSettings();
 
@@ -88,6 +89,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
+        screens?.Invoke(objects);
     }
 
     /// <summary>

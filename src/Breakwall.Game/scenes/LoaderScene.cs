@@ -29,6 +29,8 @@ public sealed class LoaderScene : SceneDefinition
     /// <inheritdoc />
     public override void Build(Scene scene)
     {
+        // The persistent managers come first: the level scene asks the game manager for its level.
+        ManagerTemplates.CreateRoot();
         var canvas = Ui.CreateCanvas("Loader Canvas");
         Ui.CreateImage("Background", canvas.Transform, Background).RectTransform.Stretch();
 

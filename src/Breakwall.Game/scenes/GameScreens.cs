@@ -1,0 +1,55 @@
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.UI;
+using Breakwall.Presentation;
+using Breakwall.Progression;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// The level scene's screens: the bar with coins and settings, the score screen, the win and
+/// lose screens in the order of a level's end, and the Esc key. Given to the level scene by
+/// <see cref="GameScenes"/>, after the level's own interface (share bar, undo, hint).
+/// </summary>
+public static class GameScreens
+{
+    /// <summary>Seconds of the score screen before the result screen.</summary>
+    public static float ResultDelay { get; set; } = 2.6f;
+
+    /// <summary>Builds the screens for one level scene.</summary>
+    public static void Build(LevelSceneObjects objects)
+    {
+        // The result screens replace the level's simple end panel; its name line becomes the level-name text.
+        foreach (var hud in GameObject.FindObjectsOfType<LevelHud>(includeInactive: true)) hud._showEndPanel = false;
+        foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
+            if (text.Name == "Level name" && text.GetComponent<LevelNameText>() == null) text.GameObject.AddComponent<LevelNameText>();
+
+        var canvas = Ui.CreateCanvas("Level canvas", sortOrder: 20);
+        var controls = new GameObject("Level controls");
+        var back = controls.AddComponent<BackKeyHandler>();
+
+        var (settings, developer) = LevelBar.Build(canvas.Transform, back);
+        var score = LevelEndScreens.ScoreScreen(canvas.Transform);
+        var win = LevelEndScreens.WinScreen(canvas.Transform);
+        var lose = LevelEndScreens.LoseScreen(canvas.Transform);
+
+        var sequence = controls.AddComponent<LevelEndSequence>(s =>
+        {
+            s._scoreMenu = score.GameObject;
+            s._winMenu = win.GameObject;
+            s._loseMenu = lose.GameObject;
+            s._resultDelay = ResultDelay;
+        });
+        objects.Flow.Ended += _ => sequence.LevelEnded();
+
+        var settingsFade = settings.GetComponent<HiderShower>()!;
+        back.AddWindow(settings, settingsFade.Hide);
+        back.AddWindow(developer, () => developer.SetActive(false));
+        back._back = () =>
+        {
+            // The result screens wait for a choice; Esc does not skip them.
+            if (win.GameObject.ActiveSelf || lose.GameObject.ActiveSelf) return;
+            settingsFade.Show();
+        };
+    }
+}
