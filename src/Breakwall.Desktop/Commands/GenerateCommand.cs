@@ -32,11 +32,12 @@ public static class GenerateCommand
         var challenge = new Option<bool>("--challenge") { Description = "With --calibrate: also refuse levels where careful play does no better than hint moves every turn." };
         var minMoves = new Option<int>("--min-moves") { Description = "With --calibrate: refuse levels whose best line has fewer player moves than this.", HelpName = "N", DefaultValueFactory = _ => 3 };
         var lines = new Option<FileInfo?>("--lines") { Description = "With --calibrate: also write each level's best line (its player moves as room indices) to this JSON file.", HelpName = "FILE" };
+        var name = new Option<string>("--name") { Description = "Name of the levels: this text and the file number.", HelpName = "TEXT", DefaultValueFactory = _ => "Level" };
         var output = new Option<DirectoryInfo>("--out") { Description = "Folder the level files are written to (created when missing).", HelpName = "DIR", Required = true };
 
         var command = new Command("generate", "Write levels made with the pattern generator; every level is checked against the level rules before it is written.")
         {
-            width, height, count, seed, patterns, strips, random, sides, shapes, first, force, calibrate, challenge, minMoves, lines, output,
+            width, height, count, seed, patterns, strips, random, sides, shapes, first, force, calibrate, challenge, minMoves, lines, name, output,
         };
         command.Validators.Add(result =>
         {
@@ -58,6 +59,7 @@ public static class GenerateCommand
                 IsRandom = parse.GetValue(random),
                 Sides = parse.GetValue(sides),
                 ShapeCount = parse.GetValue(shapes),
+                NamePrefix = parse.GetValue(name) ?? "Level",
             };
             var quality = parse.GetValue(calibrate) ? new CalibrationDemands(parse.GetValue(challenge), parse.GetValue(minMoves)) : null;
             return Run(settings, parse.GetValue(output)!.FullName, parse.GetValue(first), parse.GetValue(force), Console.Out, Console.Error, quality, parse.GetValue(lines)?.FullName);
@@ -106,6 +108,7 @@ public static class GenerateCommand
                 failed++;
                 continue;
             }
+            result.Level.name = $"{settings.NamePrefix} {firstNumber + result.Index}";
             try
             {
                 LevelWriter.Write(result.Level, paths[result.Index]);

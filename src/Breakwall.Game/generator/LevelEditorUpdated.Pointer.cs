@@ -2,6 +2,7 @@ using Breakwall.Board;
 using Breakwall.Engine.Input;
 using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
 
 namespace Breakwall.Generator;
 
@@ -32,7 +33,9 @@ public sealed partial class LevelEditorUpdated
     protected override void Update()
     {
         if (!PointerEnabled) return;
-        HandlePointer(PointerCast != null ? PointerCast() : CastFromCamera(), World.Input);
+        // Over the side panel the pointer presses buttons, not cells; releases still end strokes.
+        var overUi = World.FindSystem<EventSystem>()?.IsPointerOverUI() == true;
+        HandlePointer(overUi ? null : PointerCast != null ? PointerCast() : CastFromCamera(), World.Input);
     }
 
     /// <summary>

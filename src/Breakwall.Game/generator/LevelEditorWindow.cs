@@ -23,10 +23,10 @@ public sealed class LevelEditorWindow : Behaviour
     public float _panelWidth = 300f;
 
     float _dirtySince = -1f;
-    List<EditorAction> _actions = new();
+    List<EditorAction>? _actions;
 
     /// <summary>The commands in panel order.</summary>
-    public IReadOnlyList<EditorAction> Actions => _actions;
+    public IReadOnlyList<EditorAction> Actions => _actions ??= EditorActions.For(this, Editor);
 
     /// <summary>The last thing the window has to tell the author ("Saved …", an error).</summary>
     public string Message { get; private set; } = "";
@@ -42,7 +42,6 @@ public sealed class LevelEditorWindow : Behaviour
     protected override void Awake()
     {
         _editor ??= GetComponent<LevelEditorUpdated>();
-        _actions = EditorActions.For(this, Editor);
         Editor.LevelChanged += OnLevelChanged;
         if (_store != null) Editor.KeepFinished = (name, level) => Keep(name, level);
     }
@@ -61,7 +60,7 @@ public sealed class LevelEditorWindow : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        foreach (var action in _actions)
+        foreach (var action in Actions)
             if (action.IsTriggered(input)) { action.Run(); break; }
         if (_dirtySince >= 0f && Time.UnscaledTime - _dirtySince >= AutosaveDelay && !Editor.IsPainting)
         {
@@ -122,8 +121,6 @@ public sealed class LevelEditorWindow : Behaviour
         try
         {
             var kept = LevelBatch.Detach(level);
-            if (kept.maxValue == 0 && kept.minValue == 0)
-                (kept.maxValue, kept.minValue) = LevelBatch.DefaultThresholds(BlockTypes.SidesOf(kept).Count);
             Say($"Kept the finished level as {_store!.KeepFinished(name, kept)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or LevelLoadException)
@@ -140,6 +137,10 @@ public sealed class LevelEditorWindow : Behaviour
 
     void Recheck()
     {
+        var level = Editor._levelData;
+        // A new level has no thresholds yet; it gets the uncalibrated ones until an author sets others.
+        if (level.maxValue == 0 && level.minValue == 0)
+            (level.maxValue, level.minValue) = LevelBatch.DefaultThresholds(Math.Max(2, BlockTypes.SidesOf(level).Count));
         Problems = LevelValidator.Validate(Editor._levelData);
         StatusChanged?.Invoke();
     }

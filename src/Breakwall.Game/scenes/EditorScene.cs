@@ -26,6 +26,7 @@ public sealed class EditorScene(EditorSceneSettings settings) : SceneDefinition
     /// <summary>Objects of the scene once built, for tests and the host.</summary>
     public LevelEditorUpdated? Editor { get; private set; }
     public LevelEditorWindow? Window { get; private set; }
+    public EditorPanel? Panel { get; private set; }
 
     public override void Build(Scene scene)
     {
@@ -77,5 +78,6 @@ public sealed class EditorScene(EditorSceneSettings settings) : SceneDefinition
         // A copied level is the author's own: keep editing it, not a copy of a copy.
         Editor._levelToCopy = null;
         if (settings.OpenProblem != null) Window.Say(settings.OpenProblem);
+        Panel = EditorPanel.Build(Window);
     }
 }

@@ -81,6 +81,25 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_side_panel_shows_every_command_with_its_shortcut_and_its_buttons_run_them()
+    {
+        Open(8, 8);
+        var panel = _scene.Panel!;
+        Assert.Equal(_scene.Window!.Actions.Count, panel.Buttons.Count);
+        Assert.Equal("Do your best  [D]", panel.Buttons[0].GetComponentInChildren<Breakwall.Engine.UI.Text>()!.Value);
+        Assert.Contains(panel.Buttons, b => b.GetComponentInChildren<Breakwall.Engine.UI.Text>()!.Value == "Save in progress  [Ctrl+S]");
+        var random = panel.Buttons[_scene.Window.Actions.ToList().FindIndex(a => a.Label == "Random on / off")];
+        _host.Click(random.RectTransform.ScreenRect.Center);
+        Assert.True(Editor._isRandom);
+        _host.Click(panel.Buttons[0].RectTransform.ScreenRect.Center);
+        Assert.True(Editor._levelData.blocks.Count > 2);
+        Assert.Contains("rooms: " + Editor._levelData.blocks.Count, panel._summary!.Value);
+        Assert.Equal("Every level rule is kept.", panel._problems!.Value);
+        // The press on the button painted nothing under it.
+        Assert.False(Editor.IsPainting);
+    }
+
+    [Fact]
     public void A_broken_level_is_reported_with_rule_and_place_and_not_kept()
     {
         Open();
