@@ -13,7 +13,9 @@ namespace Breakwall.Engine.Navigation;
 /// <see cref="Acceleration"/>, brakes so that it stops at <see cref="StoppingDistance"/> from the
 /// destination, and turns to face where it goes at <see cref="AngularSpeed"/>. Agents keep
 /// <see cref="Radius"/> apart from each other: where two overlap, the one with the higher
-/// <see cref="AvoidancePriority"/> number gives way (equal numbers share the way).
+/// <see cref="AvoidancePriority"/> number gives way (equal numbers share the way), a share of
+/// the overlap per frame (<see cref="NavigationSystem.SeparationStrength"/>), so agents heading
+/// for each other still meet.
 /// Disabling the agent drops its path and stops it.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour

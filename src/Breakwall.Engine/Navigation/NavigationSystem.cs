@@ -12,9 +12,17 @@ public sealed class NavigationSystem : WorldSystem
     readonly List<NavMeshAgent> _agents = new();
     readonly Dictionary<(int, int), List<int>> _buckets = new();
     readonly List<List<int>> _spareLists = new();
+    float _separation = 0.5f;
 
     /// <summary>The walkable floor; null (the default) makes the whole plane walkable.</summary>
     public NavigationArea? Area { get; set; }
+
+    /// <summary>
+    /// Share of two agents' overlap removed per frame (0..1, default 0.5). Below 1 crowds settle
+    /// over a few frames and agents that walk into each other still touch, so their trigger
+    /// colliders meet.
+    /// </summary>
+    public float SeparationStrength { get => _separation; set => _separation = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>The enabled agents.</summary>
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
@@ -106,7 +114,7 @@ public sealed class NavigationSystem : WorldSystem
         if (distance >= reach) return;
         // Agents on the very same spot part in a direction fixed by their order, not at random.
         var direction = distance > 1e-5f ? delta / distance : new Vector2(MathF.Cos(i * 2.39996f + j), MathF.Sin(i * 2.39996f + j));
-        var overlap = reach - distance;
+        var overlap = (reach - distance) * SeparationStrength;
         float shareA, shareB;
         if (a.AvoidancePriority == b.AvoidancePriority) { shareA = 0.5f; shareB = 0.5f; }
         else if (a.AvoidancePriority > b.AvoidancePriority) { shareA = 1f; shareB = 0f; }

@@ -80,7 +80,7 @@ public class NavMeshAgentTests
         using var host = new HeadlessHost();
         var a = Agent(Vector3.Zero, x => { x.AvoidancePriority = priorityA; x.Radius = 0.5f; }, "a");
         var b = Agent(new Vector3(0.4f, 0, 0), x => { x.AvoidancePriority = priorityB; x.Radius = 0.5f; }, "b");
-        host.Frame();
+        host.StepFrames(12); // half the overlap goes per frame
         var pa = a.Transform.Position;
         var pb = b.Transform.Position;
         Assert.Equal(1f, Vector3.Distance(pa, pb), 3);
