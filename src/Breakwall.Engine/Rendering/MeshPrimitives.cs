@@ -11,7 +11,7 @@ public static class MeshPrimitives
 {
     static readonly Lazy<Mesh> _cube = new(() => Box("Cube", BoxFaces.All));
     static readonly Lazy<Mesh> _openCube = new(() => Box("OpenCube", BoxFaces.AllButBottom));
-    static readonly Lazy<Mesh> _sphere = new(() => CreateSphere(0.5f, 12, 7));
+    static readonly Lazy<Mesh> _sphere = new(() => CreateSphere(0.5f, 12, 6));
     static readonly Lazy<Mesh> _cylinder = new(() => CreateCylinder(0.5f, 2f, 12));
     static readonly Lazy<Mesh> _capsule = new(() => CreateCapsule(0.5f, 2f, 8, 2));
     static readonly Lazy<Mesh> _quad = new(CreateQuad);
