@@ -34,6 +34,7 @@ public static class GameLauncher
             Settings = isScreenshot ? null : KeyValueStore.Open(dataDirectory, SettingsFileName),
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
+            ContentRoot = ContentPaths.Root,
             Setup = GameScenes.Start,
             Quitting = GameScenes.Quit,
         });

@@ -1,4 +1,5 @@
 using Breakwall.Desktop.Tests.Support;
+using Breakwall.Scenes;
 
 namespace Breakwall.Desktop.Tests;
 
@@ -7,22 +8,79 @@ namespace Breakwall.Desktop.Tests;
 [Collection("Window")]
 public class WindowTests
 {
+    static PngImage Screenshot(TempFolder temp, int frames, string? windowed = null)
+    {
+        var shot = temp.File($"shot-{frames}.png");
+        string[] args = ["--data-dir", temp.File("data"), "--screenshot", shot, "--frames", frames.ToString()];
+        if (windowed != null) args = [.. args, "--windowed", windowed];
+        var result = BreakwallRunner.RunWindowed(args);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(shot), $"no PNG at {shot}\n{result}");
+        return PngImage.Load(shot);
+    }
+
+    static bool Near(uint pixel, Engine.Color colour, int tolerance = 8)
+    {
+        int r = (int)(pixel >> 24), g = (int)(pixel >> 16) & 255, b = (int)(pixel >> 8) & 255;
+        return Math.Abs(r - colour.R * 255f) <= tolerance && Math.Abs(g - colour.G * 255f) <= tolerance && Math.Abs(b - colour.B * 255f) <= tolerance;
+    }
+
+    // Which of six hue families a clearly coloured pixel belongs to, or -1 for greys and dark pixels.
+    static int HueFamily(uint pixel)
+    {
+        float r = (pixel >> 24) / 255f, g = ((pixel >> 16) & 255) / 255f, b = ((pixel >> 8) & 255) / 255f;
+        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b));
+        if (max < 0.25f || max - min < 0.35f * max) return -1;
+        var hue = max == r ? (g - b) / (max - min) : max == g ? 2f + (b - r) / (max - min) : 4f + (r - g) / (max - min);
+        return ((int)MathF.Floor((hue + 6.5f) % 6f) + 6) % 6;
+    }
+
     [Theory]
     [InlineData(null, 540, 960)]
     [InlineData("600x800", 600, 800)]
-    public void A_screenshot_has_the_window_size(string? windowed, int width, int height)
+    public void A_screenshot_has_the_window_size_and_leaves_the_settings_alone(string? windowed, int width, int height)
     {
         using var temp = new TempFolder();
-        var shot = temp.File("shot.png");
-        string[] args = windowed == null
-            ? ["--data-dir", temp.File("data"), "--screenshot", shot, "--frames", "3"]
-            : ["--data-dir", temp.File("data"), "--screenshot", shot, "--frames", "3", "--windowed", windowed];
-        var result = BreakwallRunner.RunWindowed(args);
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(shot), result.ToString());
-        var image = PngImage.Load(shot);
+        var image = Screenshot(temp, 3, windowed);
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(Directory.Exists(temp.File("data")), "the missing data folder is created");
         Assert.False(File.Exists(Path.Combine(temp.File("data"), GameLauncher.SettingsFileName)), "a screenshot run leaves the window settings alone");
+    }
+
+    [Fact]
+    public void The_first_frame_shows_the_loader_with_its_title_and_progress_bar()
+    {
+        using var temp = new TempFolder();
+        var image = Screenshot(temp, 1);
+        int w = image.Width, h = image.Height;
+        Assert.True(image.DominantShare() > 0.5, "the loader is mostly its background");
+        Assert.True(image.Pixels.Count(p => Near(p, LoaderScene.Background)) > w * h / 2, "the loader's background fills the window");
+
+        // The bar sits at 30 % of the height from the bottom, 480×28 canvas units (scale 0.75 at 540×960).
+        var barY = (int)(h * (1f - LoaderScene.BarHeight));
+        var bar = image.Count(0, barY - 20, w, barY + 20, p => Near(p, LoaderScene.BarTrack) || Near(p, LoaderScene.BarFill));
+        var expected = LoaderScene.BarSize.X * 0.75f * LoaderScene.BarSize.Y * 0.75f;
+        Assert.True(bar > expected * 0.6f, $"progress bar pixels: {bar}, expected about {expected}");
+
+        // The title is white text in the band above the bar.
+        var title = image.Count(0, (int)(h * 0.3f), w, (int)(h * 0.5f), p => (p >> 24) > 220 && ((p >> 16) & 255) > 220 && ((p >> 8) & 255) > 220);
+        Assert.True(title > 500, $"white title pixels: {title}");
+    }
+
+    [Fact]
+    public void After_loading_the_window_shows_the_board_in_colour()
+    {
+        using var temp = new TempFolder();
+        var image = Screenshot(temp, 60);
+        Assert.True(image.DistinctColours() >= 8, $"only {image.DistinctColours()} colours: blank or flat");
+        Assert.True(image.DominantShare() < 0.85, $"one colour covers {image.DominantShare():P0} of the window");
+        Assert.True(image.Pixels.Count(p => Near(p, LoaderScene.Background, 2)) < image.Pixels.Length / 4, "the loader is gone");
+
+        // Lit floor cells (light, unsaturated) cover a good part of the window.
+        var floor = image.Pixels.Count(p => HueFamily(p) < 0 && (p >> 24) > 170 && ((p >> 16) & 255) > 170 && ((p >> 8) & 255) > 170);
+        Assert.True(floor > image.Pixels.Length / 20, $"light floor pixels: {floor}");
+        // At least two sides' colours show.
+        var families = image.Pixels.Select(HueFamily).Where(f => f >= 0).GroupBy(f => f).Count(g => g.Count() > 300);
+        Assert.True(families >= 2, $"colour families on screen: {families}");
     }
 }

@@ -1,18 +1,37 @@
-using Rl = Raylib_cs.Raylib;
+using Breakwall.Engine.Raylib.Rendering;
+using Breakwall.Engine.Raylib.UI;
+using Breakwall.Engine.UI;
 
 namespace Breakwall.Engine.Raylib.Hosting;
 
-/// <summary>Draws one frame of a world: the 3D scene first, the UI over it.</summary>
-internal sealed class RaylibFrameDrawer : IDisposable
+/// <summary>Draws one frame of a world: the 3D scene first (it clears the screen to the
+/// camera's background), the UI over it.</summary>
+internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
 {
-    static readonly Raylib_cs.Color Background = new(24, 28, 36, 255);
+    readonly RaylibSceneRenderer _scene = new();
+    UiFont? _font;
+    RaylibUiPainter? _painter;
 
-    /// <summary>Loads what drawing needs (needs the window).</summary>
-    public void Initialize() { }
+    /// <summary>Compiles shaders and loads the UI font (needs the window).</summary>
+    public void Initialize()
+    {
+        _scene.Initialize();
+        _font = FontProvider.Load();
+        _painter = new RaylibUiPainter(_font, contentRoot);
+    }
 
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world) => Rl.ClearBackground(Background);
+    public void Draw(World world)
+    {
+        _scene.Draw(world);
+        if (_painter != null) UiRenderer.Draw(world, _painter);
+    }
 
     /// <summary>Releases GPU resources (before the window closes).</summary>
-    public void Dispose() { }
+    public void Dispose()
+    {
+        _painter?.Dispose();
+        _font?.Dispose();
+        _scene.Dispose();
+    }
 }

@@ -80,7 +80,7 @@ public sealed class RaylibHost
         using var audio = new RaylibAudioBackend();
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
-        var frame = new RaylibFrameDrawer();
+        var frame = new RaylibFrameDrawer(_options.ContentRoot);
         try
         {
             UpdateScreenSize(world);

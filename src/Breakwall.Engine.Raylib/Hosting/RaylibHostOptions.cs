@@ -29,6 +29,9 @@ public sealed class RaylibHostOptions
     /// <summary>Frames to run before the screenshot (at least 1).</summary>
     public int ScreenshotFrames { get; init; } = 60;
 
+    /// <summary>The game's content folder; UI images are read from it.</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>Frame rate target of normal runs.</summary>
     public int TargetFps { get; init; } = 60;
 
