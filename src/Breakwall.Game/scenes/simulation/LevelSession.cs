@@ -10,13 +10,14 @@ namespace Breakwall.Scenes.Simulation;
 /// </summary>
 public sealed class LevelSession
 {
-    public LevelSession(HeadlessHost host, LevelData level, int seed, LevelSceneSettings? settings = null)
+    /// <summary>Opens the level scene for <paramref name="level"/> on <paramref name="host"/>; with <paramref name="resume"/> the recorded moves are kept and the scene resumes the level in progress they describe. <paramref name="seed"/> seeds the shared random generator; <paramref name="settings"/> are the scene's timings.</summary>
+    public LevelSession(HeadlessHost host, LevelData level, int seed, LevelSceneSettings? settings = null, bool resume = false)
     {
         Host = host;
         Level = level;
         GameRandom.InitState(seed);
         // The undo store outlives scenes; a fresh session starts a fresh level.
-        UnDoManager.ClearMoves();
+        if (!resume) UnDoManager.ClearMoves();
         host.World.Scenes.Register(GameScenes.Level, () => new LevelSceneDefinition(new FixedLevelProvider(level), settings));
         host.World.Scenes.LoadSceneImmediate(GameScenes.Level);
         Flow = Find<LevelFlow>();
