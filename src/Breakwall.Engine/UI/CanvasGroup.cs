@@ -28,7 +28,7 @@ public sealed class CanvasGroup : Behaviour, IFadeable
     {
         for (var t = gameObject.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.Components.Each())
             {
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
                 if (!group.Interactable) return false;

@@ -81,7 +81,7 @@ public sealed class EventSystem : WorldSystem
     public static T? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.Components.Each())
                 if (c is T handler && c.IsActiveAndEnabled) return handler;
         return null;
     }
@@ -90,22 +90,22 @@ public sealed class EventSystem : WorldSystem
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Each())
         {
             if (c is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
         if (blocks)
-            foreach (var c in go.Components)
+            foreach (var c in go.Components.Each())
                 if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.HitTest(pointer)) hits.Add(g);
         var mask = go.GetComponent<RectMask>();
         if (mask is { IsActiveAndEnabled: true } && !mask.ScreenRect.Contains(pointer)) return;
-        foreach (var child in node.Children) Collect(child, pointer, blocks, hits);
+        foreach (var child in node.Children.Each()) Collect(child, pointer, blocks, hits);
     }
 
     protected internal override void PreUpdate()
     {
-        World.GetSystem<CanvasRegistry>().RefreshAll();
+        // The canvas registry (which runs just before) has laid everything out for this frame.
         if (!SendPointerEvents) return;
         var input = World.Input;
         var position = input.PointerPosition;
@@ -227,7 +227,7 @@ public sealed class EventSystem : WorldSystem
     static GameObject? FindSelectable(GameObject? over)
     {
         for (var t = over?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.Components.Each())
             {
                 if (c is not ISelectHandler || !c.IsActiveAndEnabled) continue;
                 if (c is Selectable s && !s.IsInteractable()) continue;

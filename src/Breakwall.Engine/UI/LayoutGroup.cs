@@ -26,7 +26,7 @@ public abstract class LayoutGroup : Behaviour
     protected static List<RectTransform> LayoutChildren(RectTransform self)
     {
         var list = new List<RectTransform>();
-        foreach (var child in self.Transform.Children)
+        foreach (var child in self.Transform.Children.Each())
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rect) list.Add(rect);
         return list;
     }

@@ -187,7 +187,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
             _hasWritten = true;
         }
         var size = ComputeSize(parentSize);
-        foreach (var group in GameObject.Components)
+        foreach (var group in GameObject.Components.Each())
         {
             if (group is LayoutGroup { IsActiveAndEnabled: true } layout)
             {
@@ -201,7 +201,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
 
     static void ApplyChildren(Transform parent, Vector2 size)
     {
-        foreach (var child in parent.Children)
+        foreach (var child in parent.Children.Each())
         {
             var rect = child.GameObject.GetComponent<RectTransform>();
             if (rect != null) rect.ApplyLayout(size);

@@ -11,7 +11,9 @@ namespace Breakwall.Engine.UI;
 public sealed class Text : Graphic
 {
     string _value = "";
-    LayoutCache? _cache;
+    LayoutKey? _key;
+    List<TextLayout.Line> _lines = new();
+    float _pixelSize;
 
     /// <summary>Creates a label with the default look (dark grey, 36 units, centred).</summary>
     public Text()
@@ -45,10 +47,10 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The lines and pixel size used by the last paint (for tests and tooling).</summary>
-    public IReadOnlyList<TextLayout.Line> LastLines => _cache?.Lines ?? [];
+    public IReadOnlyList<TextLayout.Line> LastLines => _lines;
 
     /// <summary>The pixel size used by the last paint.</summary>
-    public float LastPixelSize => _cache?.PixelSize ?? 0f;
+    public float LastPixelSize => _pixelSize;
 
     protected internal override void Paint(UiPaintContext context)
     {
@@ -57,18 +59,18 @@ public sealed class Text : Graphic
         var scale = context.Scale;
         if (scale <= 0f) return;
         var box = new Vector2(rect.Width * context.ScaleX, rect.Height * context.ScaleY);
-        var layout = Layout(context.Painter, box, scale);
+        Layout(context.Painter, box, scale);
         var screen = context.ToScreen(rect);
         var column = (int)Alignment % 3;
         var row = (int)Alignment / 3;
-        var total = TextLayout.Height(layout.Lines.Count, layout.PixelSize, LineSpacing);
+        var total = TextLayout.Height(_lines.Count, _pixelSize, LineSpacing);
         var y = row switch
         {
             0 => screen.Y,
             1 => screen.Y + (screen.Height - total) * 0.5f,
             _ => screen.YMax - total,
         };
-        foreach (var line in layout.Lines)
+        foreach (var line in _lines)
         {
             var x = column switch
             {
@@ -76,23 +78,23 @@ public sealed class Text : Graphic
                 1 => screen.X + (screen.Width - line.Width) * 0.5f,
                 _ => screen.XMax - line.Width,
             };
-            if (line.Text.Length > 0) context.Painter.DrawText(line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, context.Color);
-            y += layout.PixelSize * TextLayout.LineAdvance * LineSpacing;
+            if (line.Text.Length > 0) context.Painter.DrawText(line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), _pixelSize, context.Color);
+            y += _pixelSize * TextLayout.LineAdvance * LineSpacing;
         }
     }
 
-    LayoutCache Layout(IUiPainter painter, Vector2 box, float scale)
+    void Layout(IUiPainter painter, Vector2 box, float scale)
     {
-        var key = (_value, FontSize, box, scale, Wrap, BestFit, MinSize, MaxSize, LineSpacing, painter);
-        if (_cache != null && _cache.Key.Equals(key)) return _cache;
+        // Measuring is the expensive part; redo it only when something that affects it changed.
+        var key = new LayoutKey(_value, FontSize, box, scale, Wrap, BestFit, MinSize, MaxSize, LineSpacing, painter);
+        if (_key is { } old && old == key) return;
         Func<string, float, Vector2> measure = painter.MeasureText;
-        var size = BestFit
+        _pixelSize = BestFit
             ? TextLayout.BestFit(_value, MinSize * scale, MaxSize * scale, box, Wrap, LineSpacing, measure)
             : FontSize * scale;
-        var lines = TextLayout.BreakLines(_value, size, box.X, Wrap, measure);
-        _cache = new LayoutCache(key, lines, size);
-        return _cache;
+        _lines = TextLayout.BreakLines(_value, _pixelSize, box.X, Wrap, measure);
+        _key = key;
     }
 
-    sealed record LayoutCache(object Key, List<TextLayout.Line> Lines, float PixelSize);
+    readonly record struct LayoutKey(string Value, float FontSize, Vector2 Box, float Scale, bool Wrap, bool BestFit, float MinSize, float MaxSize, float LineSpacing, IUiPainter Painter);
 }

@@ -33,14 +33,14 @@ public static class UiRenderer
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Each())
         {
             if (c is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         }
         if (alpha <= 0f) return;
 
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.Each())
         {
             if (c is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             var color = graphic.Color;
@@ -64,7 +64,7 @@ public static class UiRenderer
             context.Clip = clip;
             clipped = true;
         }
-        foreach (var child in node.Children) DrawNode(child, alpha, context);
+        foreach (var child in node.Children.Each()) DrawNode(child, alpha, context);
         if (clipped)
         {
             context.Painter.PopClip();
