@@ -14,7 +14,7 @@ public static class SimulateCommand
     {
         var list = new Option<string>("--list") { Description = "Level list: normal, hard or duel.", HelpName = "LIST", DefaultValueFactory = _ => "normal" };
         var levels = new Option<string>("--levels") { Description = "Level indices from 0, as ranges and single numbers: 0-11 or 0,3,5-7 (default: every level).", HelpName = "RANGES" };
-        var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room) or random.", HelpName = "hint|greedy|random", DefaultValueFactory = _ => "hint" };
+        var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room), random, or search (a beam search over the player's moves that plays the best line it finds).", HelpName = "hint|greedy|random|search", DefaultValueFactory = _ => "hint" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random draw: the same seed plays the same games.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var json = new Option<bool>("--json") { Description = "One JSON object per level and line instead of text." };
         var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
@@ -34,9 +34,11 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: unknown list '{listName}'; use {string.Join(", ", LevelLoader.ListNames)}.");
             return 2;
         }
-        if (!Enum.TryParse<SimulatedPlayer>(playerName, ignoreCase: true, out var player) || !Enum.IsDefined(player) || int.TryParse(playerName, out _))
+        var search = string.Equals(playerName, "search", StringComparison.OrdinalIgnoreCase);
+        var player = SimulatedPlayer.Hint;
+        if (!search && (!Enum.TryParse(playerName, ignoreCase: true, out player) || !Enum.IsDefined(player) || int.TryParse(playerName, out _)))
         {
-            errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy or random.");
+            errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy, random or search.");
             return 2;
         }
         var loaded = LevelLoader.LoadList(listName);
@@ -54,6 +56,13 @@ public static class SimulateCommand
         var unfinished = 0;
         foreach (var index in indices)
         {
+            if (search)
+            {
+                var found = SearchPlayer.Play(loaded.Levels[index], seed + index);
+                if (found.Best.Scores == null) unfinished++;
+                output.WriteLine(json ? ToJson(listName, index, loaded.Levels[index], found) : ToText(index, loaded.Levels[index], found));
+                continue;
+            }
             var result = LevelSimulator.Play(loaded.Levels[index], player, seed + index);
             if (!result.Finished) unfinished++;
             output.WriteLine(json ? ToJson(listName, index, result) : ToText(index, result));
@@ -64,6 +73,29 @@ public static class SimulateCommand
     static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +
         $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}");
+
+    static string ToText(int index, LevelData level, SearchResult found) => found.Best.Scores == null
+        ? $"level {index} \"{level.name}\": search failed: {found.Failure ?? found.Best.Failure}"
+        : string.Create(CultureInfo.InvariantCulture,
+            $"level {index} \"{level.name}\": best line scores [{string.Join(", ", found.Best.Scores)}] {(found.Best.IsWin ? "win" : "no win")} " +
+            $"stars {Stars(level, found.Best.PlayerScore)} moves [{string.Join(",", found.Best.Moves)}] games {found.Games}");
+
+    static string ToJson(string list, int index, LevelData level, SearchResult found) => JsonSerializer.Serialize(new
+    {
+        list,
+        index,
+        name = level.name,
+        player = "search",
+        scores = found.Best.Scores,
+        win = found.Best.IsWin,
+        stars = found.Best.Scores == null ? 0 : Stars(level, found.Best.PlayerScore),
+        moves = found.Best.Moves,
+        games = found.Games,
+        failure = found.Failure ?? found.Best.Failure,
+    });
+
+    // The win screen's rule: two stars, three at or above maxValue, one at or below minValue.
+    static int Stars(LevelData level, int share) => level.minValue >= share ? 1 : share >= level.maxValue ? 3 : 2;
 
     static string ToJson(string list, int index, SimulationResult r) => JsonSerializer.Serialize(new
     {
