@@ -83,4 +83,20 @@ public class WindowTests
         var families = image.Pixels.Select(HueFamily).Where(f => f >= 0).GroupBy(f => f).Count(g => g.Count() > 300);
         Assert.True(families >= 2, $"colour families on screen: {families}");
     }
+
+    [Fact]
+    public void Ending_a_normal_run_with_sigterm_reaches_the_quit_save()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var store = Path.Combine(temp.File("data"), "store.json");
+        // The game manager saves the record once it is created; the run is then under way.
+        var result = BreakwallRunner.RunWindowedAndTerminate(["--data-dir", temp.File("data")], () => File.Exists(store), TimeSpan.FromSeconds(60));
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(store));
+        var save = file.RootElement.GetProperty("values").GetProperty("SAVE").GetString()!;
+        using var record = System.Text.Json.JsonDocument.Parse(save);
+        Assert.True(record.RootElement.GetProperty("closeAppTime").GetInt64() > 1_700_000_000, "the quit stamps the closing time into the saved record");
+    }
 }

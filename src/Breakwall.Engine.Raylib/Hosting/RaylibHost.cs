@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Breakwall.Engine.Audio;
 using Breakwall.Engine.Raylib.Audio;
 using Breakwall.Engine.Raylib.Input;
@@ -22,6 +23,7 @@ public sealed class RaylibHost
     readonly RaylibHostOptions _options;
     (int Width, int Height) _windowedSize;
     bool _settingsDirty;
+    volatile bool _closeRequested;
     readonly Stopwatch _sinceResize = Stopwatch.StartNew();
 
     /// <summary>Prepares a host; nothing opens until <see cref="Run"/>.</summary>
@@ -33,6 +35,9 @@ public sealed class RaylibHost
     }
 
     bool IsScreenshotRun => _options.ScreenshotPath != null;
+
+    /// <summary>Asks the loop to end after the current frame, as the window's close button does.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -52,6 +57,9 @@ public sealed class RaylibHost
         }
         if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
+        // Ctrl+C in a terminal, a logout or a kill end the run like the close button does, so the
+        // game still reaches its quit save.
+        using var signals = new SignalHandlers(() => _closeRequested = true);
         Rl.InitWindow(size.Item1, size.Item2, _options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -105,7 +113,7 @@ public sealed class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Rl.WindowShouldClose())
+        while (!_closeRequested && !Rl.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
             var delta = IsScreenshotRun ? 1f / 60f : (float)(now - last);
@@ -200,5 +208,31 @@ public sealed class RaylibHost
         if (maxW <= 0 || maxH <= 0 || (size.Width <= maxW && size.Height <= maxH)) return size;
         var scale = Math.Min(maxW / (float)size.Width, maxH / (float)size.Height) * 0.9f;
         return (Math.Max(WindowSettings.MinSize, (int)(size.Width * scale)), Math.Max(WindowSettings.MinSize, (int)(size.Height * scale)));
+    }
+
+    sealed class SignalHandlers : IDisposable
+    {
+        readonly List<PosixSignalRegistration> _registrations = new();
+
+        public SignalHandlers(Action close)
+        {
+            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+            {
+                try
+                {
+                    _registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                    {
+                        context.Cancel = true;
+                        close();
+                    }));
+                }
+                catch (PlatformNotSupportedException) { /* that signal does not exist here */ }
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var registration in _registrations) registration.Dispose();
+        }
     }
 }
