@@ -17,31 +17,9 @@ public sealed class WholeLoopTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    // Starts the program over the fixture's data directory: the managers' root with tiny level
-    // lists, then scene 0 as the host opens it; runs until the level scene can be played.
-    static LevelFlow StartProgram(HeadlessHost host)
-    {
-        GameScenes.Register(host.World.Scenes);
-        ManagerTemplates.CreateRoot(mode => TinyLevels.Lists(mode));
-        host.World.Scenes.LoadSceneImmediate(GameScenes.Loader);
-        LevelFlow? flow = null;
-        Assert.True(host.RunUntil(() => (flow = GameObject.FindObjectOfType<LevelFlow>()) is { IsPlayerTurn: true }, 30f));
-        return flow!;
-    }
-
-    static void PlayToTheEnd(HeadlessHost host, LevelFlow flow) =>
-        Assert.True(host.RunUntil(() =>
-        {
-            if (flow.IsPlayerTurn) flow.RequestHint();
-            return flow.IsEnded;
-        }, 60f));
-
-    static T Showing<T>(HeadlessHost host) where T : Behaviour
-    {
-        T? found = null;
-        Assert.True(host.RunUntil(() => (found = GameObject.FindObjectOfType<T>()) != null, 10f), $"{typeof(T).Name} never opened");
-        return found!;
-    }
+    static LevelFlow StartProgram(HeadlessHost host) => ProgramRun.Start(host);
+    static void PlayToTheEnd(HeadlessHost host, LevelFlow flow) => ProgramRun.PlayToTheEnd(host, flow);
+    static T Showing<T>(HeadlessHost host) where T : Behaviour => ProgramRun.Showing<T>(host);
 
     [Fact]
     public void A_won_level_is_recorded_paid_and_continued_and_a_restart_finds_the_next_level()

@@ -1,0 +1,129 @@
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.Haptics;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.UI;
+using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Progression;
+using Breakwall.Scenes;
+
+namespace Breakwall.Game.Tests.Economy;
+
+/// <summary>The level's end in the running game: score screen, win and lose screens, the rating flag.</summary>
+[Collection("World")]
+public sealed class ResultScreenTests : IDisposable
+{
+    readonly ProgressionFixture _fx = new();
+    readonly HeadlessHost _host = new();
+    readonly List<HapticKind> _haptics = new();
+
+    public ResultScreenTests() => _host.World.GetSystem<HapticsSystem>().Played += k => _haptics.Add(k);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _fx.Dispose();
+    }
+
+    static List<LevelData> Losing(int mode) => Enumerable.Range(0, 3).Select(i => TinyLevels.LosingRow($"lose{i}")).ToList();
+
+    static Button ButtonNamed(Component screen, string name) =>
+        screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    [Fact]
+    public void A_three_star_win_from_the_fifth_level_offers_the_rating_prompt_once()
+    {
+        JSONSaver.Save(new SaveData { level = 4, progress = [4, 0, 0, 0, 0, 0, 0, 0, 0, 0], levelScore = [3, 3, 3, 3], levelLevels = [0, 1, 2, 1, 2] });
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var win = ProgramRun.Showing<WinMenu>(_host);
+
+        Assert.True(win._isShowRate);
+        Assert.False(win._isNativEnabled);
+        Assert.Contains(GameConstants.H_RATE_US_DONE, GameManager.Instance!.saveData.helps);
+        Assert.Contains(HapticKind.Success, _haptics);
+
+        _host.RunSeconds(0.5f);
+        ButtonNamed(win, "Continue").Press();
+        Assert.Contains(HapticKind.Medium, _haptics);
+        flow = ProgramRun.NextLevel(_host, flow);
+        Assert.Equal(5, GameManager.Instance!.GetCurrentLevel());
+        Assert.Equal(1, _fx.Store.GetString("SAVE").Split("\"helps\":[2]").Length - 1);
+
+        ProgramRun.PlayToTheEnd(_host, flow);
+        Assert.False(ProgramRun.Showing<WinMenu>(_host)._isShowRate);
+    }
+
+    [Fact]
+    public void The_first_levels_never_offer_the_rating_prompt()
+    {
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var win = ProgramRun.Showing<WinMenu>(_host);
+
+        Assert.Equal(3, win._startCount);
+        Assert.False(win._isShowRate);
+        Assert.Empty(GameManager.Instance!.saveData.helps);
+    }
+
+    [Fact]
+    public void The_next_level_loads_a_fifth_of_a_second_after_the_last_coin()
+    {
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var win = ProgramRun.Showing<WinMenu>(_host);
+        var manager = GameManager.Instance!;
+        _host.RunSeconds(0.5f);
+        var lastCoinAt = -1f;
+        manager.OnMonetCountChanged += v => { if (v == 30) lastCoinAt = _host.World.Clock.UnscaledTime; };
+
+        ButtonNamed(win, "Continue").Press();
+        ButtonNamed(win, "Continue").Press(); // a second press while the coins fly pays nothing more
+        Assert.True(_host.RunUntil(() => manager.GetCurrentLevel() == 1, 5f));
+        var loadedAt = _host.World.Clock.UnscaledTime;
+
+        Assert.Equal(30, manager.GetMonetsCount());
+        Assert.InRange(loadedAt - lastCoinAt, 0.19f, 0.25f);
+        Assert.Equal(10, _haptics.Count(k => k == HapticKind.Light));
+    }
+
+    [Fact]
+    public void A_lost_level_opens_the_lose_screen_and_try_again_replays_the_same_level()
+    {
+        var flow = ProgramRun.Start(_host, Losing);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var score = ProgramRun.Showing<ScoreMenu>(_host);
+        Assert.Equal([29, 71], DataVariables.score);
+        Assert.False(DataVariables.IsWin);
+        Assert.True(score._2Players!.ActiveSelf);
+        Assert.False(score._3Players!.ActiveSelf);
+
+        var lose = ProgramRun.Showing<LoseMenu>(_host);
+        Assert.True(DataVariables.IsLoseLastTime);
+        Assert.Contains(HapticKind.Failure, _haptics);
+        Assert.Null(GameObject.FindObjectOfType<WinMenu>());
+        _host.RunSeconds(0.5f);
+
+        ButtonNamed(lose, "Try again").Press();
+        flow = ProgramRun.NextLevel(_host, flow);
+
+        Assert.Equal(0, GameManager.Instance!.GetCurrentLevel());
+        Assert.Empty(GameManager.Instance.saveData.levelScore);
+        Assert.Equal("lose0", WallsCreator.Instance!.GetLevelData()!.name);
+    }
+
+    [Fact]
+    public void The_crown_goes_to_the_single_leader_once_its_count_up_ends()
+    {
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var score = ProgramRun.Showing<ScoreMenu>(_host);
+        var texts = score._2Players!.GetComponentsInChildren<ScoreText>();
+        _host.RunSeconds(2f);
+
+        Assert.Equal(["71%", "29%"], texts.Select(t => t.GetComponent<Text>()!.Value));
+        Assert.True(texts[0]._crown!.ActiveSelf);
+        Assert.False(texts[1]._crown!.ActiveSelf);
+    }
+}
