@@ -18,6 +18,7 @@ internal static class ShapeMath
     {
         hit = default;
         if (shape.Kind == ShapeKind.Sphere) return SweepSphereSphere(shape, origin, direction, radius, maxDistance, out hit);
+        if (shape.Kind == ShapeKind.Convex) return ConvexCast.Sweep(shape, origin, direction, MathF.Max(radius, 0f), maxDistance, out hit);
         var o = shape.ToLocal(origin);
         var d = shape.DirectionToLocal(direction);
         bool found = radius <= 0f
@@ -181,6 +182,7 @@ internal static class ShapeMath
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
         if (!a.Bounds.Intersects(b.Bounds)) return false;
+        if (a.Kind == ShapeKind.Convex || b.Kind == ShapeKind.Convex) return Gjk.Distance(a, b, out _, out _) <= 1e-5f;
         if (a.Kind == ShapeKind.Sphere) return OverlapsSphere(b, a.Center, a.Radius);
         if (b.Kind == ShapeKind.Sphere) return OverlapsSphere(a, b.Center, b.Radius);
         return BoxesOverlap(a, b);
@@ -214,7 +216,7 @@ internal static class ShapeMath
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
         box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
 
-    static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
+    internal static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
     {
         var length = v.Length();
         return length > 1e-12f ? v / length : Vector3.Normalize(fallback);

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Breakwall.Engine.Physics;
 
-/// <summary>The two primitive kinds a collider reduces to in world space.</summary>
-internal enum ShapeKind { Box, Sphere }
+/// <summary>The kinds of shape a collider reduces to in world space.</summary>
+internal enum ShapeKind { Box, Sphere, Convex }
 
 /// <summary>
 /// A collider's shape in world space: an oriented box (centre, three orthonormal axes, half
-/// extents) or a sphere (centre, radius). Colliders rebuild it only when their transform or
-/// settings changed.
+/// extents), a sphere (centre, radius) or the convex hull of a set of points. Colliders rebuild
+/// it only when their transform or settings changed.
 /// </summary>
 internal struct WorldShape
 {
@@ -18,6 +18,7 @@ internal struct WorldShape
     public Vector3 HalfExtents;
     public float Radius;
     public Bounds Bounds;
+    public Vector3[]? Points;
 
     public static WorldShape Sphere(Vector3 center, float radius)
     {
@@ -47,6 +48,54 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The convex hull of <paramref name="points"/> (world space, at least one).</summary>
+    public static WorldShape Hull(Vector3[] points)
+    {
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var bounds = Bounds.FromMinMax(min, max);
+        return new WorldShape
+        {
+            Kind = ShapeKind.Convex,
+            Center = bounds.Center,
+            AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
+            HalfExtents = bounds.Extents,
+            Points = points,
+            Bounds = bounds,
+        };
+    }
+
+    /// <summary>The point of the shape farthest along <paramref name="direction"/>.</summary>
+    public readonly Vector3 Support(Vector3 direction)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Sphere:
+            {
+                var length = direction.Length();
+                return length > 1e-12f ? Center + direction * (Radius / length) : Center + new Vector3(Radius, 0f, 0f);
+            }
+            case ShapeKind.Box:
+                return Center
+                    + AxisX * (Vector3.Dot(direction, AxisX) >= 0f ? HalfExtents.X : -HalfExtents.X)
+                    + AxisY * (Vector3.Dot(direction, AxisY) >= 0f ? HalfExtents.Y : -HalfExtents.Y)
+                    + AxisZ * (Vector3.Dot(direction, AxisZ) >= 0f ? HalfExtents.Z : -HalfExtents.Z);
+            default:
+            {
+                var points = Points!;
+                var best = points[0];
+                var bestDot = Vector3.Dot(best, direction);
+                for (var i = 1; i < points.Length; i++)
+                {
+                    var d = Vector3.Dot(points[i], direction);
+                    if (d > bestDot) { bestDot = d; best = points[i]; }
+                }
+                return best;
+            }
+        }
+    }
+
     /// <summary>A world point in the box's own frame (centre at the origin, axes along X, Y, Z).</summary>
     public readonly Vector3 ToLocal(Vector3 world)
     {
@@ -72,6 +121,11 @@ internal struct WorldShape
             var d = point - Center;
             var length = d.Length();
             return length <= Radius ? point : Center + d / length * Radius;
+        }
+        if (Kind == ShapeKind.Convex)
+        {
+            var probe = Sphere(point, 0f);
+            return Gjk.Distance(this, probe, out var onHull, out _) <= 0f ? point : onHull;
         }
         var local = ToLocal(point);
         return ToWorld(Vector3.Clamp(local, -HalfExtents, HalfExtents));
