@@ -57,8 +57,8 @@ public sealed class EventSystem : WorldSystem
         if (gameObject == CurrentSelectedGameObject) return;
         var old = CurrentSelectedGameObject;
         _selected = gameObject;
-        if (old != null) foreach (var h in old.GetComponents<ISelectHandler>()) Safe(old, h.OnDeselect);
-        if (gameObject != null) foreach (var h in gameObject.GetComponents<ISelectHandler>()) Safe(gameObject, h.OnSelect);
+        Send<ISelectHandler>(old, h => h.OnDeselect());
+        Send<ISelectHandler>(gameObject, h => h.OnSelect());
     }
 
     /// <summary>
@@ -127,7 +127,7 @@ public sealed class EventSystem : WorldSystem
         if (input.ScrollDelta != 0f && FindHandler<IScrollHandler>(over) is { } scroll)
         {
             _pointer.ScrollDelta = input.ScrollDelta;
-            Safe(over!, () => scroll.OnScroll(_pointer));
+            Send<IScrollHandler>(((Component)scroll).GameObject, h => h.OnScroll(_pointer));
             _pointer.ScrollDelta = 0f;
         }
     }
@@ -152,15 +152,14 @@ public sealed class EventSystem : WorldSystem
 
         var down = FindHandler<IPointerDownHandler>(over);
         var pressTarget = down != null ? ((Component)down).GameObject : (FindHandler<IPointerClickHandler>(over) as Component)?.GameObject;
-        if (down != null) Safe(pressTarget!, () => down.OnPointerDown(_pointer));
+        Send<IPointerDownHandler>(down != null ? pressTarget : null, h => h.OnPointerDown(_pointer));
         _pointer.PointerPress = pressTarget;
         _eligibleForClick = pressTarget != null;
 
         var drag = FindHandler<IDragHandler>(over) as Component;
         _pointer.PointerDrag = drag?.GameObject;
         if (drag != null)
-            foreach (var h in drag.GameObject.GetComponents<IInitializePotentialDragHandler>())
-                Safe(drag.GameObject, () => h.OnInitializePotentialDrag(_pointer));
+            Send<IInitializePotentialDragHandler>(drag.GameObject, h => h.OnInitializePotentialDrag(_pointer));
     }
 
     void Move(Vector2 position)
@@ -173,17 +172,17 @@ public sealed class EventSystem : WorldSystem
             var starts = _pointer.UseDragThreshold ? moved >= DragThreshold : _pointer.Delta != Vector2.Zero;
             if (!starts) return;
             _pointer.Dragging = true;
-            foreach (var h in dragObject.GetComponents<IBeginDragHandler>()) Safe(dragObject, () => h.OnBeginDrag(_pointer));
+            Send<IBeginDragHandler>(dragObject, h => h.OnBeginDrag(_pointer));
             // A drag taken over by another object (a scroll view behind a button) cancels the press.
             if (_pointer.PointerPress is { } press && press != dragObject)
             {
-                foreach (var h in press.GetComponents<IPointerUpHandler>()) Safe(press, () => h.OnPointerUp(_pointer));
+                Send<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
                 _pointer.PointerPress = null;
                 _eligibleForClick = false;
             }
         }
         if (_pointer.Delta != Vector2.Zero || _pointer.Dragging)
-            foreach (var h in dragObject.GetComponents<IDragHandler>()) if (((Component)h).IsActiveAndEnabled) Safe(dragObject, () => h.OnDrag(_pointer));
+            Send<IDragHandler>(dragObject, h => h.OnDrag(_pointer));
     }
 
     void Release(GameObject? over)
@@ -191,13 +190,13 @@ public sealed class EventSystem : WorldSystem
         var press = _pointer.PointerPress;
         if (press is { IsDestroyed: false })
         {
-            foreach (var h in press.GetComponents<IPointerUpHandler>()) Safe(press, () => h.OnPointerUp(_pointer));
+            Send<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
             var clickTarget = FindHandler<IPointerClickHandler>(over) as Component;
             if (_eligibleForClick && clickTarget != null && clickTarget.GameObject == press && press.ActiveInHierarchy)
-                foreach (var h in press.GetComponents<IPointerClickHandler>()) if (((Component)h).IsActiveAndEnabled) Safe(press, () => h.OnPointerClick(_pointer));
+                Send<IPointerClickHandler>(press, h => h.OnPointerClick(_pointer));
         }
         if (_pointer.Dragging && _pointer.PointerDrag is { IsDestroyed: false } drag)
-            foreach (var h in drag.GetComponents<IEndDragHandler>()) Safe(drag, () => h.OnEndDrag(_pointer));
+            Send<IEndDragHandler>(drag, h => h.OnEndDrag(_pointer));
         _pointer.PointerPress = null;
         _pointer.PointerDrag = null;
         _pointer.Dragging = false;
@@ -213,14 +212,14 @@ public sealed class EventSystem : WorldSystem
             if (chain.Contains(old)) continue;
             _hovered.Remove(old);
             if (!old.ActiveInHierarchy) continue;
-            foreach (var h in old.GetComponents<IPointerExitHandler>()) Safe(old, () => h.OnPointerExit(_pointer));
+            Send<IPointerExitHandler>(old, h => h.OnPointerExit(_pointer));
         }
         for (var i = chain.Count - 1; i >= 0; i--)
         {
             var o = chain[i];
             if (_hovered.Contains(o)) continue;
             _hovered.Add(o);
-            foreach (var h in o.GetComponents<IPointerEnterHandler>()) Safe(o, () => h.OnPointerEnter(_pointer));
+            Send<IPointerEnterHandler>(o, h => h.OnPointerEnter(_pointer));
         }
     }
 
@@ -234,6 +233,14 @@ public sealed class EventSystem : WorldSystem
                 return t.GameObject;
             }
         return null;
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every active, enabled component of <paramref name="target"/> that implements <typeparamref name="T"/>.</summary>
+    void Send<T>(GameObject? target, Action<T> call) where T : class
+    {
+        if (target == null || target.IsDestroyed) return;
+        foreach (var handler in target.GetComponents<T>())
+            if (handler is Component { IsActiveAndEnabled: true } c) Safe(c.GameObject, () => call(handler));
     }
 
     void Safe(GameObject target, Action action)

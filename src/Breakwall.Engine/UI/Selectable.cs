@@ -23,7 +23,7 @@ public abstract class Selectable : Behaviour, ISelectHandler, IPointerDownHandle
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>True while this object is the event system's selected object.</summary>
-    public bool IsSelected { get; private set; }
+    public bool IsSelected => World.FindSystem<EventSystem>()?.CurrentSelectedGameObject == GameObject;
 
     /// <summary>The current visual state.</summary>
     public SelectionState State =>
@@ -38,9 +38,11 @@ public abstract class Selectable : Behaviour, ISelectHandler, IPointerDownHandle
     /// <summary>The rectangle of this widget.</summary>
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    void ISelectHandler.OnSelect() => IsSelected = true;
+    /// <inheritdoc />
+    public virtual void OnSelect() { }
 
-    void ISelectHandler.OnDeselect() => IsSelected = false;
+    /// <inheritdoc />
+    public virtual void OnDeselect() { }
 
     /// <inheritdoc />
     public virtual void OnPointerDown(PointerEventData eventData) { if (IsInteractable()) _pressed = true; }

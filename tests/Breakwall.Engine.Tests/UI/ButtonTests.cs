@@ -145,6 +145,34 @@ public class ButtonTests
         Assert.Equal(new[] { true, false }, probe.OverUiWhilePressed);
     }
 
+    /// <summary>Like the game's marker that lets a touch through a UI element to the board.</summary>
+    sealed class DownProbe : Behaviour, IPointerDownHandler, ISelectHandler
+    {
+        public int Downs;
+        public void OnPointerDown(PointerEventData eventData) => Downs++;
+        public void OnSelect() { }
+        public void OnDeselect() { }
+    }
+
+    [Fact]
+    public void Every_pointer_down_handler_on_the_pressed_object_hears_the_press_and_markers_become_selected()
+    {
+        using var f = new UiFixture();
+        var button = f.ButtonAt("ok", 100, 100, 200, 100);
+        var onButton = button.GameObject.AddComponent<DownProbe>();
+        var plain = f.Box("plain", 100, 400, 200, 100);
+        var marker = plain.GameObject.AddComponent<DownProbe>();
+        f.Host.Click(OnButton);
+        Assert.Equal(1, onButton.Downs);
+        f.Host.Click(new Vector2(150, 450));
+        Assert.Equal(1, marker.Downs);
+        Assert.NotNull(f.Events.CurrentSelectedGameObject!.GetComponent<DownProbe>());
+        marker.Enabled = false;
+        f.Host.Click(new Vector2(150, 450));
+        Assert.Equal(1, marker.Downs);
+        Assert.Null(f.Events.CurrentSelectedGameObject);
+    }
+
     sealed class BoardProbe : Behaviour
     {
         public readonly List<bool> OverUiWhilePressed = new();
