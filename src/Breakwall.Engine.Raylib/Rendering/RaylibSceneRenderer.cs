@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using Breakwall.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Breakwall.Engine.Color;
-using Mesh = Breakwall.Engine.Rendering.Mesh;
 
 namespace Breakwall.Engine.Raylib.Rendering;
 
@@ -37,20 +35,11 @@ public sealed class RaylibSceneRenderer : IDisposable
 
     const int CullFaceFront = 0;
     const int CullFaceBack = 1;
-    const int SweepEveryFrames = 600;
 
-    readonly Dictionary<Renderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
-    readonly BatchSet _still = new();
-    readonly BatchSet _moving = new();
-    readonly List<TrackedRenderer> _candidates = new();
-    readonly InstanceList _transparent = new();
-    readonly List<(float Depth, int Index, Mesh Mesh)> _transparentOrder = new();
+    readonly SceneCollector _collector = new();
     readonly DynamicBatch _dynamic = new();
-    readonly ViewFrustum _frustum = new();
     readonly StillLayer _stillLayer = new();
     SceneShader? _shader;
-    int _frame;
-    int _stillCount;
 
     /// <summary>Counts of the last frame, for benchmarks and a debug overlay.</summary>
     public SceneRenderStats LastFrame { get; private set; }
@@ -60,9 +49,14 @@ public sealed class RaylibSceneRenderer : IDisposable
 
     /// <summary>How many triangles must have come to rest before the still layer is remade just for
     /// them; below that they are cheaper to draw each frame than a full remake.</summary>
-    public int StillLayerMinTriangles { get; set; } = 2000;
+    public int StillLayerMinTriangles
+    {
+        get => _collector.StillLayerMinTriangles;
+        set => _collector.StillLayerMinTriangles = Math.Max(0, value);
+    }
 
-    /// <summary>Compiles the scene shader; the window must exist. Calling it again does nothing.</summary>
+    /// <summary>Compiles the scene shader; the window must exist. Calling it again does nothing.
+    /// Meshes need no upload of their own: their vertices are baked into the scene's buffers.</summary>
     public void Initialize()
     {
         if (_shader != null) return;
@@ -74,7 +68,6 @@ public sealed class RaylibSceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         var shader = _shader ?? throw new InvalidOperationException("RaylibSceneRenderer.Initialize() must run after the window is open and before Draw.");
-        _frame++;
         var registry = world.FindSystem<RenderRegistry>();
         var camera = registry?.DrawingCamera;
         var background = ToRaylib(camera?.BackgroundColor ?? EngineColor.Black);
@@ -82,81 +75,12 @@ public sealed class RaylibSceneRenderer : IDisposable
         if (registry == null || camera == null) { Raylib_cs.Raylib.ClearBackground(background); LastFrame = default; return; }
 
         var collectStart = Stopwatch.GetTimestamp();
-        var viewProjection = camera.ViewProjectionMatrix;
-        var eye = camera.EyePosition;
-        var forward = camera.Transform.Forward;
-        _frustum.Set(viewProjection);
-        var lighting = SceneLighting.From(registry.Settings);
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
-        var key = (viewProjection, lighting, camera.BackgroundColor, width, height);
-        var remakeStill = UseStillLayer && _stillLayer.Key != key;
-        if (_stillLayer.Key is { } old && old.Lighting != lighting) { _still.Invalidate(); _moving.Invalidate(); }
-
-        _moving.Begin(_frame);
-        _candidates.Clear();
-        _transparent.Clear();
-        _transparentOrder.Clear();
-        int culled = 0, particles = 0, instances = 0, triangles = 0, seenStill = 0, candidateTriangles = 0;
-
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
-            var model = renderer.Transform.LocalToWorldMatrix;
-            var t = Track(renderer);
-            var moved = t.Mesh != mesh || !t.Model.Equals(model);
-            if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
-            {
-                if (t.InStillLayer)
-                {
-                    t.InStillLayer = false;
-                    _stillCount--;
-                    // A pure recolour of an opaque object can be drawn over its old pixels;
-                    // anything else leaves a ghost in the image.
-                    if (moved || material.IsTransparent) remakeStill = true;
-                }
-                t.Mesh = mesh; t.Model = model; t.Color = material.Color; t.Emission = material.EmissionColor; t.Unlit = material.Unlit;
-                t.LastChange = _frame;
-            }
-            if (t.InStillLayer)
-            {
-                seenStill++;
-                // Kept in the image: nothing to do unless the image is not in use.
-                if (UseStillLayer) continue;
-            }
-            var centre = Vector3.Transform(mesh.BoundsCenter, model);
-            if (!_frustum.Intersects(centre, mesh.BoundsRadius * ViewFrustum.MaxScale(model))) { culled++; continue; }
-            instances++;
-            triangles += mesh.TriangleCount;
-            if (material.IsTransparent)
-                AddTransparent(mesh, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
-            else if (UseStillLayer && _frame - t.LastChange >= StillAfterFrames) { _candidates.Add(t); candidateTriangles += mesh.TriangleCount; }
-            else _moving.For(mesh).Add(model, material.Color, material.EmissionColor, material.Unlit);
-        }
-        // A still renderer that was not listed has been disabled or destroyed.
-        if (seenStill != _stillCount) remakeStill = true;
-        if (_candidates.Count > 0 && (remakeStill || candidateTriangles >= StillLayerMinTriangles))
-        {
-            foreach (var t in _candidates) { t.InStillLayer = true; _stillCount++; }
-            remakeStill = true;
-        }
-        else foreach (var t in _candidates) _moving.For(t.Mesh!).Add(t.Model, t.Color, t.Emission, t.Unlit);
-        if (remakeStill || _frame % SweepEveryFrames == 0) Sweep(remakeStill);
-        if (remakeStill && _stillCount > 0)
-        {
-            _still.Begin(_frame);
-            foreach (var t in _tracked.Values)
-            {
-                if (!t.InStillLayer || t.Mesh is not { } mesh) continue;
-                if (!_frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model))) continue;
-                _still.For(mesh).Add(t.Model, t.Color, t.Emission, t.Unlit);
-            }
-        }
-        particles = CollectParticles(registry, eye, forward);
-        triangles += particles * Mesh.Cube.TriangleCount;
+        var c = _collector;
+        c.Collect(registry, camera, width, height, UseStillLayer);
         var collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
 
-        shader.Begin(viewProjection);
+        shader.Begin(camera.ViewProjectionMatrix);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -164,110 +88,50 @@ public sealed class RaylibSceneRenderer : IDisposable
         // OpenGL's view space, so outward faces reach the screen clockwise: cull GL's "front".
         Rlgl.SetCullFace(CullFaceFront);
         int calls = 0, rebaked = 0;
-        if (_stillCount > 0 && UseStillLayer)
+        if (c.StillKey != null)
         {
-            if (remakeStill)
+            if (c.RemakeStill)
             {
                 _stillLayer.Begin(width, height, background);
-                var (c, r) = _still.Draw(lighting);
-                calls += c; rebaked += r;
+                var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting);
+                calls += stillCalls; rebaked += stillRebaked;
                 _stillLayer.End();
-                _stillLayer.Key = key;
             }
             _stillLayer.CopyToScreen();
             calls++;
         }
-        else
-        {
-            Raylib_cs.Raylib.ClearBackground(background);
-            _stillLayer.Key = UseStillLayer ? key : null;
-        }
-        var (movingCalls, movingRebaked) = _moving.Draw(lighting);
+        else Raylib_cs.Raylib.ClearBackground(background);
+        var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting);
         calls += movingCalls; rebaked += movingRebaked;
-        calls += DrawTransparent(lighting);
+        calls += DrawTransparent();
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();
         Rlgl.DisableShader();
-        LastFrame = new SceneRenderStats(calls, instances + particles + (UseStillLayer ? _stillCount : 0), triangles + (UseStillLayer ? _still.Triangles : 0), culled, particles, rebaked, collectMs, _stillCount, remakeStill);
-        if (_frame % SweepEveryFrames == 0) { _still.Evict(_frame); _moving.Evict(_frame); }
+        LastFrame = new SceneRenderStats(calls, c.Instances, c.Triangles, c.Culled, c.Particles, rebaked, collectMs, UseStillLayer ? c.StillCount : 0, c.RemakeStill);
     }
 
     /// <summary>Frees the shader and every GPU buffer; call before the window closes.</summary>
     public void Dispose()
     {
-        _still.Dispose();
-        _moving.Dispose();
+        _collector.Dispose();
         _dynamic.Dispose();
         _stillLayer.Dispose();
-        _tracked.Clear();
-        _stillCount = 0;
         _shader?.Dispose();
         _shader = null;
     }
 
-    TrackedRenderer Track(Renderer renderer)
+    int DrawTransparent()
     {
-        if (!_tracked.TryGetValue(renderer, out var t))
-            _tracked.Add(renderer, t = new TrackedRenderer { LastChange = _frame });
-        t.SeenFrame = _frame;
-        return t;
-    }
-
-    // Drops what was not listed this frame: still members always (they are gone), others after a while.
-    void Sweep(bool dropStillNow)
-    {
-        List<Renderer>? gone = null;
-        foreach (var (renderer, t) in _tracked)
-        {
-            if (t.SeenFrame == _frame) continue;
-            if (t.InStillLayer && dropStillNow) { t.InStillLayer = false; _stillCount--; }
-            if (!t.InStillLayer && _frame - t.SeenFrame >= SweepEveryFrames || renderer.IsDestroyed) (gone ??= new()).Add(renderer);
-        }
-        if (gone != null)
-            foreach (var renderer in gone)
-            {
-                if (_tracked[renderer].InStillLayer) _stillCount--;
-                _tracked.Remove(renderer);
-            }
-    }
-
-    int CollectParticles(RenderRegistry registry, Vector3 eye, Vector3 forward)
-    {
-        var count = 0;
-        foreach (var burst in registry.ParticleBursts)
-        {
-            var list = burst.Particles;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var p = list[i];
-                var size = ParticleBurst.SizeOf(p);
-                if (size <= 0f || !_frustum.Intersects(p.Position, size)) continue;
-                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
-                var color = burst.ColorOf(p);
-                count++;
-                if (color.A < 0.999f) AddTransparent(Mesh.Cube, model, color, EngineColor.Black, true, Vector3.Dot(p.Position - eye, forward));
-                else _moving.For(Mesh.Cube).Add(model, color, EngineColor.Black, true);
-            }
-        }
-        return count;
-    }
-
-    void AddTransparent(Mesh mesh, in Matrix4x4 model, EngineColor color, EngineColor emission, bool unlit, float depth)
-    {
-        _transparentOrder.Add((depth, _transparent.Count, mesh));
-        _transparent.Add(model, color, emission, unlit);
-    }
-
-    int DrawTransparent(in SceneLighting lighting)
-    {
-        if (_transparentOrder.Count == 0) return 0;
-        _transparentOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        var order = _collector.TransparentOrder;
+        if (order.Count == 0) return 0;
+        order.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         _dynamic.Begin();
-        var values = _transparent.Range(0, _transparent.Count);
-        foreach (var (_, index, mesh) in _transparentOrder)
+        var values = _collector.Transparent.Range(0, _collector.Transparent.Count);
+        var lighting = _collector.Lighting;
+        foreach (var (_, index, mesh) in order)
             VertexBaker.Bake(mesh, values, index, lighting, _dynamic.Append(mesh.VertexCount, mesh.Indices));
         _dynamic.Flush();
         Rlgl.EnableDepthMask();

@@ -22,9 +22,6 @@ internal sealed class StillLayer : IDisposable
     public int Width => _target.Texture.Width;
     public int Height => _target.Texture.Height;
 
-    /// <summary>The view the image was made with; any difference means it must be made again.</summary>
-    public (Matrix4x4 ViewProjection, SceneLighting Lighting, Color Background, int Width, int Height)? Key { get; set; }
-
     /// <summary>Starts drawing into the image (cleared to <paramref name="background"/>), making it <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Begin(int width, int height, Raylib_cs.Color background)
     {
@@ -63,6 +60,5 @@ internal sealed class StillLayer : IDisposable
     {
         if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
         _target = default;
-        Key = null;
     }
 }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Breakwall.Engine.Rendering;
+using Mesh = Breakwall.Engine.Rendering.Mesh;
+
+namespace Breakwall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Decides, once per frame and without touching the GPU, what the scene renderer draws: which
+/// opaque objects are in the still layer, which are drawn as moving, which are blended (with
+/// their depth for sorting), and whether the still layer must be made again.
+///
+/// An object joins the still layer after <see cref="RaylibSceneRenderer.StillAfterFrames"/>
+/// frames without a change of mesh, placement or colour, at the next remake, or as soon as
+/// enough triangles (<see cref="StillLayerMinTriangles"/>) are waiting to join. The layer is
+/// made again when the view, lighting, background or size changes, when a member moves, turns
+/// transparent or is no longer listed (disabled, destroyed), or when members join. A member that
+/// only changes between opaque colours leaves the layer and is drawn over its old pixels.
+/// </summary>
+internal sealed class SceneCollector : IDisposable
+{
+    const int SweepEveryFrames = 600;
+
+    readonly Dictionary<Renderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
+    readonly List<TrackedRenderer> _candidates = new();
+    SceneLighting? _lighting;
+    int _stillCount;
+
+    public BatchSet Still { get; } = new();
+    public BatchSet Moving { get; } = new();
+
+    /// <summary>Blended instances, in any order; <see cref="TransparentOrder"/> sorts them back to front.</summary>
+    public InstanceList Transparent { get; } = new();
+    public List<(float Depth, int Index, Mesh Mesh)> TransparentOrder { get; } = new();
+
+    public ViewFrustum Frustum { get; } = new();
+
+    /// <summary>Frames collected so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>What the current still layer image shows, or null when there is none.</summary>
+    public StillLayerKey? StillKey { get; private set; }
+
+    /// <summary>True when this frame's still layer must be drawn again from <see cref="Still"/>.</summary>
+    public bool RemakeStill { get; private set; }
+
+    /// <summary>Objects in the still layer.</summary>
+    public int StillCount => _stillCount;
+
+    public int StillLayerMinTriangles { get; set; } = 2000;
+
+    public int Culled { get; private set; }
+    public int Instances { get; private set; }
+    public int Triangles { get; private set; }
+    public int Particles { get; private set; }
+
+    /// <summary>The lighting baked into vertex colours this frame.</summary>
+    public SceneLighting Lighting => _lighting ?? default;
+
+    /// <summary>Sorts out one frame as seen by <paramref name="camera"/> on a <paramref name="width"/> × <paramref name="height"/> target.</summary>
+    public void Collect(RenderRegistry registry, Camera camera, int width, int height, bool useStillLayer)
+    {
+        Frame++;
+        var viewProjection = camera.ViewProjectionMatrix;
+        var eye = camera.EyePosition;
+        var forward = camera.Transform.Forward;
+        Frustum.Set(viewProjection);
+        var lighting = SceneLighting.From(registry.Settings);
+        if (_lighting != lighting)
+        {
+            _lighting = lighting;
+            Still.Invalidate();
+            Moving.Invalidate();
+        }
+        var key = new StillLayerKey(viewProjection, lighting, camera.BackgroundColor, width, height);
+        // With no image yet there is nothing to remake; one is made when enough objects come to rest.
+        var remake = useStillLayer && StillKey != null && StillKey != key;
+
+        Moving.Begin(Frame);
+        _candidates.Clear();
+        Transparent.Clear();
+        TransparentOrder.Clear();
+        int culled = 0, instances = 0, triangles = 0, seenStill = 0, candidateTriangles = 0;
+
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            var t = Track(renderer);
+            var moved = t.Mesh != mesh || !t.Model.Equals(model);
+            if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
+            {
+                if (t.InStillLayer)
+                {
+                    t.InStillLayer = false;
+                    _stillCount--;
+                    // A pure recolour of an opaque object can be drawn over its old pixels;
+                    // anything else would leave a ghost in the image.
+                    if (moved || material.IsTransparent) remake = true;
+                }
+                t.Mesh = mesh; t.Model = model; t.Color = material.Color; t.Emission = material.EmissionColor; t.Unlit = material.Unlit;
+                t.LastChange = Frame;
+            }
+            if (t.InStillLayer)
+            {
+                seenStill++;
+                if (useStillLayer) continue; // kept in the image
+            }
+            var centre = Vector3.Transform(mesh.BoundsCenter, model);
+            if (!Frustum.Intersects(centre, mesh.BoundsRadius * ViewFrustum.MaxScale(model))) { culled++; continue; }
+            instances++;
+            triangles += mesh.TriangleCount;
+            if (material.IsTransparent)
+                AddTransparent(mesh, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
+            else if (useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames) { _candidates.Add(t); candidateTriangles += mesh.TriangleCount; }
+            else Moving.For(mesh).Add(model, material.Color, material.EmissionColor, material.Unlit);
+        }
+        // A member that was not listed has been disabled or destroyed.
+        if (seenStill != _stillCount) remake = true;
+        if (_candidates.Count > 0 && (remake || candidateTriangles >= StillLayerMinTriangles))
+        {
+            foreach (var t in _candidates) { t.InStillLayer = true; _stillCount++; }
+            remake = true;
+        }
+        else foreach (var t in _candidates) Moving.For(t.Mesh!).Add(t.Model, t.Color, t.Emission, t.Unlit);
+        if (remake || Frame % SweepEveryFrames == 0) Sweep(remake);
+
+        if (remake && _stillCount > 0)
+        {
+            Still.Begin(Frame);
+            foreach (var t in _tracked.Values)
+            {
+                if (!t.InStillLayer || t.Mesh is not { } mesh) continue;
+                if (!Frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model))) continue;
+                Still.For(mesh).Add(t.Model, t.Color, t.Emission, t.Unlit);
+            }
+        }
+        RemakeStill = remake && _stillCount > 0;
+        StillKey = useStillLayer && _stillCount > 0 ? key : null;
+        if (!useStillLayer) RemakeStill = false;
+
+        Particles = CollectParticles(registry, eye, forward);
+        Culled = culled;
+        Instances = instances + Particles + (useStillLayer ? _stillCount : 0);
+        Triangles = triangles + Particles * Mesh.Cube.TriangleCount + (useStillLayer ? Still.Triangles : 0);
+        if (Frame % SweepEveryFrames == 0) { Still.Evict(Frame); Moving.Evict(Frame); }
+    }
+
+    /// <summary>Whether <paramref name="renderer"/> is in the still layer (for tests and debugging).</summary>
+    public bool IsStill(Renderer renderer) => _tracked.TryGetValue(renderer, out var t) && t.InStillLayer;
+
+    public void Dispose()
+    {
+        Still.Dispose();
+        Moving.Dispose();
+        _tracked.Clear();
+        _stillCount = 0;
+        StillKey = null;
+    }
+
+    TrackedRenderer Track(Renderer renderer)
+    {
+        if (!_tracked.TryGetValue(renderer, out var t))
+            _tracked.Add(renderer, t = new TrackedRenderer { LastChange = Frame });
+        t.SeenFrame = Frame;
+        return t;
+    }
+
+    // Drops what was not listed this frame: still members at once (they are gone), others after a while.
+    void Sweep(bool dropStillNow)
+    {
+        List<Renderer>? gone = null;
+        foreach (var (renderer, t) in _tracked)
+        {
+            if (t.SeenFrame == Frame) continue;
+            if (t.InStillLayer && dropStillNow) { t.InStillLayer = false; _stillCount--; }
+            if (!t.InStillLayer && (Frame - t.SeenFrame >= SweepEveryFrames || renderer.IsDestroyed)) (gone ??= new()).Add(renderer);
+        }
+        if (gone != null) foreach (var renderer in gone) _tracked.Remove(renderer);
+    }
+
+    int CollectParticles(RenderRegistry registry, Vector3 eye, Vector3 forward)
+    {
+        var count = 0;
+        foreach (var burst in registry.ParticleBursts)
+        {
+            var list = burst.Particles;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                var size = ParticleBurst.SizeOf(p);
+                if (size <= 0f || !Frustum.Intersects(p.Position, size)) continue;
+                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+                var color = burst.ColorOf(p);
+                count++;
+                if (color.A < 0.999f) AddTransparent(Mesh.Cube, model, color, Color.Black, true, Vector3.Dot(p.Position - eye, forward));
+                else Moving.For(Mesh.Cube).Add(model, color, Color.Black, true);
+            }
+        }
+        return count;
+    }
+
+    void AddTransparent(Mesh mesh, in Matrix4x4 model, Color color, Color emission, bool unlit, float depth)
+    {
+        TransparentOrder.Add((depth, Transparent.Count, mesh));
+        Transparent.Add(model, color, emission, unlit);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Breakwall.Engine;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Raylib.Rendering;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Desktop.Tests.Rendering;
+
+/// <summary>What the scene renderer decides to draw each frame, checked without a window.</summary>
+public class SceneCollectorTests
+{
+    sealed class Fixture : IDisposable
+    {
+        public readonly HeadlessHost Host = new(540, 960);
+        public readonly SceneCollector Collector = new() { StillLayerMinTriangles = 0 };
+        public readonly Camera Camera;
+        public readonly Material Wall = new("wall", Color.White);
+        public readonly List<MeshRenderer> Boxes = new();
+
+        public Fixture(int boxes = 4)
+        {
+            var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+            cameraObject.Transform.Position = new Vector3(0, 10, -10);
+            cameraObject.Transform.LookAt(Vector3.Zero);
+            Camera = cameraObject.AddComponent<Camera>();
+            for (var i = 0; i < boxes; i++)
+            {
+                var o = new GameObject($"box{i}");
+                o.Transform.Position = new Vector3(i - boxes / 2f, 0, 0);
+                Boxes.Add(o.AddComponent<MeshRenderer>(r => r.With(Mesh.Cube, Wall)));
+            }
+        }
+
+        RenderRegistry Registry => Host.World.GetSystem<RenderRegistry>();
+
+        /// <summary>Steps the world and collects one frame; returns whether the still layer was remade.</summary>
+        public bool Frame(bool useStillLayer = true)
+        {
+            Host.Frame();
+            Collector.Collect(Registry, Camera, 540, 960, useStillLayer);
+            return Collector.RemakeStill;
+        }
+
+        /// <summary>Collects frames until the boxes have been at rest long enough to join the still layer.</summary>
+        public void Settle()
+        {
+            for (var i = 0; i <= RaylibSceneRenderer.StillAfterFrames + 1; i++) Frame();
+            Assert.All(Boxes.Where(b => b.IsVisible), b => Assert.True(Collector.IsStill(b), $"{b} should be still by now"));
+        }
+
+        public void Dispose() { Collector.Dispose(); Host.Dispose(); }
+    }
+
+    [Fact]
+    public void Objects_at_rest_join_the_still_layer_once_and_then_cost_nothing()
+    {
+        using var f = new Fixture();
+        var remakes = 0;
+        for (var i = 0; i < RaylibSceneRenderer.StillAfterFrames; i++)
+        {
+            if (f.Frame()) remakes++;
+            Assert.Equal(4, f.Collector.Moving.Count); // drawn every frame while they may still move
+        }
+        Assert.Equal(0, remakes);
+        Assert.True(f.Frame(), "the first frame at rest makes the image");
+        Assert.Equal(4, f.Collector.StillCount);
+        Assert.Equal(4, f.Collector.Still.Count);
+        Assert.NotNull(f.Collector.StillKey);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.False(f.Frame());
+            Assert.Equal(0, f.Collector.Moving.Count);
+        }
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "move", true },
+        { "recolour", false },
+        { "fade", true },
+        { "disable", true },
+        { "destroy", true },
+        { "camera", true },
+        { "shake", true },
+        { "light", true },
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void A_change_to_a_still_object_remakes_the_image_unless_it_can_be_drawn_over(string change, bool remakes)
+    {
+        using var f = new Fixture();
+        f.Settle();
+        var box = f.Boxes[1];
+        var material = box.Material; // its own copy, so the others keep still
+        f.Frame();
+        switch (change)
+        {
+            case "move": box.Transform.Position += new Vector3(0, 0.1f, 0); break;
+            case "recolour": material.Color = Color.Red; break;
+            case "fade": material.Alpha = 0.5f; break;
+            case "disable": box.Enabled = false; break;
+            case "destroy": GameObject.Destroy(box.GameObject); break;
+            case "camera": f.Camera.Transform.Position += Vector3.UnitX; break;
+            case "shake": f.Camera.ShakeOffset = new Vector3(0.05f, 0, 0); break;
+            case "light": f.Host.World.GetSystem<RenderRegistry>().Settings.LightDirection = new Vector3(1, -1, 0); break;
+        }
+        // Whatever happened is seen at the end of this frame (destruction takes effect then).
+        Assert.Equal(remakes, f.Frame());
+        if (change is "move" or "recolour")
+        {
+            Assert.False(f.Collector.IsStill(box));
+            Assert.Equal(1, f.Collector.Moving.Count);
+        }
+        if (change == "fade")
+        {
+            Assert.Single(f.Collector.TransparentOrder);
+            Assert.Equal(3, f.Collector.Still.Count);
+        }
+        if (change is "disable" or "destroy") Assert.Equal(3, f.Collector.StillCount);
+        if (change is "camera" or "shake" or "light") Assert.Equal(4, f.Collector.Still.Count);
+        Assert.False(f.Frame(), "one remake is enough");
+    }
+
+    [Fact]
+    public void A_few_objects_coming_to_rest_wait_for_the_next_remake_when_the_layer_is_expensive()
+    {
+        using var f = new Fixture();
+        f.Settle();
+        f.Collector.StillLayerMinTriangles = 1000; // one cube is 12 triangles
+        var late = new GameObject("late").AddComponent<MeshRenderer>(r => r.With(Mesh.Cube, f.Wall));
+        for (var i = 0; i < 3 * RaylibSceneRenderer.StillAfterFrames; i++) Assert.False(f.Frame());
+        Assert.False(f.Collector.IsStill(late));
+        Assert.Equal(1, f.Collector.Moving.Count);
+        f.Camera.Transform.Position += Vector3.UnitY; // a remake for another reason takes it along
+        Assert.True(f.Frame());
+        Assert.True(f.Collector.IsStill(late));
+        Assert.Equal(5, f.Collector.StillCount);
+    }
+
+    [Fact]
+    public void Without_an_image_a_camera_move_makes_none_until_enough_comes_to_rest()
+    {
+        using var f = new Fixture();
+        f.Collector.StillLayerMinTriangles = 1000;
+        for (var i = 0; i < 2 * RaylibSceneRenderer.StillAfterFrames; i++)
+        {
+            f.Camera.Transform.Position += new Vector3(0.01f, 0, 0);
+            Assert.False(f.Frame());
+        }
+        Assert.Null(f.Collector.StillKey);
+        Assert.Equal(4, f.Collector.Moving.Count);
+    }
+
+    [Fact]
+    public void Objects_outside_the_view_are_skipped_and_a_disabled_layer_draws_everything_as_moving()
+    {
+        using var f = new Fixture();
+        f.Boxes[0].Transform.Position = new Vector3(0, 0, -50); // behind the camera
+        f.Frame(useStillLayer: false);
+        Assert.Equal(1, f.Collector.Culled);
+        Assert.Equal(3, f.Collector.Moving.Count);
+        for (var i = 0; i < 2 * RaylibSceneRenderer.StillAfterFrames; i++) Assert.False(f.Frame(useStillLayer: false));
+        Assert.Null(f.Collector.StillKey);
+        Assert.Equal(3, f.Collector.Moving.Count);
+    }
+
+    [Fact]
+    public void Blended_surfaces_and_fading_particles_are_sorted_back_to_front_and_never_still()
+    {
+        using var f = new Fixture(boxes: 0);
+        var glass = new Material("glass", new Color(1, 1, 1, 0.5f));
+        foreach (var z in new[] { 2f, -3f, 6f })
+        {
+            var o = new GameObject($"glass{z}");
+            o.Transform.Position = new Vector3(0, 0, z);
+            o.AddComponent<MeshRenderer>(r => r.With(Mesh.Cube, glass));
+        }
+        for (var i = 0; i < 2 * RaylibSceneRenderer.StillAfterFrames; i++) f.Frame();
+        Assert.Equal(0, f.Collector.StillCount);
+        var order = f.Collector.TransparentOrder.OrderByDescending(t => t.Depth).Select(t => t.Depth).ToList();
+        Assert.Equal(3, order.Count);
+        Assert.True(order[0] > order[1] && order[1] > order[2]);
+
+        var burst = new GameObject("fx").AddComponent<ParticleBurst>(b => { b.Count = 6; b.Lifetime = 1f; });
+        f.Frame();
+        Assert.Equal(6, f.Collector.Particles);
+        Assert.Equal(3 + 6, f.Collector.TransparentOrder.Count + f.Collector.Moving.Count);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Breakwall.Engine;
+using Breakwall.Engine.Raylib.Rendering;
+using Breakwall.Engine.Rendering;
+
+namespace Breakwall.Desktop.Tests.Rendering;
+
+/// <summary>The CPU side of the scene renderer: vertices placed in the world with their lit colour.</summary>
+public class VertexBakerTests
+{
+    static readonly SceneLighting Light = new(Vector3.UnitY, new Vector3(0.5f), new Vector3(0.25f));
+
+    static BakedVertex[] Bake(Mesh mesh, Matrix4x4 model, Color color, Color? emission = null, bool unlit = false, SceneLighting? lighting = null)
+    {
+        var list = new InstanceList();
+        list.Add(model, color, emission ?? Color.Black, unlit);
+        var target = new BakedVertex[mesh.VertexCount];
+        VertexBaker.Bake(mesh, list.Range(0, 1), 0, lighting ?? Light, target);
+        return target;
+    }
+
+    static (int R, int G, int B, int A) Unpack(uint rgba) => ((int)(rgba & 255), (int)(rgba >> 8 & 255), (int)(rgba >> 16 & 255), (int)(rgba >> 24));
+
+    static int FaceVertex(Mesh mesh, Vector3 normal)
+    {
+        for (var i = 0; i < mesh.VertexCount; i++) if (Vector3.Distance(mesh.Normals[i], normal) < 1e-4f) return i;
+        throw new InvalidOperationException("no such face");
+    }
+
+    [Fact]
+    public void Vertices_are_moved_by_the_model_matrix()
+    {
+        var model = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(10, 0, 0);
+        var baked = Bake(Mesh.Cube, model, Color.White);
+        for (var i = 0; i < Mesh.Cube.VertexCount; i++)
+            Assert.True(Vector3.Distance(Vector3.Transform(Mesh.Cube.Positions[i], model), baked[i].Position) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 191)]   // facing the light: ambient 0.25 + light 0.5 → 0.75 of 255
+    [InlineData(0f, -1f, 0f, 64)]   // facing away: ambient only
+    [InlineData(1f, 0f, 0f, 64)]    // side on: ambient only
+    public void Lit_faces_get_ambient_plus_light_by_their_angle(float nx, float ny, float nz, int expected)
+    {
+        var baked = Bake(Mesh.Cube, Matrix4x4.Identity, Color.White);
+        var (r, g, b, a) = Unpack(baked[FaceVertex(Mesh.Cube, new Vector3(nx, ny, nz))].Rgba);
+        Assert.Equal(expected, r);
+        Assert.Equal((expected, expected, 255), (g, b, a));
+    }
+
+    [Fact]
+    public void Normals_follow_a_stretched_and_turned_box()
+    {
+        // A box squashed along x and turned 45° about z: its top face must tilt by 45°, not more.
+        var model = Matrix4x4.CreateScale(0.1f, 1f, 1f) * Matrix4x4.CreateRotationZ(MathF.PI / 4);
+        var baked = Bake(Mesh.Cube, model, Color.White);
+        var top = FaceVertex(Mesh.Cube, Vector3.UnitY);
+        var expected = (int)((0.25f + 0.5f * MathF.Cos(MathF.PI / 4)) * 255f + 0.5f);
+        Assert.InRange(Unpack(baked[top].Rgba).R, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void Unlit_emission_and_vertex_colours_combine_as_documented()
+    {
+        var red = new Color(1f, 0.2f, 0f, 0.5f);
+        var unlit = Bake(Mesh.Cube, Matrix4x4.Identity, red, unlit: true);
+        Assert.All(unlit, v => Assert.Equal((255, 51, 0, 128), Unpack(v.Rgba)));
+
+        var glowing = Bake(Mesh.Cube, Matrix4x4.Identity, Color.Black, emission: new Color(0f, 0.4f, 0f));
+        Assert.All(glowing, v => Assert.Equal(102, Unpack(v.Rgba).G));
+
+        var builder = new MeshBuilder();
+        builder.AddQuad(new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1), Vector3.UnitY, new Color(0.5f, 1f, 1f));
+        var tinted = Bake(builder.Build("tinted"), Matrix4x4.Identity, new Color(1f, 0.5f, 1f), unlit: true);
+        Assert.All(tinted, v => Assert.Equal((128, 128, 255, 255), Unpack(v.Rgba)));
+    }
+}
