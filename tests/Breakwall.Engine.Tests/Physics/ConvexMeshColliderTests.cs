@@ -51,6 +51,47 @@ public class ConvexMeshColliderTests
         }
     }
 
+    sealed class Touches : Behaviour
+    {
+        public readonly HashSet<string> Names = new();
+        protected override void OnTriggerEnter(Collider other) => Names.Add(other.Name);
+    }
+
+    /// <summary>Touching a turned box: the cube hull and the box twin must agree with the box-box test.</summary>
+    [Fact]
+    public void Hull_of_a_cube_touches_turned_boxes_like_the_box_does()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(3);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        var agreed = 0;
+        for (var n = 0; n < 120; n++)
+        {
+            var position = new Vector3(R(-1.5f, 1.5f), R(-1.5f, 1.5f), R(-1.5f, 1.5f));
+            var rotation = Mathf.Euler(R(0, 360), R(0, 360), R(0, 360));
+            GameObject Twin<T>(string name, Action<T> setup) where T : Collider, new()
+            {
+                var o = new GameObject(name);
+                o.Transform.Position = position; o.Transform.Rotation = rotation;
+                o.AddComponent(setup);
+                return o;
+            }
+            var box = Twin<BoxCollider>("box", c => c.IsTrigger = true);
+            var hull = Twin<ConvexMeshCollider>("hull", c => { c.SetPoints(CubeCorners); c.IsTrigger = true; });
+            var probe = new GameObject("probe");
+            probe.Transform.Rotation = Mathf.Euler(R(0, 360), R(0, 360), R(0, 360));
+            probe.AddComponent<BoxCollider>(c => c.Size = new Vector3(R(0.2f, 1.5f), R(0.2f, 1.5f), R(0.2f, 1.5f)));
+            probe.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            var touches = probe.AddComponent<Touches>();
+            host.World.Step(host.World.Clock.FixedDeltaTime);
+            Assert.True(touches.Names.Contains("box") == touches.Names.Contains("hull"), $"case {n}: {string.Join(",", touches.Names)}");
+            if (touches.Names.Count > 0) agreed++;
+            GameObject.Destroy(box); GameObject.Destroy(hull); GameObject.Destroy(probe);
+            host.Frame();
+        }
+        Assert.InRange(agreed, 20, 100); // both touching and apart cases were seen
+    }
+
     sealed class Neighbours : Behaviour
     {
         public readonly List<string> Found = new();
