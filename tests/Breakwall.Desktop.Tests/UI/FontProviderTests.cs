@@ -1,0 +1,32 @@
+using Breakwall.Engine.Raylib.UI;
+
+namespace Breakwall.Desktop.Tests.UI;
+
+/// <summary>Finding the UI font (no window needed; loading it is covered by the window tests' screenshots).</summary>
+public class FontProviderTests
+{
+    [Fact]
+    public void A_TrueType_font_is_found_on_this_machine()
+    {
+        var path = FontProvider.FindFontPath();
+        Assert.NotNull(path);
+        Assert.True(File.Exists(path), path);
+        Assert.Contains(Path.GetExtension(path!).ToLowerInvariant(), new[] { ".ttf", ".otf" });
+    }
+
+    [Theory]
+    [InlineData('A')]
+    [InlineData('€')]
+    [InlineData('é')]
+    [InlineData('ß')]
+    [InlineData('ł')]
+    [InlineData('—')]
+    [InlineData('…')]
+    [InlineData('Ж')]
+    public void The_atlas_carries_the_characters_of_the_game_texts(char c) =>
+        Assert.Contains((int)c, FontProvider.Codepoints());
+
+    [Fact]
+    public void Codepoints_are_listed_once() =>
+        Assert.Equal(FontProvider.Codepoints().Length, FontProvider.Codepoints().Distinct().Count());
+}
