@@ -1,3 +1,4 @@
+using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Storage;
 using Breakwall.Scenes;
@@ -25,6 +26,8 @@ public static class GameLauncher
             return 1;
         }
 
+        using var log = LogFile.Open(dataDirectory);
+        Log.Info($"breakwall {typeof(GameLauncher).Assembly.GetName().Version} starting; data folder {dataDirectory}");
         // The player's store: the save record and the sound switch.
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
         var isScreenshot = launch.ScreenshotPath != null;

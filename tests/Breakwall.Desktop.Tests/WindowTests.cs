@@ -45,6 +45,7 @@ public class WindowTests
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(Directory.Exists(temp.File("data")), "the missing data folder is created");
         Assert.False(File.Exists(Path.Combine(temp.File("data"), GameLauncher.SettingsFileName)), "a screenshot run leaves the window settings alone");
+        Assert.Contains("starting", File.ReadAllText(Path.Combine(temp.File("data"), LogFile.FileName)));
     }
 
     [Fact]

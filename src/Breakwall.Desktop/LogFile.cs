@@ -1,0 +1,61 @@
+using Breakwall.Engine;
+
+namespace Breakwall.Desktop;
+
+/// <summary>
+/// Keeps the game's log in the data folder (breakwall.log, the previous run's as
+/// breakwall.log.1), so a player can send what went wrong even when the game was started from
+/// a desktop menu where standard error goes nowhere. Warnings and errors still go to standard
+/// error as well. Each line is flushed at once: a crash loses nothing that was logged.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string FileName = "breakwall.log";
+
+    readonly StreamWriter? _writer;
+    readonly IDisposable _sink;
+    readonly object _lock = new();
+
+    LogFile(StreamWriter? writer)
+    {
+        _writer = writer;
+        _sink = Log.AddSink(Write);
+    }
+
+    /// <summary>Starts logging into <paramref name="dataDirectory"/>; when the file cannot be
+    /// opened the log goes to standard error only.</summary>
+    public static LogFile Open(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        StreamWriter? writer = null;
+        try
+        {
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"breakwall: cannot write the log file {path}: {e.Message}");
+        }
+        return new LogFile(writer);
+    }
+
+    void Write(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+        if (_writer == null) return;
+        lock (_lock)
+        {
+            try { _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}"); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game */ }
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _sink.Dispose();
+        lock (_lock) _writer?.Dispose();
+    }
+}

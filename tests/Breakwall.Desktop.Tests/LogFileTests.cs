@@ -1,0 +1,24 @@
+using Breakwall.Desktop.Tests.Support;
+using Breakwall.Engine;
+
+namespace Breakwall.Desktop.Tests;
+
+public class LogFileTests
+{
+    [Fact]
+    public void Each_run_writes_its_own_log_and_keeps_the_previous_one()
+    {
+        using var temp = new TempFolder();
+        var marker = Guid.NewGuid().ToString("N");
+        using (LogFile.Open(temp.Path)) Log.Info($"first {marker}");
+        using (LogFile.Open(temp.Path)) Log.Info($"second {marker}");
+        Log.Info($"after {marker}");
+
+        var current = File.ReadAllText(temp.File(LogFile.FileName));
+        var previous = File.ReadAllText(temp.File(LogFile.FileName + ".1"));
+        Assert.Contains($"second {marker}", current);
+        Assert.DoesNotContain($"first {marker}", current);
+        Assert.Contains($"[Info] first {marker}", previous);
+        Assert.DoesNotContain($"after {marker}", current + previous);
+    }
+}
