@@ -46,6 +46,13 @@ public sealed class Text : Graphic
     /// <summary>Multiplier of the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>A drop shadow drawn under the text (labels over the board stay readable), or null for none.
+    /// Its alpha is multiplied by the text's own.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Shadow offset in reference units (y up, so (2, −2) falls to the lower right).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
+
     /// <summary>The lines and pixel size used by the last paint (for tests and tooling).</summary>
     public IReadOnlyList<TextLayout.Line> LastLines => _lines;
 
@@ -70,6 +77,8 @@ public sealed class Text : Graphic
             1 => screen.Y + (screen.Height - total) * 0.5f,
             _ => screen.YMax - total,
         };
+        var shadow = ShadowColor is { } s ? s with { A = s.A * context.Color.A } : (Color?)null;
+        var shadowShift = new Vector2(MathF.Round(ShadowOffset.X * scale), MathF.Round(-ShadowOffset.Y * scale));
         foreach (var line in _lines)
         {
             var x = column switch
@@ -78,7 +87,12 @@ public sealed class Text : Graphic
                 1 => screen.X + (screen.Width - line.Width) * 0.5f,
                 _ => screen.XMax - line.Width,
             };
-            if (line.Text.Length > 0) context.Painter.DrawText(line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), _pixelSize, context.Color);
+            if (line.Text.Length > 0)
+            {
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (shadow is { } sc) context.Painter.DrawText(line.Text, at + shadowShift, _pixelSize, sc);
+                context.Painter.DrawText(line.Text, at, _pixelSize, context.Color);
+            }
             y += _pixelSize * TextLayout.LineAdvance * LineSpacing;
         }
     }

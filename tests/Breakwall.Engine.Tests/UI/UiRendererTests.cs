@@ -144,5 +144,9 @@ public class UiRendererTests
         p = new RecordingPainter();
         UiRenderer.Draw(f.World, p);
         Assert.Equal(new[] { "text 'Level 12' at 300,488 size 30" }, p.Calls);
+        label.ShadowColor = Color.Black;
+        p = new RecordingPainter();
+        UiRenderer.Draw(f.World, p);
+        Assert.Equal(new[] { "text 'Level 12' at 302,490 size 30", "text 'Level 12' at 300,488 size 30" }, p.Calls);
     }
 }
