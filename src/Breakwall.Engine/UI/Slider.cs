@@ -15,6 +15,8 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     float _value;
     RectTransform? _fill;
     RectTransform? _handle;
+    bool _whole;
+    SliderDirection _direction = SliderDirection.LeftToRight;
 
     /// <summary>Lowest value.</summary>
     public float MinValue { get => _min; set { _min = value; Set(_value, false); } }
@@ -23,10 +25,10 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     public float MaxValue { get => _max; set { _max = value; Set(_value, false); } }
 
     /// <summary>Round values to whole numbers.</summary>
-    public bool WholeNumbers { get; set; }
+    public bool WholeNumbers { get => _whole; set { _whole = value; Set(_value, false); } }
 
     /// <summary>Direction the fill grows.</summary>
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
     /// <summary>Whether the player may drag the value (progress bars leave this off).</summary>
     public bool Draggable { get; set; } = true;

@@ -29,8 +29,8 @@ public class SliderTests
     {
         using var f = new UiFixture();
         var slider = Ui.CreateSlider("bar", f.Canvas.Transform, new Vector2(400, 40), Color.Black, Color.Red);
-        slider.Direction = direction;
         slider.Value = 0.25f;
+        slider.Direction = direction; // changing the direction alone redraws the fill
         RectTransformTests.AssertRect(new Rect(x, y, w, h), slider.FillRect!.ScreenRect);
     }
 
