@@ -13,8 +13,10 @@ rm -rf "$OUT" && mkdir -p "$OUT/normal" "$OUT/hard" "$OUT/duel" "$OUT/lines" "$O
 # list first count width height sides mode seed extra...
 segment() {
   local list=$1 first=$2 count=$3 w=$4 h=$5 sides=$6 mode=$7 seed=$8; shift 8
+  # Enough shapes that free space does not pool into one huge room on large grids.
+  local shapes=$(( w * h / 5 > 20 ? w * h / 5 : 20 ))
   local name; case $list in normal) name="Level";; hard) name="Hard level";; *) name="Duel";; esac
-  dotnet "$BIN" generate --width "$w" --height "$h" --count "$count" --seed "$seed" --sides "$sides" \
+  dotnet "$BIN" generate --width "$w" --height "$h" --count "$count" --seed "$seed" --sides "$sides" --shapes "$shapes" \
     "--$mode" --random --calibrate "$@" --first "$first" --name "$name" --force \
     --out "$OUT/$list" --lines "$OUT/lines/$list-$(printf %03d "$first").json" \
     >"$OUT/logs/$list-$(printf %03d "$first").log" 2>&1 || echo "segment $list $first failed, see its log" >&2

@@ -16,6 +16,7 @@ public sealed class Cell : Component
     Color _color;
     Color _defaultColor = new(0.85f, 0.85f, 0.85f);
     Renderer? _renderer;
+    bool _rendererTaken;
 
     /// <summary>Raised whenever the shown colour changes, for whatever draws the cell.</summary>
     public event Action<Cell>? ColorChanged;
@@ -29,9 +30,19 @@ public sealed class Cell : Component
 
     protected override void Awake()
     {
+        TakeRenderer();
+        Show();
+    }
+
+    // Cells are marked while a grid is still being built, before they wake up: the renderer and
+    // the default colour are taken on first need, and a mark made early is kept.
+    void TakeRenderer()
+    {
+        if (_rendererTaken) return;
+        _rendererTaken = true;
         _renderer = GetComponentInChildren<Renderer>(true);
         if (_renderer?.SharedMaterial != null) _defaultColor = _renderer.SharedMaterial.Color;
-        _color = _defaultColor;
+        if (!_isMarked) _color = _defaultColor;
     }
 
     void Show()
@@ -43,6 +54,7 @@ public sealed class Cell : Component
     /// <summary>Shows <paramref name="color"/> and marks the cell as belonging to a room.</summary>
     public void MarkIt(Color color)
     {
+        TakeRenderer();
         _color = color;
         _isMarked = true;
         Show();
@@ -51,12 +63,17 @@ public sealed class Cell : Component
     /// <summary>Shows the default colour again and clears the mark.</summary>
     public void ResetMarked()
     {
+        TakeRenderer();
         _color = _defaultColor;
         _isMarked = false;
         Show();
     }
 
-    public Color GetColor() => _color;
+    public Color GetColor()
+    {
+        TakeRenderer();
+        return _color;
+    }
 
     public bool IsMarked() => _isMarked;
 

@@ -62,7 +62,7 @@ public sealed class EditorScene(EditorSceneSettings settings) : SceneDefinition
             e._camera = camera;
             e._mask = 1 << CellLayer;
             e._raycastRadius = 0.3f;
-            e._playersCount = settings.Sides;
+            e._playersCount = settings.Open is { } open && BlockTypes.SidesOf(open).Count >= 2 ? BlockTypes.SidesOf(open).Count : settings.Sides;
             e._levelToCopy = settings.Open;
             e._path = settings.Store.Folder;
             e._startName = Path.GetFileName(settings.Store.InProgressPath);

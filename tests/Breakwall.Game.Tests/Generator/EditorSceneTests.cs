@@ -142,6 +142,11 @@ public sealed class EditorSceneTests : IDisposable
         Open(open: level);
         Assert.Equal((8, 10), (Editor._levelData.width, Editor._levelData.height));
         Assert.Equal(LevelWriter.ToJson(level), LevelWriter.ToJson(Editor._levelData));
+        // Cells marked while the scene was still being built keep their room's colour.
+        var start = level.blocks.First(b => b.blockType == BLOCK_TYPE.PLAYER1).cells[0];
+        var cell = Editor._cells!.GetCell(start.x, start.y);
+        Assert.Equal(new Breakwall.Engine.Color(0, 1, 0, 1), cell.GetColor());
+        Assert.Equal(new Breakwall.Engine.Color(0, 1, 0, 1), cell.GetComponent<Breakwall.Engine.Rendering.MeshRenderer>()!.Material.Color);
     }
 
     public void Dispose()
