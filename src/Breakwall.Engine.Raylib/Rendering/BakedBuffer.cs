@@ -29,6 +29,8 @@ internal sealed unsafe class BakedBuffer : IDisposable
     /// <summary>Replaces the content with <paramref name="vertices"/> and <paramref name="indices"/>.</summary>
     public void Upload(ReadOnlySpan<BakedVertex> vertices, ReadOnlySpan<ushort> indices)
     {
+        IndexCount = indices.Length;
+        if (indices.Length == 0) return;
         Rlgl.EnableVertexArray(_vao);
         fixed (BakedVertex* v = vertices)
         {
@@ -54,7 +56,6 @@ internal sealed unsafe class BakedBuffer : IDisposable
             }
             Rlgl.UpdateVertexBufferElements(_ebo, i, indices.Length * sizeof(ushort), 0);
         }
-        IndexCount = indices.Length;
         Rlgl.DisableVertexArray();
     }
 

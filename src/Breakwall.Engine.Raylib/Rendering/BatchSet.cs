@@ -45,12 +45,12 @@ internal sealed class BatchSet : IDisposable
     }
 
     /// <summary>Draws every batch filled since <see cref="Begin"/>; returns draw calls and re-baked chunks.</summary>
-    public (int Calls, int Rebaked) Draw(in SceneLighting lighting)
+    public (int Calls, int Rebaked) Draw(in SceneLighting lighting, in ViewPoint view)
     {
         int calls = 0, rebaked = 0;
         foreach (var batch in _active)
         {
-            calls += batch.Draw(lighting);
+            calls += batch.Draw(lighting, view);
             rebaked += batch.Rebaked;
         }
         return (calls, rebaked);

@@ -17,23 +17,22 @@ internal sealed class DynamicBatch : IDisposable
 
     public void Begin() { _used = 0; DrawCalls = 0; _vertexCount = 0; _indexCount = 0; }
 
-    /// <summary>Room for <paramref name="vertexCount"/> vertices and their indices; flushes first when the current draw is full.</summary>
-    public Span<BakedVertex> Append(int vertexCount, ReadOnlySpan<ushort> meshIndices)
+    /// <summary>Bakes instance <paramref name="index"/> of <paramref name="values"/> at the end of the current draw, flushing first when it is full.</summary>
+    public void Add(Breakwall.Engine.Rendering.Mesh mesh, ReadOnlySpan<float> values, int index, in SceneLighting lighting, in ViewPoint view)
     {
+        var vertexCount = mesh.VertexCount;
         if (_vertexCount + vertexCount > Breakwall.Engine.Rendering.Mesh.MaxVertices) Flush();
         if (_vertexCount + vertexCount > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertexCount));
-        if (_indexCount + meshIndices.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + meshIndices.Length));
-        for (var i = 0; i < meshIndices.Length; i++) _indices[_indexCount + i] = (ushort)(meshIndices[i] + _vertexCount);
-        _indexCount += meshIndices.Length;
-        var span = _vertices.AsSpan(_vertexCount, vertexCount);
+        if (_indexCount + mesh.Indices.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + mesh.Indices.Length));
+        VertexBaker.Bake(mesh, values, index, lighting, _vertices.AsSpan(_vertexCount, vertexCount));
+        _indexCount += VertexBaker.AppendVisibleIndices(mesh, values, index, _vertices, _vertexCount, view, _indices.AsSpan(_indexCount));
         _vertexCount += vertexCount;
-        return span;
     }
 
     /// <summary>Draws what was appended since the last flush.</summary>
     public void Flush()
     {
-        if (_indexCount == 0) return;
+        if (_indexCount == 0) { _vertexCount = 0; return; } // everything faced away
         if (_used == _buffers.Count) _buffers.Add(new BakedBuffer());
         var buffer = _buffers[_used++];
         buffer.Upload(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));

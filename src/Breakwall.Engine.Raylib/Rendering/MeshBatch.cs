@@ -6,7 +6,8 @@ namespace Breakwall.Engine.Raylib.Rendering;
 /// Every opaque instance of one mesh in a frame, drawn as chunks of baked vertices. A chunk
 /// keeps the instance values it was baked from and is baked again only when they differ, so a
 /// still board costs a comparison per frame, and a crowd of moving figures re-bakes only the
-/// chunks it lives in.
+/// chunks it lives in. Triangles facing away from the camera are left out when a chunk is
+/// baked, so a chunk is baked again when the camera moves as well.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
@@ -20,11 +21,7 @@ internal sealed class MeshBatch : IDisposable
     {
         Mesh = mesh;
         InstancesPerChunk = Math.Max(1, Math.Min(MaxInstancesPerChunk, Mesh.MaxVertices / mesh.VertexCount));
-        var source = mesh.Indices;
-        _indices = new ushort[source.Length * InstancesPerChunk];
-        for (var k = 0; k < InstancesPerChunk; k++)
-            for (var i = 0; i < source.Length; i++)
-                _indices[k * source.Length + i] = (ushort)(source[i] + k * mesh.VertexCount);
+        _indices = new ushort[mesh.Indices.Length * InstancesPerChunk];
         _scratch = new BakedVertex[mesh.VertexCount * InstancesPerChunk];
     }
 
@@ -40,7 +37,7 @@ internal sealed class MeshBatch : IDisposable
     public void Invalidate() { foreach (var chunk in _chunks) chunk.Count = -1; }
 
     /// <summary>Bakes what changed and draws every chunk; returns the number of draw calls.</summary>
-    public int Draw(in SceneLighting lighting)
+    public int Draw(in SceneLighting lighting, in ViewPoint view)
     {
         Rebaked = 0;
         var total = Instances.Count;
@@ -51,26 +48,32 @@ internal sealed class MeshBatch : IDisposable
             if (c == _chunks.Count) _chunks.Add(new Chunk());
             var chunk = _chunks[c];
             var values = Instances.Range(first, count);
-            if (chunk.Count != count || !values.SequenceEqual(chunk.Values.AsSpan(0, values.Length)))
+            if (chunk.Count != count || chunk.View != view || !values.SequenceEqual(chunk.Values.AsSpan(0, values.Length)))
             {
-                Bake(values, count, lighting, chunk);
+                Bake(values, count, lighting, view, chunk);
                 Rebaked++;
             }
-            chunk.Buffer.Draw(count * Mesh.Indices.Length);
+            if (chunk.Buffer.IndexCount == 0) continue; // every triangle faces away
+            chunk.Buffer.Draw();
             calls++;
         }
         return calls;
     }
 
-    void Bake(ReadOnlySpan<float> values, int count, in SceneLighting lighting, Chunk chunk)
+    void Bake(ReadOnlySpan<float> values, int count, in SceneLighting lighting, in ViewPoint view, Chunk chunk)
     {
         var vertexCount = Mesh.VertexCount;
-        for (var i = 0; i < count; i++) VertexBaker.Bake(Mesh, values, i, lighting, _scratch.AsSpan(i * vertexCount, vertexCount));
-        // Upload the indices of the whole chunk once; later bakes only draw fewer of them.
-        chunk.Buffer.Upload(_scratch.AsSpan(0, count * vertexCount), _indices);
+        var indexCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            VertexBaker.Bake(Mesh, values, i, lighting, _scratch.AsSpan(i * vertexCount, vertexCount));
+            indexCount += VertexBaker.AppendVisibleIndices(Mesh, values, i, _scratch, i * vertexCount, view, _indices.AsSpan(indexCount));
+        }
+        chunk.Buffer.Upload(_scratch.AsSpan(0, count * vertexCount), _indices.AsSpan(0, indexCount));
         if (chunk.Values.Length < values.Length) chunk.Values = new float[InstancesPerChunk * InstanceList.Floats];
         values.CopyTo(chunk.Values);
         chunk.Count = count;
+        chunk.View = view;
     }
 
     public void Dispose()
@@ -84,5 +87,6 @@ internal sealed class MeshBatch : IDisposable
         public readonly BakedBuffer Buffer = new();
         public float[] Values = Array.Empty<float>();
         public int Count = -1;
+        public ViewPoint View;
     }
 }

@@ -88,22 +88,23 @@ public sealed class RaylibSceneRenderer : IDisposable
         // OpenGL's view space, so outward faces reach the screen clockwise: cull GL's "front".
         Rlgl.SetCullFace(CullFaceFront);
         int calls = 0, rebaked = 0;
-        if (c.StillKey != null)
+        var useImage = c.StillKey != null;
+        if (useImage)
         {
             if (c.RemakeStill)
             {
-                _stillLayer.Begin(width, height, background);
-                var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting);
+                _stillLayer.BeginImage(width, height, background);
+                var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
-                _stillLayer.End();
             }
-            _stillLayer.CopyToScreen();
+            _stillLayer.BeginFrame();
             calls++;
         }
         else Raylib_cs.Raylib.ClearBackground(background);
-        var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting);
+        var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting, c.View);
         calls += movingCalls; rebaked += movingRebaked;
         calls += DrawTransparent();
+        if (useImage) { _stillLayer.EndFrame(); calls++; }
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();
         Rlgl.DisableShader();
@@ -131,8 +132,8 @@ public sealed class RaylibSceneRenderer : IDisposable
         _dynamic.Begin();
         var values = _collector.Transparent.Range(0, _collector.Transparent.Count);
         var lighting = _collector.Lighting;
-        foreach (var (_, index, mesh) in order)
-            VertexBaker.Bake(mesh, values, index, lighting, _dynamic.Append(mesh.VertexCount, mesh.Indices));
+        var view = _collector.View;
+        foreach (var (_, index, mesh) in order) _dynamic.Add(mesh, values, index, lighting, view);
         _dynamic.Flush();
         Rlgl.EnableDepthMask();
         return _dynamic.DrawCalls;

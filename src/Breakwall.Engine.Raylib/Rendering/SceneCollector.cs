@@ -53,6 +53,9 @@ internal sealed class SceneCollector : IDisposable
     public int Triangles { get; private set; }
     public int Particles { get; private set; }
 
+    /// <summary>Where this frame is seen from.</summary>
+    public ViewPoint View { get; private set; }
+
     /// <summary>The lighting baked into vertex colours this frame.</summary>
     public SceneLighting Lighting => _lighting ?? default;
 
@@ -64,6 +67,7 @@ internal sealed class SceneCollector : IDisposable
         var eye = camera.EyePosition;
         var forward = camera.Transform.Forward;
         Frustum.Set(viewProjection);
+        View = new ViewPoint(eye, forward, camera.Orthographic);
         var lighting = SceneLighting.From(registry.Settings);
         if (_lighting != lighting)
         {

@@ -1,13 +1,14 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Breakwall.Engine.Raylib.Rendering;
 
 /// <summary>
-/// An off-screen colour and depth image of everything that has not moved for a while. Each
-/// frame it is copied to the screen, depth included, and only what moves is drawn on top, so a
-/// board at rest costs a copy instead of all its triangles.
+/// An off-screen colour and depth image of everything that has not moved for a while, and a
+/// second off-screen frame of the same format. Each frame the image is copied, depth included,
+/// into the frame, the moving objects are drawn over it there, and the frame's colour goes to
+/// the screen. Copying depth only between two buffers made alike keeps it valid on every
+/// driver; the screen's own depth format is never involved.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -17,48 +18,68 @@ internal sealed class StillLayer : IDisposable
     const int GlColorBufferBit = 0x4000;
     const int GlDepthBufferBit = 0x100;
 
-    RenderTexture2D _target;
+    RenderTexture2D _image;
+    RenderTexture2D _frame;
 
-    public int Width => _target.Texture.Width;
-    public int Height => _target.Texture.Height;
+    public int Width => _image.Texture.Width;
+    public int Height => _image.Texture.Height;
 
-    /// <summary>Starts drawing into the image (cleared to <paramref name="background"/>), making it <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Begin(int width, int height, Raylib_cs.Color background)
+    /// <summary>Starts drawing the image (cleared to <paramref name="background"/>), making both buffers <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void BeginImage(int width, int height, Raylib_cs.Color background)
     {
-        if (_target.Id == 0 || Width != width || Height != height)
+        if (_image.Id == 0 || Width != width || Height != height)
         {
-            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-            _target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-            if (_target.Id == 0) throw new InvalidOperationException($"Could not make a {width}×{height} off-screen image for the scene.");
+            Unload();
+            _image = Load(width, height);
+            _frame = Load(width, height);
         }
-        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.EnableFramebuffer(_image.Id);
         Rlgl.Viewport(0, 0, width, height);
         Raylib_cs.Raylib.ClearBackground(background);
     }
 
-    /// <summary>Goes back to drawing on the screen.</summary>
-    public void End()
+    /// <summary>Starts this frame: the image, depth included, becomes the frame being drawn on.</summary>
+    public void BeginFrame()
     {
-        Rlgl.DisableFramebuffer();
+        Blit(_image.Id, _frame.Id, GlColorBufferBit | GlDepthBufferBit);
+        Rlgl.EnableFramebuffer(_frame.Id);
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
-    /// <summary>Copies colour and depth of the image onto the screen.</summary>
-    public void CopyToScreen()
+    /// <summary>Ends this frame: its colour goes to the screen, which is bound again.</summary>
+    public void EndFrame()
     {
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit | GlDepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Blit(_frame.Id, 0, GlColorBufferBit);
+        Rlgl.Viewport(0, 0, Width, Height);
+    }
+
+    public void Dispose() => Unload();
+
+    static RenderTexture2D Load(int width, int height)
+    {
+        var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) throw new InvalidOperationException($"Could not make a {width}×{height} off-screen image for the scene.");
+        return target;
+    }
+
+    void Unload()
+    {
+        if (_image.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_image);
+        if (_frame.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_frame);
+        _image = default;
+        _frame = default;
+    }
+
+    void Blit(uint from, uint to, int mask)
+    {
+        Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
+        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, mask);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters; call the native function as declared in rlgl.h.
     [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
-    public void Dispose()
-    {
-        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-        _target = default;
-    }
 }

@@ -57,6 +57,34 @@ internal static class VertexBaker
         }
     }
 
+    /// <summary>
+    /// Writes the indices of the triangles of <paramref name="mesh"/> that face <paramref name="view"/>,
+    /// reading the baked world positions at <paramref name="vertexOffset"/> of <paramref name="baked"/>;
+    /// returns how many indices were written. A mirroring model matrix turns the winding inside
+    /// out, so its triangles are tested and written the other way round, and the GPU's own
+    /// culling agrees.
+    /// </summary>
+    public static int AppendVisibleIndices(Mesh mesh, ReadOnlySpan<float> instances, int index, ReadOnlySpan<BakedVertex> baked, int vertexOffset, in ViewPoint view, Span<ushort> target)
+    {
+        var model = InstanceList.ModelAt(instances, index);
+        var mirrored = model.GetDeterminant() < 0f;
+        var source = mesh.Indices;
+        var written = 0;
+        for (var i = 0; i < source.Length; i += 3)
+        {
+            int a = source[i] + vertexOffset, b = source[i + 1] + vertexOffset, c = source[i + 2] + vertexOffset;
+            if (mirrored) (b, c) = (c, b);
+            var pa = baked[a].Position;
+            var normal = Vector3.Cross(baked[b].Position - pa, baked[c].Position - pa);
+            if (!view.Faces(pa, normal)) continue;
+            target[written] = (ushort)a;
+            target[written + 1] = (ushort)b;
+            target[written + 2] = (ushort)c;
+            written += 3;
+        }
+        return written;
+    }
+
     static float Inverse(float v) => v > 1e-20f ? 1f / v : 0f;
 
     static uint Pack(Vector3 rgb, float a)

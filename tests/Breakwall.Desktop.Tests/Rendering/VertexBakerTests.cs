@@ -74,4 +74,35 @@ public class VertexBakerTests
         var tinted = Bake(builder.Build("tinted"), Matrix4x4.Identity, new Color(1f, 0.5f, 1f), unlit: true);
         Assert.All(tinted, v => Assert.Equal((128, 128, 255, 255), Unpack(v.Rgba)));
     }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    [InlineData(true, -1f)]
+    public void Only_triangles_facing_the_camera_are_kept_even_under_a_mirror(bool orthographic, float mirror)
+    {
+        // Looking straight down at a unit cube: the top face alone faces the camera (with
+        // perspective from right above, the sides are seen edge-on or from behind).
+        var model = Matrix4x4.CreateScale(mirror, 1f, 1f);
+        var list = new InstanceList();
+        list.Add(model, Color.White, Color.Black, false);
+        var baked = new BakedVertex[Mesh.Cube.VertexCount];
+        VertexBaker.Bake(Mesh.Cube, list.Range(0, 1), 0, Light, baked);
+        var indices = new ushort[Mesh.Cube.Indices.Length];
+        var view = new ViewPoint(new Vector3(0, 10, 0), -Vector3.UnitY, orthographic);
+        var count = VertexBaker.AppendVisibleIndices(Mesh.Cube, list.Range(0, 1), 0, baked, 0, view, indices);
+        Assert.Equal(6, count);
+        for (var i = 0; i < count; i += 3)
+        {
+            var a = baked[indices[i]].Position;
+            Assert.Equal(0.5f, a.Y, 4);
+            // Written counter-clockwise about the outward (up) normal, whatever the mirror did.
+            var normal = Vector3.Cross(baked[indices[i + 1]].Position - a, baked[indices[i + 2]].Position - a);
+            Assert.True(normal.Y > 0f);
+        }
+
+        var fromTheSide = new ViewPoint(new Vector3(10, 3f, 4f), -Vector3.UnitX, orthographic); // up and to the front as well
+        Assert.Equal(orthographic ? 6 : 18, VertexBaker.AppendVisibleIndices(Mesh.Cube, list.Range(0, 1), 0, baked, 0, fromTheSide, indices));
+    }
 }
