@@ -11,6 +11,7 @@ internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
     readonly RaylibSceneRenderer _scene = new();
     UiFont? _font;
     RaylibUiPainter? _painter;
+    readonly UiCursor _cursor = new();
 
     /// <summary>Compiles shaders and loads the UI font (needs the window).</summary>
     public void Initialize()
@@ -25,6 +26,7 @@ internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
     {
         _scene.Draw(world);
         if (_painter != null) UiRenderer.Draw(world, _painter);
+        _cursor.Update(world);
     }
 
     /// <summary>Releases GPU resources (before the window closes).</summary>

@@ -51,6 +51,17 @@ public sealed class EventSystem : WorldSystem
     /// <summary>True if a UI raycast target lies under <paramref name="pointer"/> (window pixels, top-left).</summary>
     public bool IsPointerOverUI(Vector2 pointer) => RaycastAll(pointer).Count > 0;
 
+    /// <summary>True when the topmost target under the current pointer belongs to an interactable
+    /// button or slider (the desktop host shows a pointing-hand cursor then).</summary>
+    public bool IsPointerOverInteractable() => IsPointerOverInteractable(World.Input.PointerPosition);
+
+    /// <summary>True when the topmost target under <paramref name="pointer"/> belongs to an interactable selectable.</summary>
+    public bool IsPointerOverInteractable(Vector2 pointer)
+    {
+        var hits = RaycastAll(pointer);
+        return hits.Count > 0 && FindHandler<Selectable>(hits[0].GameObject) is { } s && s.IsInteractable();
+    }
+
     /// <summary>Makes <paramref name="gameObject"/> (or nothing) the selected object, telling the old and the new one.</summary>
     public void SetSelectedGameObject(GameObject? gameObject)
     {

@@ -92,6 +92,19 @@ public class HitTestTests
     }
 
     [Fact]
+    public void Only_interactable_widgets_count_as_interactable_under_the_pointer()
+    {
+        using var f = new UiFixture();
+        var button = f.ButtonAt("button", 100, 100, 200, 100);
+        f.Box("panel", 100, 400, 200, 100);
+        Assert.True(f.Events.IsPointerOverInteractable(new Vector2(150, 150)));
+        Assert.False(f.Events.IsPointerOverInteractable(new Vector2(150, 450)));
+        Assert.False(f.Events.IsPointerOverInteractable(new Vector2(600, 900)));
+        button.Interactable = false;
+        Assert.False(f.Events.IsPointerOverInteractable(new Vector2(150, 150)));
+    }
+
+    [Fact]
     public void Is_pointer_over_ui_follows_the_pointer()
     {
         using var f = new UiFixture();
