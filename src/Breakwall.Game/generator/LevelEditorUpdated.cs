@@ -73,15 +73,17 @@ public sealed partial class LevelEditorUpdated : Behaviour
 
     public void ClearLevel() => CreateNextLevel();
 
-    /// <summary>Keeps the level in progress under a finished name, then starts a new level.</summary>
+    /// <summary>Keeps the level in progress under a finished name, then starts a new level. When
+    /// keeping fails the level stays in the editor, so nothing is lost.</summary>
     public void CreateNewLevel()
     {
-        KeepFinished?.Invoke(RenameOldFile(), _levelData);
+        if (KeepFinished != null && !KeepFinished(RenameOldFile(), _levelData)) return;
         CreateNextLevel();
     }
 
-    /// <summary>Called by <see cref="CreateNewLevel"/> with the finished name and the level to keep.</summary>
-    public Action<string, LevelData>? KeepFinished { get; set; }
+    /// <summary>Called by <see cref="CreateNewLevel"/> with the finished name and the level to keep;
+    /// returns false when the level could not be kept.</summary>
+    public Func<string, LevelData, bool>? KeepFinished { get; set; }
 
     public void LeftToRight() { MirrorBackXY(false, true); Changed(); }
     public void RightToLeft() { MirrorBackXY(false, false); Changed(); }

@@ -116,16 +116,18 @@ public sealed class LevelEditorWindow : Behaviour
         Editor.CreateNewLevel();
     }
 
-    void Keep(string name, LevelData level)
+    bool Keep(string name, LevelData level)
     {
         try
         {
             var kept = LevelBatch.Detach(level);
             Say($"Kept the finished level as {_store!.KeepFinished(name, kept)}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or LevelLoadException)
         {
-            Say($"Could not keep the level: {e.Message}");
+            Say($"Could not keep the level (it stays in the editor): {e.Message}");
+            return false;
         }
     }
 

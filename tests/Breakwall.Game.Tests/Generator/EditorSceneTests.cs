@@ -136,6 +136,21 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_cannot_be_kept_stays_in_the_editor()
+    {
+        Open(8, 8);
+        Editor.Now = () => new DateTime(2026, 3, 4, 5, 6, 7);
+        _host.PressKey(Key.X);
+        _host.PressKey(Key.D);
+        var made = LevelWriter.ToJson(Editor._levelData);
+        // A folder squats on the finished file's name, so writing it fails.
+        Directory.CreateDirectory(Path.Combine(_folder, "ALevel 2026_03_04_05_06_07.json"));
+        _host.PressKey(Key.N, control: true);
+        Assert.Contains("Could not keep", _scene.Window!.Message);
+        Assert.Equal(made, LevelWriter.ToJson(Editor._levelData));
+    }
+
+    [Fact]
     public void An_opened_level_is_edited_in_place_of_a_new_one()
     {
         var level = LevelBatch.MakeOne(new BatchSettings { Width = 8, Height = 10, IsRandom = true }, 0).Level!;

@@ -1,0 +1,77 @@
+using Breakwall.Board;
+using Breakwall.Generator;
+
+namespace Breakwall.Game.Tests.Generator;
+
+public sealed class DraftStoreTests : IDisposable
+{
+    readonly string _root = Path.Combine(Path.GetTempPath(), "breakwall-drafts-" + Guid.NewGuid().ToString("N"));
+    string Folder => Path.Combine(_root, "drafts");
+
+    static LevelData Valid() => LevelBatch.MakeOne(new BatchSettings { Width = 6, Height = 8, IsRandom = true }, 0).Level!;
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("..")]
+    [InlineData("sub/level")]
+    [InlineData("sub\\level")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:evil")]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData(".hidden")]
+    [InlineData("a\u0001b")]
+    [InlineData("name?")]
+    public void Typed_names_that_could_leave_the_folder_are_refused(string name)
+    {
+        Assert.NotNull(LevelFileNames.Problem(name));
+        Assert.Throws<ArgumentException>(() => LevelFileNames.PathIn(Folder, name));
+        Assert.Throws<ArgumentException>(() => new LevelDraftStore(Folder).KeepFinished(name, Valid()));
+        Assert.False(Directory.Exists(_root) && Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories).Any());
+    }
+
+    [Theory]
+    [InlineData("My level", "My level.json")]
+    [InlineData("level_007.json", "level_007.json")]
+    [InlineData("ALevel 2026_01_02_03_04_05.json", "ALevel 2026_01_02_03_04_05.json")]
+    public void Plain_names_land_directly_in_the_folder(string name, string file) =>
+        Assert.Equal(Path.Combine(Path.GetFullPath(Folder), file), LevelFileNames.PathIn(Folder, name));
+
+    [Fact]
+    public void The_finished_name_is_formed_from_the_local_time() =>
+        Assert.Equal("ALevel 2026_12_31_23_59_58.json", LevelFileNames.FinishedName(new DateTime(2026, 12, 31, 23, 59, 58)));
+
+    [Fact]
+    public void The_level_in_progress_is_saved_even_when_it_breaks_rules_and_read_back()
+    {
+        var store = new LevelDraftStore(Folder);
+        var broken = new LevelData { width = 2, height = 2, blocks = { new BlockData { cells = { new CellData(0, 0), new CellData(1, 1) } } } };
+        store.SaveInProgress(broken);
+        Assert.True(File.Exists(store.InProgressPath));
+        Assert.Null(store.LoadInProgress(out var problem));
+        Assert.Contains("InProgress.json", problem);
+        store.SaveInProgress(Valid());
+        Assert.NotNull(store.LoadInProgress(out problem));
+        Assert.Null(problem);
+        Assert.False(File.Exists(store.InProgressPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Finished_levels_never_replace_each_other_and_broken_ones_are_refused()
+    {
+        var store = new LevelDraftStore(Folder);
+        var first = store.KeepFinished("Mine", Valid());
+        var second = store.KeepFinished("Mine", Valid());
+        Assert.EndsWith("Mine.json", first);
+        Assert.EndsWith("Mine (2).json", second);
+        var broken = Valid();
+        broken.blocks[0].cells.Add(broken.blocks[1].cells[0]);
+        Assert.Throws<LevelLoadException>(() => store.KeepFinished("Broken", broken));
+        Assert.False(File.Exists(Path.Combine(Folder, "Broken.json")));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root)) Directory.Delete(_root, true);
+    }
+}
