@@ -7,8 +7,9 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Economy;
 
 /// <summary>
-/// Places a side's score label over the side's largest room: the room's centre on the board is
-/// projected through the main camera onto the first canvas of the scene.
+/// Places a side's score label over the side's largest room: the room's centre in the board's
+/// plane is taken through the board's transform and projected by the main camera onto the first
+/// canvas of the scene.
 /// </summary>
 public sealed class ScorePositionChecker : Behaviour
 {
@@ -30,7 +31,8 @@ public sealed class ScorePositionChecker : Behaviour
         if (creator == null || level == null || camera == null || canvas == null || _rect == null) return;
         var point = BoardPoint(level, _player, creator.GetCellSize());
         if (point == null) return;
-        var viewport = camera.WorldToViewportPoint(point.Value);
+        // The point is in the board's own plane; the board object may be turned to lie on the floor.
+        var viewport = camera.WorldToViewportPoint(creator.Transform.TransformPoint(point.Value));
         _rect.AnchoredPosition = AnchoredPosition(new Vector2(viewport.X, viewport.Y), canvas.Size);
     }
 

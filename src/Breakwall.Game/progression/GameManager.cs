@@ -61,18 +61,26 @@ public sealed class GameManager : BaseManager<GameManager>
         while (saveData.progress.Count < 10) saveData.progress.Add(0);
     }
 
-    // Records written before the per-level lists existed only know the furthest level: give every
-    // level before it three stars and its own asset, as the old game did.
+    // Records written before the per-level lists existed only know the furthest level: every
+    // level before it counts as won with three stars. Level number i played asset i then, so the
+    // asset list is rebuilt to keep that: appending to the new-record list [0] as it stands would
+    // shift every level onto the asset before it and replay a won level as the next one.
     void MigrateOldRecord()
     {
         if (saveData.levelScore.Count > 0) return;
         var furthest = saveData.progress.Count > 0 ? saveData.progress[0] : 0;
+        if (furthest <= 0) return;
+        var keepStored = saveData.levelLevels.Count > furthest;
+        if (!keepStored) saveData.levelLevels.Clear();
         for (var i = 0; i < furthest; i++)
         {
             saveData.levelScore.Add(3);
-            saveData.levelLevels.Add(i < levels.Count ? i : RandomAsset(levels.Count));
+            if (!keepStored) saveData.levelLevels.Add(AssetForOldLevel(i));
         }
+        if (!keepStored) saveData.levelLevels.Add(AssetForOldLevel(furthest));
     }
+
+    int AssetForOldLevel(int i) => i < levels.Count ? i : RandomAsset(levels.Count);
 
     // ----- state -----
 

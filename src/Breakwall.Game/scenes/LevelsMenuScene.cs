@@ -56,7 +56,7 @@ public sealed class LevelsMenuScene : SceneDefinition
         selector.RaycastTarget = false;
         var button = Ui.CreateButton("Button", rect.Transform, GameUi.Panel, new Vector2(140f, 170f));
         button.RectTransform.Stretch();
-        var number = GameUi.Label("Number", button.Transform, "1", 52f, GameUi.Center, new Vector2(0f, 18f), new Vector2(130f, 70f));
+        var number = GameUi.Label("Number", button.Transform, "1", 52f, GameUi.Center, new Vector2(0f, 8f), new Vector2(130f, 70f));
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
             stars[i] = GameUi.Icon($"Star {i + 1}", button.Transform, SpriteShape.Star, GameUi.Accent, GameUi.Bottom, new Vector2((i - 1) * 38f, 30f), new Vector2(34f, 34f)).GameObject;
@@ -65,7 +65,7 @@ public sealed class LevelsMenuScene : SceneDefinition
         shade.RectTransform.Stretch();
         shade.CornerRadius = 20f;
         shade.RaycastTarget = false;
-        GameUi.Icon("Padlock", shade.Transform, SpriteShape.Lock, GameUi.Muted, GameUi.Center, new Vector2(0f, 22f), new Vector2(56f, 56f));
+        GameUi.Icon("Padlock", shade.Transform, SpriteShape.Lock, GameUi.Muted, GameUi.Top, new Vector2(0f, -30f), new Vector2(36f, 36f));
         var unlockBox = Ui.CreateElement("Unlock", shade.Transform, new Vector2(130f, 50f));
         GameUi.At(unlockBox, GameUi.Bottom, new Vector2(0f, 32f), new Vector2(130f, 50f));
         var unlock = Ui.CreateText("Unlock text", unlockBox.Transform, "", 18f, GameUi.Ink);

@@ -149,10 +149,13 @@ public sealed class GameManagerProgressionTests : IDisposable
         var gm = ProgressionFixture.CreateManager(normal: 5);
 
         Assert.Equal([3, 3, 3, 3, 3, 3, 3], gm.saveData.levelScore);
+        // Level i keeps the asset it had in the old game; past the list they are drawn once.
         Assert.Equal(8, gm.saveData.levelLevels.Count);
-        Assert.Equal([0, 0, 1, 2, 3, 4], gm.saveData.levelLevels.Take(6));
-        Assert.All(gm.saveData.levelLevels.Skip(6), a => Assert.InRange(a, 1, 4));
+        Assert.Equal([0, 1, 2, 3, 4], gm.saveData.levelLevels.Take(5));
+        Assert.All(gm.saveData.levelLevels.Skip(5), a => Assert.InRange(a, 1, 4));
         Assert.Equal(9, gm.GetMonetsCount());
+        gm.saveData.level = 4;
+        Assert.Equal("n4", gm.GetLevelData().name);
     }
 
     [Fact]
