@@ -30,7 +30,7 @@ public static class EditorCommand
         var command = new Command("editor",
             "Open the level editor: generate, mirror, finish, paint and retype rooms, then save. Mouse: left paints " +
             "(from a room's cell it grows that room), middle paints a wall room, right erases. Every command has a key, " +
-            "shown on its button; Ctrl+S saves the level in progress, Ctrl+N keeps the finished level and starts a new one.")
+            "shown on its button; Ctrl+S saves the level in progress, Ctrl+N keeps the finished level as \"ALevel <time>.json\" and starts a new one, Ctrl+K keeps it under a typed name (a bare file name inside the folder).")
         {
             width, height, open, output, sides, fresh, seed, windowed, screenshot, frames,
         };

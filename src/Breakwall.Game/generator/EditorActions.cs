@@ -45,5 +45,6 @@ public static class EditorActions
         }),
         new("Save in progress", Key.S, false, true, () => window.SaveInProgress()),
         new("Keep, start new", Key.N, false, true, window.FinishLevel),
+        new("Keep as name...", Key.K, false, true, window.BeginNamePrompt),
     ];
 }

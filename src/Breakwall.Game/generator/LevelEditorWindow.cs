@@ -57,9 +57,34 @@ public sealed class LevelEditorWindow : Behaviour
         Recheck();
     }
 
+    /// <summary>The name being typed for "Keep as", or null when no name is asked for.</summary>
+    public string? NamePrompt { get; private set; }
+
+    /// <summary>Asks for a file name; typed keys go to it until Enter keeps the level or Esc cancels.</summary>
+    public void BeginNamePrompt()
+    {
+        NamePrompt = "";
+        Say("Name of the file: type it, Enter keeps the level under it, Esc cancels.");
+    }
+
+    /// <summary>Keeps a copy of the level under a name the author typed, checked so that it names a
+    /// file directly inside the author's folder; editing goes on.</summary>
+    public bool KeepAs(string name)
+    {
+        if (LevelFileNames.Problem(name) is { } problem) { Say($"Not kept as '{name}': {problem}."); return false; }
+        if (Problems.Any(p => p.IsError)) { Say("Not kept: the level breaks a rule (see the list)."); return false; }
+        return Keep(name, Editor._levelData);
+    }
+
     protected override void Update()
     {
         var input = World.Input;
+        if (NamePrompt != null)
+        {
+            TypeName(input);
+            FrameGrid();
+            return;
+        }
         foreach (var action in Actions)
             if (action.IsTriggered(input)) { action.Run(); break; }
         if (_dirtySince >= 0f && Time.UnscaledTime - _dirtySince >= AutosaveDelay && !Editor.IsPainting)
@@ -68,6 +93,25 @@ public sealed class LevelEditorWindow : Behaviour
             SaveInProgress(quiet: true);
         }
         FrameGrid();
+    }
+
+    void TypeName(Breakwall.Engine.Input.InputState input)
+    {
+        if (input.GetKeyDown(Breakwall.Engine.Input.Key.Escape)) { NamePrompt = null; Say("Keeping cancelled."); return; }
+        if (input.GetKeyDown(Breakwall.Engine.Input.Key.Enter))
+        {
+            var name = NamePrompt!;
+            NamePrompt = null;
+            KeepAs(name);
+            return;
+        }
+        var typed = NamePrompt!;
+        if (input.GetKeyDown(Breakwall.Engine.Input.Key.Backspace) && typed.Length > 0) typed = typed[..^1];
+        foreach (var ch in input.TypedText)
+            if (!char.IsControl(ch) && typed.Length < 120) typed += ch;
+        if (typed == NamePrompt) return;
+        NamePrompt = typed;
+        Say($"Name of the file: {typed}_   (Enter keeps, Esc cancels)");
     }
 
     /// <summary>A one-line summary: grid size, rooms, sides and how many rules are broken.</summary>

@@ -135,6 +135,49 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "ALevel 2026_03_04_05_06_07 (2).json")));
     }
 
+    void Type(string text)
+    {
+        _host.World.Input.TypedText = text;
+        _host.Frame();
+    }
+
+    [Theory]
+    [InlineData("../outside", "path separator")]
+    [InlineData("/tmp/absolute", "path separator")]
+    [InlineData("..", "\"..\"")]
+    public void A_typed_name_that_would_leave_the_folder_is_refused(string name, string reason)
+    {
+        Open(8, 8);
+        _host.PressKey(Key.X);
+        _host.PressKey(Key.D);
+        _host.PressKey(Key.K, control: true);
+        Type(name);
+        _host.PressKey(Key.Enter);
+        Assert.Contains(reason, _scene.Window!.Message);
+        Assert.Null(_scene.Window.NamePrompt);
+        Assert.False(Directory.Exists(_folder) && Directory.GetFiles(_folder, "*.json").Any(f => !f.EndsWith("InProgress.json")));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder)!, "outside.json")));
+    }
+
+    [Fact]
+    public void A_typed_name_keeps_the_level_in_the_folder_and_typing_suspends_the_shortcuts()
+    {
+        Open(8, 8);
+        _host.PressKey(Key.X);
+        _host.PressKey(Key.D);
+        var made = LevelWriter.ToJson(Editor._levelData);
+        _host.PressKey(Key.K, control: true);
+        Type("Castle D");
+        _host.PressKey(Key.D); // a letter while typing is not "Do your best"
+        _host.PressKey(Key.Backspace);
+        Type("2");
+        _host.PressKey(Key.Enter);
+        var path = Path.Combine(_folder, "Castle 2.json");
+        Assert.True(File.Exists(path), _scene.Window!.Message);
+        Assert.Equal(made, LevelWriter.ToJson(Editor._levelData));
+        Assert.Equal(Editor._levelData.blocks.Count, LevelLoader.Load(path).blocks.Count);
+    }
+
     [Fact]
     public void A_level_that_cannot_be_kept_stays_in_the_editor()
     {
