@@ -1,6 +1,7 @@
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
+using Breakwall.Engine.Tweening;
 
 namespace Breakwall.Progression;
 
@@ -41,6 +42,9 @@ public sealed class GameManager : BaseManager<GameManager>
         MigrateOldRecord();
         SetVibration(saveData.isVibtarion);
     }
+
+    // Room for the tweens of a busy level end (coins, labels, crowds) so the pools never grow in play.
+    protected override void Start() => Tween.SetCapacity(1250, 780);
 
     protected override void OnDisable()
     {

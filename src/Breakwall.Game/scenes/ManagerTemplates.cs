@@ -64,6 +64,7 @@ public static class ManagerTemplates
                 new TimedSound { Name = SoundName.MAN_DEATH, Time = 0.06f },
             ];
         });
+        o.AddComponent<BoardFeedback>();
         return o;
     });
 

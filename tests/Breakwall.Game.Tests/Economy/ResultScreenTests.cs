@@ -78,6 +78,7 @@ public sealed class ResultScreenTests : IDisposable
         var lastCoinAt = -1f;
         manager.OnMonetCountChanged += v => { if (v == 30) lastCoinAt = _host.World.Clock.UnscaledTime; };
 
+        _haptics.Clear();
         ButtonNamed(win, "Continue").Press();
         ButtonNamed(win, "Continue").Press(); // a second press while the coins fly pays nothing more
         Assert.True(_host.RunUntil(() => manager.GetCurrentLevel() == 1, 5f));
@@ -93,6 +94,9 @@ public sealed class ResultScreenTests : IDisposable
     {
         var flow = ProgramRun.Start(_host, Losing);
         ProgramRun.PlayToTheEnd(_host, flow);
+        Assert.Contains(HapticKind.Light, _haptics); // floor cells taking owners
+        _host.RunSeconds(0.5f);
+        Assert.Contains(HapticKind.Medium, _haptics); // the last walls falling
         var score = ProgramRun.Showing<ScoreMenu>(_host);
         Assert.Equal([29, 71], DataVariables.score);
         Assert.False(DataVariables.IsWin);
