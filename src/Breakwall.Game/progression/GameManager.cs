@@ -112,6 +112,10 @@ public sealed class GameManager : BaseManager<GameManager>
         var assets = GetLevels();
         var asset = level >= 0 && level < indices.Count ? indices[level]
             : assets.Count == 0 ? level : level % assets.Count;
+        if (assets.Count == 0)
+            throw new InvalidOperationException($"There is no level in the {(saveData.mode == 1 ? "hard" : "normal")} list to play.");
+        // A record may name an asset that a later, shorter list no longer has; wrap it like a level past the list.
+        if (asset < 0 || asset >= assets.Count) asset = ((asset % assets.Count) + assets.Count) % assets.Count;
         return assets[asset];
     }
 

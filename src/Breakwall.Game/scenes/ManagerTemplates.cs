@@ -74,6 +74,7 @@ public static class ManagerTemplates
     {
         var list = LevelLoader.LoadList(ListNames[mode]);
         foreach (var problem in list.Problems) Log.Error(problem.Message);
+        if (list.Levels.Count == 0) Log.Error($"No playable level in {LevelLoader.ListFolder(ListNames[mode])}.");
         return list.Levels.ToList();
     }
 }

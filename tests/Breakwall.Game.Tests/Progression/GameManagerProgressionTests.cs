@@ -228,6 +228,15 @@ public sealed class GameManagerProgressionTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_asset_past_a_shorter_list_wraps_instead_of_failing()
+    {
+        _fx.Store.SetString("SAVE", "{\"level\":2,\"progress\":[2,0,0,0,0,0,0,0,0,0],\"levelScore\":[3,3],\"levelLevels\":[0,1,7]}");
+        var gm = ProgressionFixture.CreateManager(normal: 5);
+
+        Assert.Equal("n2", gm.GetLevelData().name);
+    }
+
+    [Fact]
     public void A_second_manager_destroys_itself_and_the_first_stays_registered()
     {
         var first = ProgressionFixture.CreateManager();
