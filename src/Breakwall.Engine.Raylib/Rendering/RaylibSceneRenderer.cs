@@ -96,8 +96,15 @@ public sealed class RaylibSceneRenderer : IDisposable
                 _stillLayer.BeginImage(width, height, background);
                 var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
+                Rlgl.DisableFramebuffer();
             }
-            _stillLayer.BeginFrame();
+            if (c.Moving.Count == 0 && c.TransparentOrder.Count == 0)
+            {
+                // Nothing to draw over the image: its colour is the whole frame.
+                _stillLayer.CopyImageToScreen();
+                useImage = false;
+            }
+            else _stillLayer.BeginFrame();
             calls++;
         }
         else Raylib_cs.Raylib.ClearBackground(background);

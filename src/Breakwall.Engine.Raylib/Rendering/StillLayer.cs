@@ -46,6 +46,13 @@ internal sealed class StillLayer : IDisposable
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
+    /// <summary>For a frame with nothing moving: the image's colour goes straight to the screen.</summary>
+    public void CopyImageToScreen()
+    {
+        Blit(_image.Id, 0, GlColorBufferBit);
+        Rlgl.Viewport(0, 0, Width, Height);
+    }
+
     /// <summary>Ends this frame: its colour goes to the screen, which is bound again.</summary>
     public void EndFrame()
     {
