@@ -45,13 +45,25 @@ public static class JSONSaver
     public static void Save(SaveData data)
     {
         var text = SaveDataJson.Write(data);
-        // The text being replaced was readable (it was loaded or written by us), so it is the backup.
-        if (Store.HasKey(SAVE))
+        var store = Store;
+        // Both keys go to the file in one write.
+        var autoSave = store.AutoSave;
+        store.AutoSave = false;
+        try
         {
-            var previous = Store.GetString(SAVE);
-            if (previous != text && IsReadable(previous)) Store.SetString(BACKUP, previous);
+            // The text being replaced was readable (it was loaded or written by us), so it is the backup.
+            if (store.HasKey(SAVE))
+            {
+                var previous = store.GetString(SAVE);
+                if (previous != text && IsReadable(previous)) store.SetString(BACKUP, previous);
+            }
+            store.SetString(SAVE, text);
         }
-        Store.SetString(SAVE, text);
+        finally
+        {
+            store.AutoSave = autoSave;
+        }
+        if (autoSave) store.Save();
     }
 
     /// <summary>Removes the stored record (and its backup, so a reset stays a reset).</summary>

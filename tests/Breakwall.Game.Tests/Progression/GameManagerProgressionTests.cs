@@ -236,6 +236,39 @@ public sealed class GameManagerProgressionTests : IDisposable
         Assert.Equal("n2", gm.GetLevelData().name);
     }
 
+    [Theory]
+    [InlineData("LoadCurrentScene", "start 0/0", false)]
+    [InlineData("ResetLevel", "start 0/0", false)]
+    [InlineData("GoNextScene", "start 0/0", true)]
+    [InlineData("StartThisLevel", "start 0/4", true)]
+    [InlineData("LoadNextLevel", "start 0/1", true)]
+    [InlineData("ResetSaveData", "start 0/0", false)]
+    [InlineData("LoadScene", null, false)]
+    public void Level_starts_log_once_and_only_the_save_points_store_the_record(string operation, string? logged, bool saves)
+    {
+        var gm = ProgressionFixture.CreateManager();
+        var analytics = new RecordingAnalytics();
+        gm._analytics = analytics;
+        gm.SetMonetsCount(77);
+        gm.SetLevelProgress(2);
+
+        switch (operation)
+        {
+            case "LoadCurrentScene": gm.LoadCurrentScene(); break;
+            case "ResetLevel": gm.ResetLevel(); break;
+            case "GoNextScene": gm.GoNextScene(); break;
+            case "StartThisLevel": gm.StartThisLevel(4); break;
+            case "LoadNextLevel": gm.LoadNextLevel(); break;
+            case "ResetSaveData": gm.ResetSaveData(); break;
+            case "LoadScene": gm.LoadScene(SceneIndex.Level); break;
+        }
+
+        Assert.Equal(logged == null ? [] : [logged], analytics.Calls);
+        Assert.Equal(saves, JSONSaver.Load(new SaveData()).money == 77);
+        _host.Frame();
+        Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
+    }
+
     [Fact]
     public void A_second_manager_destroys_itself_and_the_first_stays_registered()
     {
