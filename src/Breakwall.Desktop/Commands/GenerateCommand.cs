@@ -35,7 +35,7 @@ public static class GenerateCommand
         var name = new Option<string>("--name") { Description = "Name of the levels: this text and the file number.", HelpName = "TEXT", DefaultValueFactory = _ => "Level" };
         var output = new Option<DirectoryInfo>("--out") { Description = "Folder the level files are written to (created when missing).", HelpName = "DIR", Required = true };
 
-        var command = new Command("generate", "Write levels made with the pattern generator; every level is checked against the level rules before it is written.")
+        var command = new Command("generate", "Write levels made with the pattern generator; every level is checked against the level rules before it is written. Without --calibrate a level earns three stars from 1.3 times a fair share (100 / sides) and one star up to 0.8 times it.")
         {
             width, height, count, seed, patterns, strips, random, sides, shapes, first, force, calibrate, challenge, minMoves, lines, name, output,
         };
