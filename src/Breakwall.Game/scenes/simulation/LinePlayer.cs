@@ -22,9 +22,9 @@ public static class LinePlayer
         var blocks = session.WallsCreator.GetLevelData()!.blocks;
         var moves = new List<int>(prefix.Count + 16);
         var choices = new List<IReadOnlyList<int>>();
-        var deadline = maxSeconds;
-        while (session.RunUntilPlayerTurn(deadline))
+        while (session.RunUntilPlayerTurn(Math.Max(0f, maxSeconds - host.World.Clock.UnscaledTime)))
         {
+            if (host.World.Clock.UnscaledTime >= maxSeconds) break;
             var capturable = LevelSession.CapturableRooms(BLOCK_TYPE.PLAYER1);
             if (capturable.Count == 0)
             {
