@@ -8,8 +8,8 @@ using Breakwall.Progression;
 namespace Breakwall.Scenes;
 
 /// <summary>
-/// The level scene's bar and windows around the board: level title, coins, restart and
-/// levels buttons, the settings window (sound, vibration, levels menu) and the developer panel.
+/// The level scene's bar and windows around the board: level title, coins, restart, levels and
+/// world-map buttons, the settings window (sound, vibration, levels menu) and the developer panel.
 /// </summary>
 public static class LevelBar
 {
@@ -42,6 +42,9 @@ public static class LevelBar
             levelsButton.HideHint();
             sceneLoader.LoadScene(SceneIndex.LevelsMenu);
         });
+        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -150f), new Vector2(80f, 80f),
+            () => sceneLoader.LoadScene(SceneIndex.WorldMap));
+        GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
         var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -150f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 

@@ -1,0 +1,99 @@
+using Breakwall.Engine;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.UI;
+using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Presentation;
+using Breakwall.Progression;
+
+namespace Breakwall.Game.Tests.Progression;
+
+/// <summary>The level scene's own controls in the running game: the bar, the settings window, the Esc key and F9.</summary>
+[Collection("World")]
+public sealed class LevelSceneControlsTests : IDisposable
+{
+    readonly ProgressionFixture _fx = new();
+    readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _fx.Dispose();
+    }
+
+    static Button Button(string name) =>
+        GameObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    static GameObject Settings => GameObject.FindObjectsOfType<HiderShower>(includeInactive: true).Single(h => h.Name == "Settings window").GameObject;
+
+    int ActiveScene => _host.World.Scenes.ActiveScene.BuildIndex;
+
+    [Fact]
+    public void The_levels_button_clears_its_mark_and_opens_the_menu_whose_play_button_returns()
+    {
+        LevelsButton.isShowHint = true;
+        ProgramRun.Start(_host);
+        var mark = GameObject.FindObjectOfType<LevelsButton>()!._newMark!;
+        Assert.True(mark.ActiveSelf);
+
+        Button("Levels").Press();
+        Assert.False(LevelsButton.isShowHint);
+        _host.Frame();
+        Assert.Equal(SceneIndex.LevelsMenu, ActiveScene);
+
+        Button("Play").Press();
+        ProgramRun.NextLevel(_host, null);
+        Assert.Equal(SceneIndex.Level, ActiveScene);
+    }
+
+    [Fact]
+    public void The_world_map_placeholder_shows_the_coins_and_leads_back()
+    {
+        ProgramRun.Start(_host);
+        GameManager.Instance!.SetMonetsCount(45);
+        Button("World map").Press();
+        _host.StepFrames(2);
+        Assert.Equal(SceneIndex.WorldMap, ActiveScene);
+        Assert.Equal("45", GameObject.FindObjectOfType<Breakwall.Economy.CoinsText>()!.Shown);
+
+        _host.PressKey(Key.Escape);
+        ProgramRun.NextLevel(_host, null);
+        Assert.Equal(SceneIndex.Level, ActiveScene);
+    }
+
+    [Fact]
+    public void Escape_opens_the_settings_and_closes_them_again_and_the_settings_lead_to_the_menu()
+    {
+        ProgramRun.Start(_host);
+        Assert.False(Settings.ActiveSelf);
+
+        _host.PressKey(Key.Escape);
+        Assert.True(Settings.ActiveSelf);
+        _host.RunSeconds(0.3f);
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.3f);
+        Assert.False(Settings.ActiveSelf);
+
+        Button("Settings").Press();
+        _host.RunSeconds(0.3f);
+        Button("Levels menu").Press();
+        _host.Frame();
+        Assert.Equal(SceneIndex.LevelsMenu, ActiveScene);
+    }
+
+    [Fact]
+    public void F9_shows_the_skip_controls_whose_next_button_skips_the_level()
+    {
+        ProgramRun.Start(_host);
+        var panel = GameObject.FindObjectOfType<DeveloperPanel>()!._panel!;
+        Assert.False(panel.ActiveSelf);
+
+        _host.PressKey(Key.F9);
+        Assert.True(panel.ActiveSelf);
+        Button("Next").Press();
+        ProgramRun.NextLevel(_host, null);
+
+        Assert.Equal(1, GameManager.Instance!.GetCurrentLevel());
+        Assert.Equal([1], GameManager.Instance.saveData.levelScore);
+    }
+}
