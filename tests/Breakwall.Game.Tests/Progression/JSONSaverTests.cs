@@ -101,4 +101,19 @@ public sealed class JSONSaverTests : IDisposable
 
         Assert.Equal(10, JSONSaver.Load(new SaveData()).money);
     }
+
+    [Fact]
+    public void A_damaged_store_file_is_kept_and_the_game_goes_on_from_the_store_backup()
+    {
+        JSONSaver.Save(new SaveData { money = 40 });
+        JSONSaver.Save(new SaveData { money = 50 });
+        var file = _fx.Store.FilePath!;
+        File.WriteAllText(file, "{\"format\":\"breakwall-store\",\"values\":{\"SAVE\":\"{\\\"money\\\":6");
+
+        _fx.ReopenStore();
+        var loaded = JSONSaver.Load(new SaveData());
+
+        Assert.Equal(40, loaded.money); // the store's backup holds the text before the last write
+        Assert.True(File.Exists(file + ".damaged"));
+    }
 }
