@@ -11,6 +11,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window-frame") return WindowFrameBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "level-play") return LevelPlayBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "level-window") return LevelWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Breakwall.Board;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Raylib.Rendering;
+using Breakwall.Engine.Raylib.UI;
+using Breakwall.Engine.UI;
+using Breakwall.Scenes;
+using Breakwall.Scenes.Simulation;
+using Raylib_cs;
+
+namespace Breakwall.Benchmarks;
+
+/// <summary>
+/// Frame time in a real window while the largest shipped level is played to its end: every
+/// frame steps the level scene (the player plays the hint move on each of its turns, the bots
+/// answer, colourings spread, walls blink) and draws the board and the interface, uncapped.
+/// Options: --width, --height (default 540×960), --frames N (cap, default 20000).
+/// Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
+/// </summary>
+public static class LevelWindowBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int width = 540, height = 960, maxFrames = 20000;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--width": width = int.Parse(Next()); break;
+                case "--height": height = int.Parse(Next()); break;
+                case "--frames": maxFrames = int.Parse(Next()); break;
+                default: Console.Error.WriteLine($"level-window: unknown option '{args[i]}'"); return 2;
+            }
+        }
+        var (level, list) = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels.Select(level => (level, l)))
+            .OrderByDescending(p => p.level.width * p.level.height).First();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Breakwall level-window benchmark");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("level-window: no window (is a display or xvfb-run available?)"); return 1; }
+        try
+        {
+            using var host = new HeadlessHost(width, height);
+            using var scene = new RaylibSceneRenderer();
+            scene.Initialize();
+            using var font = FontProvider.Load();
+            using var painter = new RaylibUiPainter(font, Breakwall.ContentPaths.Root);
+            var session = new LevelSession(host, LevelCopy.Clone(level), 1);
+            var choices = new Random(1);
+            var times = new List<double>();
+            var watch = new Stopwatch();
+            for (var frame = 0; frame < maxFrames && !(session.Flow.IsEnded && host.World.Clock.Time > session.Flow.EndedAt + 2f); frame++)
+            {
+                watch.Restart();
+                if (session.Flow.IsPlayerTurn) LevelSimulator.Act(session, SimulatedPlayer.Hint, choices);
+                host.Frame();
+                Raylib.BeginDrawing();
+                scene.Draw(host.World);
+                UiRenderer.Draw(host.World, painter);
+                Raylib.EndDrawing();
+                if (frame >= 30) times.Add(watch.Elapsed.TotalMilliseconds); // skip the first uploads
+            }
+            times.Sort();
+            double P(double p) => times[Math.Clamp((int)Math.Round(p * (times.Count - 1)), 0, times.Count - 1)];
+            Console.WriteLine($"level-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {level.blocks.Count} rooms, " +
+                              $"{times.Count} frames of play (step + draw, uncapped, {Rlgl.GetVersion()})");
+            Console.WriteLine($"  median {P(0.5):F3} ms  p90 {P(0.9):F3} ms  p99 {P(0.99):F3} ms  max {times[^1]:F3} ms  ended {session.Flow.IsEnded}, scores [{string.Join(", ", session.WinCalculator.GetScoreList())}]");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}
