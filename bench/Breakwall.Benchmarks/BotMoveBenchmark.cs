@@ -38,6 +38,8 @@ public class BotMoveBenchmark
         var walls = _session.WallsCreator.AllWalls;
         for (var i = 0; i < walls.Count; i++) walls[i].GameObject.SetActive(_shown[i]);
         UnDoManager.ClearMoves();
+        // Let the effects of the last move run out, as they would between two moves in play.
+        _host.RunSeconds(1.2f);
     }
 
     [Benchmark]

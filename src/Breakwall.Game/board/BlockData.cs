@@ -15,6 +15,9 @@ public sealed class BlockData
     /// <summary>The room's current holder.</summary>
     public BLOCK_TYPE owner;
 
+    /// <summary>The room's index in its level's rooms as last numbered by the rules (a lookup aid, not level data).</summary>
+    internal int boardIndex = -1;
+
     /// <summary>True if one of the room's cells has this coordinate (a linear scan in list order).</summary>
     public bool IsHaveCell(int x, int y)
     {

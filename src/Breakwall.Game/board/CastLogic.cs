@@ -107,7 +107,7 @@ public sealed class CastLogic : Behaviour
     }
 
     /// <summary>The breakable segment with the most cells behind it; among equals the last in the live list.</summary>
-    internal static WallBlock? BestCapture(BLOCK_TYPE side)
+    public static WallBlock? BestCapture(BLOCK_TYPE side)
     {
         WallBlock? chosen = null;
         var most = -1;

@@ -24,7 +24,26 @@ public sealed class WallBlock : Behaviour
     public Template? _removeEffect;
 
     /// <summary>The two sides: first the lower (or left) cell's room, then the upper (or right) one.</summary>
-    public readonly List<WallZone> _blocks = new();
+    public IReadOnlyList<WallZone> _blocks => _zones;
+
+    readonly List<WallZone> _zones = new(2);
+    // The rooms of the two zones, kept beside the zones: the rules ask every segment of the live
+    // list about its rooms' owners many times per turn, and one hop less per room counts there.
+    BlockData? _first, _second;
+
+    /// <summary>Adds a side; the board builder gives every segment exactly two.</summary>
+    public void AddZone(WallZone zone)
+    {
+        _zones.Add(zone);
+        if (_zones.Count == 1) _first = zone._blockData;
+        else if (_zones.Count == 2) _second = zone._blockData;
+    }
+
+    bool IsPair => _second != null && _zones.Count == 2;
+
+    /// <summary>The rooms of the two zones (null until the segment has two zones).</summary>
+    internal BlockData? FirstRoom => _second != null ? _first : null;
+    internal BlockData? SecondRoom => _second;
 
     Renderer? _renderer;
     bool _isActive;
@@ -49,6 +68,11 @@ public sealed class WallBlock : Behaviour
 
     public bool IsPlayerDestroyable(BLOCK_TYPE player)
     {
+        if (IsPair)
+        {
+            BLOCK_TYPE a = _first!.owner, b = _second!.owner;
+            return (a == player || b == player) && (a == BLOCK_TYPE.EMPTY || b == BLOCK_TYPE.EMPTY);
+        }
         var held = false;
         var free = false;
         foreach (var zone in _blocks)
@@ -69,6 +93,7 @@ public sealed class WallBlock : Behaviour
 
     public bool IsPlayerBlock(BLOCK_TYPE player)
     {
+        if (IsPair) return _first!.owner == player || _second!.owner == player;
         foreach (var zone in _blocks)
             if (zone._blockData.owner == player) return true;
         return false;
@@ -76,6 +101,7 @@ public sealed class WallBlock : Behaviour
 
     public bool IsHoled()
     {
+        if (IsPair) return _first!.owner == _second!.owner;
         if (_blocks.Count == 0) return false;
         var first = _blocks[0]._blockData.owner;
         foreach (var zone in _blocks)
@@ -86,6 +112,7 @@ public sealed class WallBlock : Behaviour
     /// <summary>Cells of the free room behind the segment; 0 when no side is free.</summary>
     public int GetCellsCount()
     {
+        if (IsPair) return _first!.owner == BLOCK_TYPE.EMPTY ? _first.cells.Count : _second!.owner == BLOCK_TYPE.EMPTY ? _second.cells.Count : 0;
         foreach (var zone in _blocks)
             if (zone._blockData.owner == BLOCK_TYPE.EMPTY) return zone._blockData.cells.Count;
         return 0;
@@ -93,6 +120,7 @@ public sealed class WallBlock : Behaviour
 
     public BlockData? GetOtherBlock(BlockData firstBlockData)
     {
+        if (IsPair) return ReferenceEquals(_first, firstBlockData) ? _second : _first;
         WallZone? self = null;
         foreach (var zone in _blocks)
             if (ReferenceEquals(zone._blockData, firstBlockData)) { self = zone; break; }
@@ -101,6 +129,7 @@ public sealed class WallBlock : Behaviour
 
     public BlockData? GetOtherBlock(BLOCK_TYPE firstType)
     {
+        if (IsPair) return _first!.owner == firstType ? _second : _first;
         WallZone? self = null;
         foreach (var zone in _blocks)
             if (zone._blockData.owner == firstType) { self = zone; break; }
@@ -160,8 +189,11 @@ public sealed class WallBlock : Behaviour
     public static void RemoveHoledWalls(BLOCK_TYPE side)
     {
         if (!GameConstants.isRemoveWalls) return;
-        foreach (var wall in wallBlocks.ToArray())
-            if (wall.IsHoled() && wall.IsPlayerBlock(side)) wall.RemoveSelf();
+        List<WallBlock>? holed = null;
+        foreach (var wall in wallBlocks)
+            if (wall.IsHoled() && wall.IsPlayerBlock(side)) (holed ??= new List<WallBlock>()).Add(wall);
+        if (holed == null) return;
+        foreach (var wall in holed) wall.RemoveSelf();
     }
 
     /// <summary>True when some live segment is breakable by <paramref name="side"/>.</summary>

@@ -33,12 +33,10 @@ public sealed class WallsCreator : Behaviour
     /// <summary>The crowd spawner, where the scene has one.</summary>
     public ICrowdSpawner? _crowdSpawner;
 
-    // Every segment ever created, shown or hidden: undo brings hidden ones back.
-    readonly List<WallBlock> _allWalls = new();
-    BlockData?[,]? _roomAt;
+    BoardLayout? _layout;
 
-    /// <summary>Every wall segment of the board, shown or hidden, in creation order.</summary>
-    public IReadOnlyList<WallBlock> AllWalls => _allWalls;
+    /// <summary>Every wall segment of the board, shown or hidden, in creation order (undo brings hidden ones back).</summary>
+    public IReadOnlyList<WallBlock> AllWalls => _layout?.Walls ?? (IReadOnlyList<WallBlock>)Array.Empty<WallBlock>();
 
     /// <summary>True once the board has been laid out.</summary>
     public bool IsLaidOut { get; private set; }
@@ -81,7 +79,7 @@ public sealed class WallsCreator : Behaviour
         UnDoMaker.Instance?.Init();
         if (IsLive) yield break; // the replay coloured every held room already
         yield return new WaitForSeconds(_startPause);
-        ColourStartRooms(level);
+        ColourStartRooms();
         MarkLive();
     }
 
@@ -95,88 +93,17 @@ public sealed class WallsCreator : Behaviour
 
     void LayOut(LevelData level)
     {
-        CollectUncoveredCells(level);
-        foreach (var block in level.blocks) block.owner = block.blockType;
-        IndexRooms(level);
-        var parent = Transform;
-        foreach (var block in level.blocks)
-        {
-            if (block.blockType != BLOCK_TYPE.WALL || _notPlayableWall == null) continue;
-            foreach (var cell in block.cells)
-                GameObject.Instantiate(_notPlayableWall, new Vector3(X(cell.x), Y(cell.y), -1f), Quaternion.Identity, parent);
-        }
-        int w = level.width, h = level.height;
-        _cells = new WaterCube?[w, h];
-        for (var x = 0; x < w; x++)
-        for (var y = 0; y < h; y++)
-        {
-            var room = GetBlockByXY(x, y);
-            if (room == null || room.owner == BLOCK_TYPE.WALL || _cellPrefab == null) continue;
-            var cell = GameObject.Instantiate(_cellPrefab, new Vector3(X(x), Y(y), _waterCellsPosition), Quaternion.Identity, parent);
-            _cells[x, y] = cell.GetComponentInChildren<WaterCube>(true);
-            var touch = cell.GetComponentInChildren<CellTouchChecker>(true);
-            touch?.SetCellData(new CellData(x, y));
-            touch?.SetBlock(room);
-        }
-        var c = _cellSize;
-        var vertical = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        for (var x = 0; x < w; x++)
-        for (var y = 1; y < h; y++)
-            TryCreateSegment(x, y - 1, x, y, new Vector3(X(x), -c * h / 2f + c * y, 0f), vertical, parent);
-        for (var y = 0; y < h; y++)
-        for (var x = 1; x < w; x++)
-            TryCreateSegment(x - 1, y, x, y, new Vector3(-c * w / 2f + c * x, Y(y), 0f), Quaternion.Identity, parent);
+        _layout = new BoardLayout(this, _cellSize);
+        _layout.Prepare(level);
+        _layout.PlaceMarkers(_notPlayableWall, Transform);
+        _layout.CreateCells(_cellPrefab, Transform, _waterCellsPosition, onWallRooms: false);
+        _cells = _layout.Cells;
+        _layout.CreateSegments(_wallPrefab, Transform);
         if (_isRotated) Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         IsLaidOut = true;
     }
 
-    void TryCreateSegment(int ax, int ay, int bx, int by, Vector3 position, Quaternion rotation, Transform parent)
-    {
-        var a = GetBlockByXY(ax, ay);
-        var b = GetBlockByXY(bx, by);
-        if (a == null || b == null || ReferenceEquals(a, b)) return;
-        if (a.blockType == BLOCK_TYPE.WALL || b.blockType == BLOCK_TYPE.WALL || _wallPrefab == null) return;
-        var segment = GameObject.Instantiate(_wallPrefab, position, rotation, parent).GetComponentInChildren<WallBlock>(true);
-        if (segment == null) return;
-        segment._blocks.Add(new WallZone(a, new CellData(ax, ay)));
-        segment._blocks.Add(new WallZone(b, new CellData(bx, by)));
-        _allWalls.Add(segment);
-    }
-
-    /// <summary>Gathers grid cells that no room lists into one extra WALL room at the end of the list.</summary>
-    static void CollectUncoveredCells(LevelData level)
-    {
-        var covered = new bool[level.width, level.height];
-        foreach (var block in level.blocks)
-        foreach (var cell in block.cells)
-            if (cell.x >= 0 && cell.y >= 0 && cell.x < level.width && cell.y < level.height) covered[cell.x, cell.y] = true;
-        var extra = new BlockData { blockType = BLOCK_TYPE.WALL, owner = BLOCK_TYPE.WALL };
-        for (var x = 0; x < level.width; x++)
-        for (var y = 0; y < level.height; y++)
-            if (!covered[x, y]) extra.cells.Add(new CellData(x, y));
-        if (extra.cells.Count > 0) level.blocks.Add(extra);
-    }
-
-    // Rooms' cells never change during play, so the first-room-by-cell lookup is built once.
-    void IndexRooms(LevelData level)
-    {
-        _roomAt = new BlockData?[level.width, level.height];
-        foreach (var block in level.blocks)
-        foreach (var cell in block.cells)
-            if (cell.x >= 0 && cell.y >= 0 && cell.x < level.width && cell.y < level.height)
-                _roomAt[cell.x, cell.y] ??= block;
-    }
-
-    void ColourStartRooms(LevelData level)
-    {
-        for (var side = BLOCK_TYPE.PLAYER1; side <= BLOCK_TYPE.PLAYER4; side++)
-            foreach (var room in level.blocks)
-            {
-                if (room.owner != side || room.cells.Count == 0) continue;
-                MarkCell(room.cells[0].x, room.cells[0].y, side, ROTATION.DOWN);
-                _crowdSpawner?.CreateMans(room);
-            }
-    }
+    void ColourStartRooms() => _layout?.ColourStartRooms(_moveSpeed, room => _crowdSpawner?.CreateMans(room));
 
     public float X(int x) => (_cellSize - _cellSize * (_levelData?.width ?? 0)) / 2f + _cellSize * x;
 
@@ -185,51 +112,18 @@ public sealed class WallsCreator : Behaviour
     /// <summary>The first room in list order that holds (x, y); null outside the grid or in no room.</summary>
     public BlockData? GetBlockByXY(int x, int y)
     {
+        if (_layout != null) return _layout.RoomAt(x, y);
         var level = _levelData;
         if (level == null || x < 0 || y < 0 || x >= level.width || y >= level.height) return null;
-        if (_roomAt != null) return _roomAt[x, y];
         foreach (var block in level.blocks)
             if (block.IsHaveCell(x, y)) return block;
         return null;
     }
 
     /// <summary>Colours (x, y) for <paramref name="owner"/> and spreads the colour through its room, one step per <see cref="_moveSpeed"/>.</summary>
-    public void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from) => MarkCell(x, y, owner, from, World.Clock.Time);
+    public void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from) => _layout?.MarkCell(x, y, owner, from, _moveSpeed, World.Clock.Time);
 
-    // Steps are scheduled from the capture's own clock, not from the frame a step happened to run
-    // in, so a cell d steps away is coloured d × _moveSpeed after the capture whatever the frame rate.
-    void MarkCell(int x, int y, BLOCK_TYPE owner, ROTATION from, float now)
-    {
-        var room = GetBlockByXY(x, y);
-        if (room == null) return;
-        var cell = _cells.Length > 0 ? _cells[x, y] : null;
-        if (cell == null) return;
-        cell.SetOwner(owner, from);
-        var due = now + _moveSpeed;
-        Spread(room, x - 1, y, owner, ROTATION.LEFT, due);
-        Spread(room, x + 1, y, owner, ROTATION.RIGHT, due);
-        Spread(room, x, y - 1, owner, ROTATION.DOWN, due);
-        Spread(room, x, y + 1, owner, ROTATION.TOP, due);
-    }
-
-    void Spread(BlockData room, int x, int y, BLOCK_TYPE owner, ROTATION direction, float due)
-    {
-        if (!ReferenceEquals(GetBlockByXY(x, y), room)) return;
-        var cell = _cells[x, y];
-        if (cell == null || cell.GetOwner() == owner) return;
-        StartRoutine(ColourLater(x, y, owner, direction, due));
-    }
-
-    IEnumerator ColourLater(int x, int y, BLOCK_TYPE owner, ROTATION direction, float due)
-    {
-        // A hair early, so float rounding of the frame clock never costs a whole frame.
-        yield return new WaitForSeconds(MathF.Max(0f, due - World.Clock.Time - 1e-4f));
-        var cell = _cells[x, y];
-        if (cell != null && cell.GetOwner() != owner) MarkCell(x, y, owner, direction, due);
-    }
-
-    public CellTouchChecker? GetCell(int x, int y) => _cells[x, y]?.GetComponentInChildren<CellTouchChecker>(true)
-        ?? _cells[x, y]?.GetComponentInParent<CellTouchChecker>();
+    public CellTouchChecker? GetCell(int x, int y) => _layout?.Touch[x, y];
 
     public WaterCube? GetWaterCell(CellData cellData) => _cells[cellData.x, cellData.y];
 

@@ -22,6 +22,7 @@ public sealed class WaterCube : Behaviour
     public Template[] _prefab = [];
     public Template? _effect;
     public bool _dontUseScaleAnimation;
+    public bool _isDiferentPlayers;
     public int _levelWidthToRemoveHalf;
     public float _randomCreateValue = 0.5f;
     public bool _isRemoveHalf = true;
@@ -67,7 +68,7 @@ public sealed class WaterCube : Behaviour
         }
         if (material != null)
             foreach (var renderer in _manRenderer) renderer.SharedMaterial = material;
-        // The light haptic tick and the bulb sound belong to the sound kit, which hooks in here.
+        // The bulb sound and the light tap are the sound kit's; it listens here.
         OwnerShown?.Invoke(this);
     }
 
@@ -156,8 +157,6 @@ public sealed class WaterCube : Behaviour
         if (material != null) foreach (var r in _manRenderer) r.SharedMaterial = material;
         _man.SetActive(false);
     }
-
-    public bool _isDiferentPlayers;
 
     void Release()
     {

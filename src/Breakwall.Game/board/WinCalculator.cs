@@ -17,11 +17,11 @@ public sealed class WinCalculator : Behaviour
     bool _isDone;
     bool _started;
 
+    /// <summary>Raised at the level end after the remaining walls fell (the medium haptic listens here).</summary>
+    public static event Action? WallsFell;
+
     /// <summary>True once the level has ended.</summary>
     public bool IsDone => _isDone;
-
-    /// <summary>Raised at the level end after the remaining walls fell (haptics listen here).</summary>
-    public static event Action? WallsFell;
 
     protected override void Start() => EnsureStarted();
 
@@ -93,7 +93,7 @@ public sealed class WinCalculator : Behaviour
     }
 
     /// <summary>True when every free area <paramref name="player"/> can reach touches no other side.</summary>
-    public bool IsLastStep(BLOCK_TYPE player) => IsLastStep(player, new RegionCache(WallBlock.wallBlocks));
+    public bool IsLastStep(BLOCK_TYPE player) => IsLastStep(player, Regions());
 
     bool IsLastStep(BLOCK_TYPE player, RegionCache regions)
     {
@@ -106,7 +106,7 @@ public sealed class WinCalculator : Behaviour
     public bool CheckLastStep()
     {
         EnsureStarted();
-        var regions = new RegionCache(WallBlock.wallBlocks);
+        var regions = Regions();
         foreach (var side in players)
             if (!IsLastStep(side, regions)) return false;
         return true;
@@ -116,12 +116,20 @@ public sealed class WinCalculator : Behaviour
     public void CloseEmptyCells()
     {
         EnsureStarted();
-        foreach (var side in players) CloseEmptyCells(side);
+        // One look at the regions serves every side until a side actually captures something.
+        RegionCache? regions = null;
+        foreach (var side in players)
+        {
+            regions ??= Regions();
+            if (CloseEmptyCells(side, regions)) regions = null;
+        }
     }
 
-    public void CloseEmptyCells(BLOCK_TYPE player)
+    public void CloseEmptyCells(BLOCK_TYPE player) => CloseEmptyCells(player, Regions());
+
+    /// <returns>True when a room was captured.</returns>
+    bool CloseEmptyCells(BLOCK_TYPE player, RegionCache regions)
     {
-        var regions = new RegionCache(WallBlock.wallBlocks);
         var toClose = new List<BlockData>();
         var listed = new HashSet<BlockData>(ReferenceEqualityComparer.Instance);
         foreach (var room in Frontier(player))
@@ -131,6 +139,7 @@ public sealed class WinCalculator : Behaviour
                 if (member.owner == BLOCK_TYPE.EMPTY && listed.Add(member)) toClose.Add(member);
         }
         var candidates = new List<WallBlock>();
+        var captured = false;
         foreach (var room in toClose)
         {
             candidates.Clear();
@@ -140,32 +149,156 @@ public sealed class WinCalculator : Behaviour
             if (candidates.Count == 0) continue;
             var chosen = candidates[GameRandom.Range(0, candidates.Count)];
             chosen.DestroySelf();
+            captured = true;
             if (!GameConstants.isRemoveWalls) continue;
             foreach (var wall in candidates)
                 if (!ReferenceEquals(wall, chosen)) wall.RemoveSelf();
         }
+        return captured;
     }
 
     /// <summary>The free rooms behind the segments <paramref name="player"/> may break, each once, in live list order.</summary>
     static List<BlockData> Frontier(BLOCK_TYPE player)
     {
         var rooms = new List<BlockData>();
-        var seen = new HashSet<BlockData>(ReferenceEqualityComparer.Instance);
+        HashSet<BlockData>? seen = null;
         foreach (var wall in WallBlock.wallBlocks)
         {
             if (!wall.IsPlayerDestroyable(player)) continue;
             var other = wall.GetOtherBlock(player);
-            if (other != null && seen.Add(other)) rooms.Add(other);
+            if (other == null) continue;
+            // Most frontiers are short: a linear look beats hashing until they grow.
+            if (rooms.Count < 16)
+            {
+                if (!rooms.Exists(r => ReferenceEquals(r, other))) rooms.Add(other);
+                continue;
+            }
+            seen ??= new HashSet<BlockData>(rooms, ReferenceEqualityComparer.Instance);
+            if (seen.Add(other)) rooms.Add(other);
         }
         return rooms;
     }
 
-    /// <summary>Regions computed once per check: a free room's region is shared by every free room in it.</summary>
-    sealed class RegionCache(IReadOnlyList<WallBlock> walls)
+    // Room identities for the region checks; the room list is fixed once the board is laid out.
+    Dictionary<BlockData, int>? _roomIndex;
+    int _roomIndexCount = -1;
+
+    Dictionary<BlockData, int> RoomIndex()
     {
-        public readonly RoomGraph Graph = new(walls);
+        var blocks = levelData?.blocks ?? new List<BlockData>();
+        if (_roomIndex != null && _roomIndexCount == blocks.Count) return _roomIndex;
+        _roomIndex = new Dictionary<BlockData, int>(blocks.Count, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < blocks.Count; i++)
+            if (_roomIndex.TryAdd(blocks[i], i)) blocks[i].boardIndex = i;
+        _roomIndexCount = blocks.Count;
+        return _roomIndex;
+    }
+
+    RegionCache Regions() => new(WallBlock.wallBlocks, RoomIndex());
+
+    /// <summary>
+    /// The regions of the live wall list at one moment. Whether a region is contested only needs
+    /// its free rooms and the sides around them, so that is worked out for all regions at once
+    /// (free rooms joined through live segments, with the set of sides bordering each group);
+    /// the exact exploration order is computed only for the regions that are closed.
+    /// </summary>
+    sealed class RegionCache
+    {
+        readonly IReadOnlyList<WallBlock> _walls;
+        readonly Dictionary<BlockData, int> _index;
+        readonly int[] _group;
+        readonly List<int> _sidesOfGroup = new();
+        RoomGraph? _graph;
         readonly Dictionary<BlockData, List<BlockData>> _regionOf = new(ReferenceEqualityComparer.Instance);
 
+        public RegionCache(IReadOnlyList<WallBlock> walls, Dictionary<BlockData, int> index)
+        {
+            _walls = walls;
+            _index = index;
+            var n = index.Count;
+            // Adjacency in compressed rows: neighbours of room i are _next[_start[i] .. _start[i + 1]).
+            _rooms = new BlockData[n];
+            foreach (var (room, i) in index) _rooms[i] = room;
+            var start = new int[n + 1];
+            var pairs = new int[walls.Count * 2];
+            var count = 0;
+            for (var w = 0; w < walls.Count; w++)
+            {
+                if (!Pair(walls[w], out var a, out var b)) continue;
+                pairs[count++] = a;
+                pairs[count++] = b;
+                start[a + 1]++;
+                start[b + 1]++;
+            }
+            for (var i = 0; i < n; i++) start[i + 1] += start[i];
+            var fill = (int[])start.Clone();
+            var next = new int[start[n]];
+            for (var k = 0; k < count; k += 2)
+            {
+                int a = pairs[k], b = pairs[k + 1];
+                next[fill[a]++] = b;
+                next[fill[b]++] = a;
+            }
+            var rooms = _rooms;
+            _group = new int[n];
+            Array.Fill(_group, -1);
+            var stack = new Stack<int>();
+            for (var i = 0; i < n; i++)
+            {
+                if (_group[i] >= 0 || rooms[i].owner != BLOCK_TYPE.EMPTY) continue;
+                var id = _sidesOfGroup.Count;
+                var sides = 0;
+                _group[i] = id;
+                stack.Push(i);
+                while (stack.Count > 0)
+                {
+                    var r = stack.Pop();
+                    for (var k = start[r]; k < start[r + 1]; k++)
+                    {
+                        var o = next[k];
+                        var owner = rooms[o].owner;
+                        if (owner == BLOCK_TYPE.EMPTY)
+                        {
+                            if (_group[o] < 0) { _group[o] = id; stack.Push(o); }
+                        }
+                        else if (owner.IsSide()) sides |= 1 << (int)owner;
+                    }
+                }
+                _sidesOfGroup.Add(sides);
+            }
+        }
+
+        BlockData[] _rooms;
+
+        bool Pair(WallBlock wall, out int a, out int b)
+        {
+            a = b = -1;
+            var first = wall.FirstRoom;
+            var second = wall.SecondRoom;
+            if (first == null || second == null) return false;
+            a = IndexOf(first);
+            b = IndexOf(second);
+            return a >= 0 && b >= 0 && a != b;
+        }
+
+        int IndexOf(BlockData room)
+        {
+            var i = room.boardIndex;
+            if ((uint)i < (uint)_rooms.Length && ReferenceEquals(_rooms[i], room)) return i;
+            return _index.TryGetValue(room, out i) ? i : -1;
+        }
+
+        public RoomGraph Graph => _graph ??= new RoomGraph(_walls);
+
+        /// <summary>True when the region of the free room <paramref name="room"/> touches a side other than <paramref name="player"/>.</summary>
+        public bool IsContested(BlockData room, BLOCK_TYPE player)
+        {
+            var i = IndexOf(room);
+            if (i < 0 || _group[i] < 0) return Graph.Region(room).Any(m => m.owner.IsSide() && m.owner != player);
+            return (_sidesOfGroup[_group[i]] & ~(1 << (int)player)) != 0;
+        }
+
+        /// <summary>The region in exploration order (each room after the room it was reached through).</summary>
         public List<BlockData> RegionOf(BlockData room)
         {
             if (_regionOf.TryGetValue(room, out var region)) return region;
@@ -174,13 +307,6 @@ public sealed class WinCalculator : Behaviour
                 if (member.owner == BLOCK_TYPE.EMPTY) _regionOf.TryAdd(member, region);
             _regionOf[room] = region;
             return region;
-        }
-
-        public bool IsContested(BlockData room, BLOCK_TYPE player)
-        {
-            foreach (var member in RegionOf(room))
-                if (member.owner.IsSide() && member.owner != player) return true;
-            return false;
         }
     }
 }

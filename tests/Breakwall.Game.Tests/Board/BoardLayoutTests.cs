@@ -95,6 +95,28 @@ public class BoardLayoutTests
     }
 
     [Fact]
+    public void The_display_board_covers_wall_rooms_with_floor_cells_and_colours_the_start_rooms_at_once()
+    {
+        using var host = new HeadlessHost();
+        var look = new Breakwall.Scenes.BoardLook();
+        var level = BoardFixture.Level(["1W.", "AA2"]);
+        var board = new GameObject("Display").AddComponent<WallsCreatorBoysAndGirls>(b =>
+        {
+            b._levelData = level;
+            b._cellPrefab = Breakwall.Scenes.BoardTemplates.Cell(look);
+            b._wallPrefab = Breakwall.Scenes.BoardTemplates.Wall(look);
+            b._notPlayableWall = Breakwall.Scenes.BoardTemplates.Marker(look);
+        });
+        host.Frame();
+        Assert.Null(WallsCreator.Instance);
+        Assert.Equal(6, CellTouchChecker.cellTouchCheckers.Count);
+        Assert.Same(level.blocks[^1], board.GetCell(2, 1)!.GetBlockData()); // the collected WALL room
+        Assert.Equal(BLOCK_TYPE.PLAYER1, board._cells[0, 1]!.GetOwner());
+        Assert.Equal(BLOCK_TYPE.PLAYER2, board._cells[2, 0]!.GetOwner());
+        Assert.Equal(2, WallBlock.wallBlocks.Count); // A|1 and A|2; nothing borders a WALL room
+    }
+
+    [Fact]
     public void Start_rooms_are_coloured_only_after_the_start_pause()
     {
         using var host = new HeadlessHost();

@@ -12,8 +12,8 @@ public class WallRulesTests
         first = new BlockData { owner = a, cells = { new CellData(0, 0) } };
         second = new BlockData { owner = b, cells = { new CellData(1, 0), new CellData(1, 1) } };
         var wall = new WallBlock();
-        wall._blocks.Add(new WallZone(first, new CellData(0, 0)));
-        wall._blocks.Add(new WallZone(second, new CellData(1, 0)));
+        wall.AddZone(new WallZone(first, new CellData(0, 0)));
+        wall.AddZone(new WallZone(second, new CellData(1, 0)));
         return wall;
     }
 
