@@ -92,7 +92,10 @@ public class WindowTests
         using var temp = new TempFolder();
         var store = Path.Combine(temp.File("data"), "store.json");
         // The game manager saves the record once it is created; the run is then under way.
-        var result = BreakwallRunner.RunWindowedAndTerminate(["--data-dir", temp.File("data")], () => File.Exists(store), TimeSpan.FromSeconds(60));
+        using var display = VirtualDisplay.Acquire();
+        using var game = new GameProcess(display.Name, "--data-dir", temp.File("data"));
+        Assert.True(Tools.WaitFor(() => File.Exists(store) || !game.IsRunning, TimeSpan.FromSeconds(60)), "the game did not save its record within 60 s");
+        var result = game.Terminate();
         Assert.True(result.ExitCode == 0, result.ToString());
 
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(store));

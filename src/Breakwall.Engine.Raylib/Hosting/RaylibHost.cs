@@ -120,7 +120,7 @@ public sealed class RaylibHost
             last = now;
 
             RaylibInput.Poll(world.Input);
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             TrackWindowSize();
             UpdateScreenSize(world);
 

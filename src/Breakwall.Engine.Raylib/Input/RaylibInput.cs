@@ -10,6 +10,7 @@ namespace Breakwall.Engine.Raylib.Input;
 public static class RaylibInput
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    static readonly HashSet<KeyboardKey> Tapped = new();
     static readonly (MouseButton Button, RlMouse Raylib)[] Buttons =
     [
         (MouseButton.Primary, RlMouse.Left),
@@ -27,9 +28,13 @@ public static class RaylibInput
             if (Raylib_cs.Raylib.IsMouseButtonPressed(raylib)) input.SetMouseButton(button, true);
             input.SetMouseButton(button, Raylib_cs.Raylib.IsMouseButtonDown(raylib));
         }
+        // raylib forgets a key pressed and released between two frames, except in its queue of
+        // pressed keys: drain that first so a quick tap still gives its down and up edges.
+        Tapped.Clear();
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)code);
         foreach (var (key, raylib) in Keys)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(raylib)) input.SetKey(key, true);
+            if (Tapped.Contains(raylib) || Raylib_cs.Raylib.IsKeyPressed(raylib)) input.SetKey(key, true);
             input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylib));
         }
         input.PointerPosition = Raylib_cs.Raylib.GetMousePosition();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Breakwall.Desktop.Tests.Support;
 
@@ -40,71 +39,6 @@ public static class BreakwallRunner
     /// <summary>Runs breakwall with DISPLAY removed from its environment.</summary>
     public static Result RunWithoutDisplay(params string[] args) =>
         Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60), withoutDisplay: true);
-
-    /// <summary>Starts a normal (interactive) run in a window, waits until <paramref name="ready"/>
-    /// holds, then sends SIGTERM to the game as a desktop logout or Ctrl+C would, and returns
-    /// once it has exited.</summary>
-    public static Result RunWindowedAndTerminate(string[] args, Func<bool> ready, TimeSpan readyTimeout)
-    {
-        string file;
-        string[] all;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { file = "dotnet"; all = [Executable, .. args]; }
-        else
-        {
-            var xvfb = FindOnPath("xvfb-run");
-            if (xvfb == null) Assert.Fail("The window tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth), so the game window cannot open.");
-            file = xvfb;
-            all = ["-a", "-s", "-screen 0 1440x1440x24", "dotnet", Executable, .. args];
-        }
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in all) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        try
-        {
-            var clock = Stopwatch.StartNew();
-            while (!ready())
-            {
-                if (process.HasExited) Assert.Fail($"the game ended before it was ready: exit {process.ExitCode}\n{error.Result}");
-                if (clock.Elapsed > readyTimeout) Assert.Fail($"the game was not ready within {readyTimeout.TotalSeconds} s");
-                Thread.Sleep(100);
-            }
-            var game = FindGameProcess(process.Id) ?? throw new InvalidOperationException("the game process was not found");
-            Assert.Equal(0, Kill(game, SigTerm));
-            if (!process.WaitForExit(TimeSpan.FromSeconds(30))) Assert.Fail("the game did not end within 30 s of SIGTERM");
-            process.WaitForExit();
-            return new Result(process.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
-    }
-
-    const int SigTerm = 15;
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    static extern int Kill(int pid, int signal);
-
-    // The dotnet process running breakwall.dll: the started process itself, or a descendant of xvfb-run.
-    static int? FindGameProcess(int root)
-    {
-        var queue = new Queue<int>([root]);
-        while (queue.Count > 0)
-        {
-            var pid = queue.Dequeue();
-            var cmdline = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
-            if (cmdline.Contains("breakwall.dll") && !cmdline.Contains("xvfb-run")) return pid;
-            foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
-            {
-                var children = Path.Combine(task, "children");
-                if (!File.Exists(children)) continue;
-                foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries)) queue.Enqueue(int.Parse(child));
-            }
-        }
-        return null;
-    }
 
     static string? FindOnPath(string name)
     {

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Breakwall.Desktop.Tests.Support;
+
+/// <summary>An X display for tests that talk to the game window themselves: the current one
+/// when DISPLAY is set, otherwise a private Xvfb server (1440×1440) stopped on dispose.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    readonly Process? _server;
+
+    VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":3".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Acquire()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
+        var xvfb = Tools.Find("Xvfb");
+        if (xvfb == null) Assert.Fail("This window test needs a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).");
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // -displayfd makes the server pick a free display and print its number.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1440x1440x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var server = Process.Start(info)!;
+        _ = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        var number = -1;
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out number))
+        {
+            server.Kill();
+            Assert.Fail("Xvfb did not start.");
+        }
+        return new VirtualDisplay($":{number}", server);
+    }
+
+    public void Dispose()
+    {
+        if (_server == null) return;
+        try { if (!_server.HasExited) _server.Kill(); _server.WaitForExit(5000); }
+        finally { _server.Dispose(); }
+    }
+}
