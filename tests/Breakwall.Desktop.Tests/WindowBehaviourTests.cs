@@ -35,8 +35,14 @@ public partial class WindowBehaviourTests
             return window != null || !game.IsRunning;
         }, TimeSpan.FromSeconds(60)), "the game window did not appear within 60 s");
         Assert.True(game.IsRunning, "the game ended before its window appeared");
-        Tools.XdoTool(display, "windowfocus", "--sync", window!);
         return window!;
+    }
+
+    // Without a window manager nothing keeps the focus on the game: give it before each key.
+    static void Press(string display, string window, string key)
+    {
+        Assert.NotNull(Tools.XdoTool(display, "windowfocus", "--sync", window));
+        Assert.NotNull(Tools.XdoTool(display, "key", key));
     }
 
     static WindowSettings? Saved(string dataDirectory) =>
@@ -54,9 +60,12 @@ public partial class WindowBehaviourTests
         using (var game = new GameProcess(display.Name, "--data-dir", data))
         {
             var window = WaitForWindow(display.Name, game);
-            Assert.Equal((540, 960), Geometry(display.Name, window));
+            Assert.True(Tools.WaitFor(() => Geometry(display.Name, window) == (540, 960), TimeSpan.FromSeconds(10)),
+                $"the first run opens at the default size: {Geometry(display.Name, window)}");
+            // Keys go in once the game has loaded (its manager saved the record), so no frame is a long one.
+            Assert.True(Tools.WaitFor(() => File.Exists(Path.Combine(data, "store.json")), TimeSpan.FromSeconds(60)), "the game did not finish loading");
 
-            Tools.XdoTool(display.Name, "key", "Escape");
+            Press(display.Name, window, "Escape");
             Thread.Sleep(1500);
             Assert.True(game.IsRunning, "Esc is the game's back key and must not close the window");
 
@@ -64,7 +73,7 @@ public partial class WindowBehaviourTests
             Assert.True(Tools.WaitFor(() => Saved(data) == new WindowSettings(620, 880, false), TimeSpan.FromSeconds(10)),
                 $"the new size was not written while the game ran: {Saved(data)}");
 
-            Tools.XdoTool(display.Name, "key", "F11");
+            Press(display.Name, window, "F11");
             Assert.True(Tools.WaitFor(() => Geometry(display.Name, window) == screen, TimeSpan.FromSeconds(10)),
                 $"F11 did not fill the {screen} screen: {Geometry(display.Name, window)}");
             var result = game.Terminate();
@@ -76,7 +85,7 @@ public partial class WindowBehaviourTests
         {
             var window = WaitForWindow(display.Name, game);
             Assert.True(Tools.WaitFor(() => Geometry(display.Name, window) == screen, TimeSpan.FromSeconds(10)), "the next run starts fullscreen again");
-            Tools.XdoTool(display.Name, "key", "F11");
+            Press(display.Name, window, "F11");
             Assert.True(Tools.WaitFor(() => Geometry(display.Name, window) == (620, 880), TimeSpan.FromSeconds(10)),
                 $"F11 goes back to the remembered window size: {Geometry(display.Name, window)}");
             var result = game.Terminate();
