@@ -11,7 +11,7 @@ namespace Breakwall.Benchmarks;
 /// <see cref="RaylibSceneRenderer"/>, measured in alternating blocks in the same run so both see
 /// the same machine state. Scenarios: the board at rest (drawn from the still layer), the same
 /// with the 400 figures moving every frame, and everything drawn every frame (no still layer,
-/// as while the camera moves). Options: --frames N (per kind, default 600), --width, --height
+/// as while the camera moves). Options: --frames N (measured frames per scenario, default 600), --width, --height
 /// (default 540×960), --screenshot PATH (saves a PNG of the full scene after measuring).
 /// Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
 /// </summary>
@@ -34,6 +34,12 @@ public static class WindowFrameBenchmark
             }
         }
 
+        // raylib crashes inside its window set-up when X11 is missing, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("window-frame: no display (DISPLAY is not set); run it under xvfb-run -a -s \"-screen 0 1440x1440x24\"");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Breakwall window-frame benchmark");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("window-frame: no window (is a display or xvfb-run available?)"); return 1; }
