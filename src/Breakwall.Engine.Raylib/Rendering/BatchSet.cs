@@ -15,6 +15,9 @@ internal sealed class BatchSet : IDisposable
     /// <summary>Instances added since <see cref="Begin"/>.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The meshes filled since <see cref="Begin"/> with their instance counts.</summary>
+    public IEnumerable<(Mesh Mesh, int Count)> Contents => _active.Select(b => (b.Mesh, b.Instances.Count));
+
     public void Begin(int stamp)
     {
         _stamp = stamp;

@@ -15,15 +15,22 @@ namespace Breakwall.Engine.Raylib.Rendering;
 /// made again when the view, lighting, background or size changes, when a member moves, turns
 /// transparent or is no longer listed (disabled, destroyed), or when members join. A member that
 /// only changes between opaque colours leaves the layer and is drawn over its old pixels.
+/// Round shapes that cover only a few pixels are drawn with their coarser twin
+/// (<see cref="Mesh.LowDetail"/>).
 /// </summary>
 internal sealed class SceneCollector : IDisposable
 {
     const int SweepEveryFrames = 600;
 
+    /// <summary>Below this radius on screen, in pixels, a shape with a coarser twin is drawn with the twin.</summary>
+    public const float LowDetailPixels = 12f;
+
     readonly Dictionary<Renderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     readonly List<TrackedRenderer> _candidates = new();
     SceneLighting? _lighting;
     int _stillCount;
+    float _pixelsPerUnit;
+    bool _orthographic;
 
     public BatchSet Still { get; } = new();
     public BatchSet Moving { get; } = new();
@@ -68,6 +75,11 @@ internal sealed class SceneCollector : IDisposable
         var forward = camera.Transform.Forward;
         Frustum.Set(viewProjection);
         View = new ViewPoint(eye, forward, camera.Orthographic);
+        _orthographic = camera.Orthographic;
+        // Pixels per world unit at distance 1 (perspective) or anywhere (orthographic).
+        _pixelsPerUnit = camera.Orthographic
+            ? height * 0.5f / camera.OrthographicSize
+            : height * 0.5f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
         var lighting = SceneLighting.From(registry.Settings);
         if (_lighting != lighting)
         {
@@ -111,13 +123,15 @@ internal sealed class SceneCollector : IDisposable
                 if (useStillLayer) continue; // kept in the image
             }
             var centre = Vector3.Transform(mesh.BoundsCenter, model);
-            if (!Frustum.Intersects(centre, mesh.BoundsRadius * ViewFrustum.MaxScale(model))) { culled++; continue; }
+            var radius = mesh.BoundsRadius * ViewFrustum.MaxScale(model);
+            if (!Frustum.Intersects(centre, radius)) { culled++; continue; }
+            var drawn = Detail(mesh, centre, radius, eye, forward);
             instances++;
-            triangles += mesh.TriangleCount;
+            triangles += drawn.TriangleCount;
             if (material.IsTransparent)
-                AddTransparent(mesh, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
-            else if (useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames) { _candidates.Add(t); candidateTriangles += mesh.TriangleCount; }
-            else Moving.For(mesh).Add(model, material.Color, material.EmissionColor, material.Unlit);
+                AddTransparent(drawn, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
+            else if (useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames) { _candidates.Add(t); candidateTriangles += drawn.TriangleCount; }
+            else Moving.For(drawn).Add(model, material.Color, material.EmissionColor, material.Unlit);
         }
         // A member that was not listed has been disabled or destroyed.
         if (seenStill != _stillCount) remake = true;
@@ -126,7 +140,7 @@ internal sealed class SceneCollector : IDisposable
             foreach (var t in _candidates) { t.InStillLayer = true; _stillCount++; }
             remake = true;
         }
-        else foreach (var t in _candidates) Moving.For(t.Mesh!).Add(t.Model, t.Color, t.Emission, t.Unlit);
+        else foreach (var t in _candidates) Moving.For(Detail(t, eye, forward)).Add(t.Model, t.Color, t.Emission, t.Unlit);
         if (remake || Frame % SweepEveryFrames == 0) Sweep(remake);
 
         if (remake && _stillCount > 0)
@@ -136,7 +150,7 @@ internal sealed class SceneCollector : IDisposable
             {
                 if (!t.InStillLayer || t.Mesh is not { } mesh) continue;
                 if (!Frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model))) continue;
-                Still.For(mesh).Add(t.Model, t.Color, t.Emission, t.Unlit);
+                Still.For(Detail(t, eye, forward)).Add(t.Model, t.Color, t.Emission, t.Unlit);
             }
         }
         RemakeStill = remake && _stillCount > 0;
@@ -150,6 +164,26 @@ internal sealed class SceneCollector : IDisposable
         if (Frame % SweepEveryFrames == 0) { Still.Evict(Frame); Moving.Evict(Frame); }
     }
 
+    /// <summary>The mesh to draw: the coarser twin while the shape is small on screen.</summary>
+    Mesh Detail(Mesh mesh, Vector3 centre, float radius, Vector3 eye, Vector3 forward)
+    {
+        if (mesh.LowDetail is not { } low) return mesh;
+        var pixels = radius * _pixelsPerUnit;
+        if (!_orthographic)
+        {
+            var depth = Vector3.Dot(centre - eye, forward);
+            if (depth <= radius) return mesh;
+            pixels /= depth;
+        }
+        return pixels < LowDetailPixels ? low : mesh;
+    }
+
+    Mesh Detail(TrackedRenderer t, Vector3 eye, Vector3 forward)
+    {
+        var mesh = t.Mesh!;
+        return mesh.LowDetail == null ? mesh : Detail(mesh, Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model), eye, forward);
+    }
+
     /// <summary>Whether <paramref name="renderer"/> is in the still layer (for tests and debugging).</summary>
     public bool IsStill(Renderer renderer) => _tracked.TryGetValue(renderer, out var t) && t.InStillLayer;
 
@@ -157,6 +191,7 @@ internal sealed class SceneCollector : IDisposable
     {
         Still.Dispose();
         Moving.Dispose();
+        foreach (var (renderer, t) in _tracked) if (renderer.BackendState == t) renderer.BackendState = null;
         _tracked.Clear();
         _stillCount = 0;
         StillKey = null;
@@ -164,8 +199,14 @@ internal sealed class SceneCollector : IDisposable
 
     TrackedRenderer Track(Renderer renderer)
     {
-        if (!_tracked.TryGetValue(renderer, out var t))
-            _tracked.Add(renderer, t = new TrackedRenderer { LastChange = Frame });
+        // The record hangs on the renderer, which saves a dictionary lookup per object per frame;
+        // the dictionary stays the list of everything tracked, for sweeping.
+        if (renderer.BackendState is not TrackedRenderer t || t.Owner != this)
+        {
+            if (!_tracked.TryGetValue(renderer, out t!))
+                _tracked.Add(renderer, t = new TrackedRenderer { Owner = this, LastChange = Frame });
+            renderer.BackendState = t;
+        }
         t.SeenFrame = Frame;
         return t;
     }
@@ -180,7 +221,11 @@ internal sealed class SceneCollector : IDisposable
             if (t.InStillLayer && dropStillNow) { t.InStillLayer = false; _stillCount--; }
             if (!t.InStillLayer && (Frame - t.SeenFrame >= SweepEveryFrames || renderer.IsDestroyed)) (gone ??= new()).Add(renderer);
         }
-        if (gone != null) foreach (var renderer in gone) _tracked.Remove(renderer);
+        if (gone == null) return;
+        foreach (var renderer in gone)
+        {
+            if (_tracked.Remove(renderer, out var t) && renderer.BackendState == t) renderer.BackendState = null;
+        }
     }
 
     int CollectParticles(RenderRegistry registry, Vector3 eye, Vector3 forward)

@@ -6,6 +6,8 @@ namespace Breakwall.Engine.Raylib.Rendering;
 /// <summary>What the renderer last saw of one renderer, to tell still objects from moving ones.</summary>
 internal sealed class TrackedRenderer
 {
+    /// <summary>The collector that keeps this record (a renderer can be seen by only one at a time without a lookup).</summary>
+    public SceneCollector? Owner;
     public Mesh? Mesh;
     public Matrix4x4 Model;
     public Color Color;

@@ -95,6 +95,10 @@ public sealed class Mesh
     /// <summary>Radius of a sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
     public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
 
+    /// <summary>A coarser version of this shape with the same size, that the backend may draw
+    /// instead while the shape covers only a few pixels; null when there is none.</summary>
+    public Mesh? LowDetail { get; internal set; }
+
     /// <summary>Unit cube centred on the origin (24 vertices, flat faces).</summary>
     public static Mesh Cube => MeshPrimitives.Cube;
 

@@ -11,9 +11,9 @@ public static class MeshPrimitives
 {
     static readonly Lazy<Mesh> _cube = new(() => Box("Cube", BoxFaces.All));
     static readonly Lazy<Mesh> _openCube = new(() => Box("OpenCube", BoxFaces.AllButBottom));
-    static readonly Lazy<Mesh> _sphere = new(() => CreateSphere(0.5f, 12, 6));
-    static readonly Lazy<Mesh> _cylinder = new(() => CreateCylinder(0.5f, 2f, 12));
-    static readonly Lazy<Mesh> _capsule = new(() => CreateCapsule(0.5f, 2f, 8, 2));
+    static readonly Lazy<Mesh> _sphere = new(() => WithLowDetail(CreateSphere(0.5f, 12, 6), CreateSphere(0.5f, 8, 4)));
+    static readonly Lazy<Mesh> _cylinder = new(() => WithLowDetail(CreateCylinder(0.5f, 2f, 12), CreateCylinder(0.5f, 2f, 8)));
+    static readonly Lazy<Mesh> _capsule = new(() => WithLowDetail(CreateCapsule(0.5f, 2f, 8, 2), CreateCapsule(0.5f, 2f, 8, 1)));
     static readonly Lazy<Mesh> _quad = new(CreateQuad);
     static readonly Lazy<Mesh> _plane = new(() => CreatePlane(10f));
 
@@ -31,6 +31,12 @@ public static class MeshPrimitives
     public static Mesh Quad => _quad.Value;
     /// <inheritdoc cref="Mesh.Plane"/>
     public static Mesh Plane => _plane.Value;
+
+    static Mesh WithLowDetail(Mesh mesh, Mesh low)
+    {
+        mesh.LowDetail = low;
+        return mesh;
+    }
 
     /// <summary>A unit box centred on the origin with only the chosen faces.</summary>
     public static Mesh Box(string name, BoxFaces faces)

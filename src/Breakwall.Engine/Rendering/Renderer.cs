@@ -13,6 +13,9 @@ public abstract class Renderer : Behaviour
 
     internal int RegistryIndex = -1;
 
+    /// <summary>Whatever the drawing backend remembers about this renderer between frames.</summary>
+    internal object? BackendState;
+
     /// <summary>The material drawn, as shared with other renderers; editing it changes all of them.
     /// Setting it drops any private copy made by <see cref="Material"/>.</summary>
     public Material? SharedMaterial

@@ -186,4 +186,28 @@ public class SceneCollectorTests
         Assert.Equal(6, f.Collector.Particles);
         Assert.Equal(3 + 6, f.Collector.TransparentOrder.Count + f.Collector.Moving.Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Small_round_shapes_are_drawn_with_their_coarser_twin(bool orthographic)
+    {
+        using var f = new Fixture(boxes: 0);
+        f.Camera.Orthographic = orthographic;
+        f.Camera.OrthographicSize = 8f;
+        var material = new Material("man", Color.Blue);
+        MeshRenderer Man(float scale, Vector3 position)
+        {
+            var o = new GameObject("man");
+            o.Transform.Position = position;
+            o.Transform.LocalScale = new Vector3(scale);
+            return o.AddComponent<MeshRenderer>(r => r.With(Mesh.Capsule, material));
+        }
+        Man(0.1f, Vector3.Zero);   // a few pixels across
+        Man(3f, Vector3.Zero);     // a large part of the screen
+        f.Frame();
+        var contents = f.Collector.Moving.Contents.ToDictionary(c => c.Mesh, c => c.Count);
+        Assert.Equal(1, contents[Mesh.Capsule.LowDetail!]);
+        Assert.Equal(1, contents[Mesh.Capsule]);
+    }
 }

@@ -50,6 +50,21 @@ public class MeshTests
         Assert.True(mesh.BoundsCenter.Length() < 1e-4f, $"centred, not at {mesh.BoundsCenter}");
     }
 
+    [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Cylinder")]
+    [InlineData("Capsule")]
+    public void Round_primitives_have_a_coarser_twin_of_the_same_size(string name)
+    {
+        var mesh = Primitive(name);
+        var low = mesh.LowDetail!;
+        Assert.True(low.TriangleCount * 3 <= mesh.TriangleCount * 2, $"{low.TriangleCount} vs {mesh.TriangleCount}");
+        Assert.True(Vector3.Distance(mesh.BoundsMin, low.BoundsMin) < 1e-4f);
+        Assert.True(Vector3.Distance(mesh.BoundsMax, low.BoundsMax) < 1e-4f);
+        Assert.Null(low.LowDetail);
+        Assert.Null(Mesh.Cube.LowDetail);
+    }
+
     [Fact]
     public void Open_cube_has_no_face_looking_down()
     {
