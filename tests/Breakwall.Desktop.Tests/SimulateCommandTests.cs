@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Breakwall.Desktop.Commands;
+
+namespace Breakwall.Desktop.Tests;
+
+[Collection("World")]
+public class SimulateCommandTests
+{
+    [Theory]
+    [InlineData("0-3", 12, new[] { 0, 1, 2, 3 })]
+    [InlineData("5,1-2,2", 12, new[] { 5, 1, 2 })]
+    [InlineData(null, 3, new[] { 0, 1, 2 })]
+    public void Level_ranges_are_read_in_the_order_given(string? text, int count, int[] expected)
+    {
+        Assert.True(SimulateCommand.TryParseRanges(text, count, out var indices, out _));
+        Assert.Equal(expected, indices);
+    }
+
+    [Theory]
+    [InlineData("3-1")]
+    [InlineData("0-12")]
+    [InlineData("-1")]
+    [InlineData("a")]
+    [InlineData("1;2")]
+    public void Bad_ranges_are_refused_with_their_reason(string text)
+    {
+        Assert.False(SimulateCommand.TryParseRanges(text, 12, out _, out var problem));
+        Assert.Contains("'", problem);
+    }
+
+    [Fact]
+    public void Json_output_has_one_object_per_level_with_the_results()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = SimulateCommand.Run("normal", "0-1", "greedy", 3, json: true, output, errors);
+        Assert.Equal(0, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            using var doc = JsonDocument.Parse(lines[i]);
+            var root = doc.RootElement;
+            Assert.Equal(i, root.GetProperty("index").GetInt32());
+            Assert.True(root.GetProperty("finished").GetBoolean());
+            Assert.Equal(root.GetProperty("sides").GetArrayLength(), root.GetProperty("scores").GetArrayLength());
+            Assert.True(root.GetProperty("captures").GetInt32() > 0);
+            Assert.True(root.GetProperty("simulatedSeconds").GetDouble() > 0);
+        }
+    }
+
+    [Theory]
+    [InlineData("endless", "hint")]
+    [InlineData("normal", "cheater")]
+    [InlineData("normal", "2")]
+    public void Unknown_lists_and_players_are_refused(string list, string player)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, SimulateCommand.Run(list, null, player, 1, false, new StringWriter(), errors));
+        Assert.StartsWith("simulate: unknown", errors.ToString());
+    }
+}
