@@ -14,14 +14,16 @@ namespace Breakwall.Benchmarks;
 /// Frame time in a real window while the largest shipped level is played to its end: every
 /// frame steps the level scene (the player plays the hint move on each of its turns, the bots
 /// answer, colourings spread, walls blink) and draws the board and the interface, uncapped.
-/// Options: --width, --height (default 540×960), --frames N (cap, default 20000).
+/// Options: --width, --height (default 540×960), --frames N (cap, default 20000),
+/// --screenshot PATH (a PNG of the frame at --shot-at F, default 600, while the level is played).
 /// Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
 /// </summary>
 public static class LevelWindowBenchmark
 {
     public static int Run(string[] args)
     {
-        int width = 540, height = 960, maxFrames = 20000;
+        int width = 540, height = 960, maxFrames = 20000, shotAt = 600;
+        string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -30,6 +32,8 @@ public static class LevelWindowBenchmark
                 case "--width": width = int.Parse(Next()); break;
                 case "--height": height = int.Parse(Next()); break;
                 case "--frames": maxFrames = int.Parse(Next()); break;
+                case "--screenshot": screenshot = Path.GetFullPath(Next()); break;
+                case "--shot-at": shotAt = int.Parse(Next()); break;
                 default: Console.Error.WriteLine($"level-window: unknown option '{args[i]}'"); return 2;
             }
         }
@@ -58,6 +62,13 @@ public static class LevelWindowBenchmark
                 Raylib.BeginDrawing();
                 scene.Draw(host.World);
                 UiRenderer.Draw(host.World, painter);
+                if (screenshot != null && frame == shotAt)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(image, screenshot);
+                    Raylib.UnloadImage(image);
+                }
                 Raylib.EndDrawing();
                 if (frame >= 30) times.Add(watch.Elapsed.TotalMilliseconds); // skip the first uploads
             }
