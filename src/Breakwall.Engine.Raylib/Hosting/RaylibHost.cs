@@ -24,6 +24,8 @@ public sealed class RaylibHost
     (int Width, int Height) _windowedSize;
     bool _settingsDirty;
     volatile bool _closeRequested;
+    bool _sceneSwitched;
+    bool _skippedLast;
     readonly Stopwatch _sinceResize = Stopwatch.StartNew();
 
     /// <summary>Prepares a host; nothing opens until <see cref="Run"/>.</summary>
@@ -41,6 +43,9 @@ public sealed class RaylibHost
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>World steps run so far; a screenshot is taken after the step that reaches the requested frame count.</summary>
+    public int FramesStepped { get; private set; }
 
     /// <summary>Opens the window and runs until it is closed (or the screenshot is written).
     /// Returns the process exit code: 0 on success, 1 when the window or the screenshot failed.</summary>
@@ -93,6 +98,8 @@ public sealed class RaylibHost
         {
             UpdateScreenSize(world);
             _options.Setup(world);
+            world.Scenes.SceneLoaded += _ => _sceneSwitched = true;
+            _sceneSwitched = false;
             frame.Initialize();
             return Loop(world, frame);
         }
@@ -125,11 +132,25 @@ public sealed class RaylibHost
             UpdateScreenSize(world);
 
             world.Step(delta);
+            FramesStepped++;
+            var capture = IsScreenshotRun && FramesStepped >= _options.ScreenshotFrames;
+
+            // A scene that was switched in at the end of this step has not started yet: its
+            // objects still look as built (panels that hide themselves in Start, say). Keep the
+            // last picture on screen one frame longer instead of showing that.
+            var justSwitched = _sceneSwitched;
+            _sceneSwitched = false;
+            if (justSwitched && !capture && !_skippedLast)
+            {
+                _skippedLast = true;
+                continue;
+            }
+            _skippedLast = false;
 
             Rl.BeginDrawing();
             frame.Draw(world);
             FramesDrawn++;
-            if (IsScreenshotRun && FramesDrawn >= _options.ScreenshotFrames)
+            if (capture)
             {
                 var written = ScreenCapture.SaveFrame(_options.ScreenshotPath!);
                 Rl.EndDrawing();
