@@ -18,6 +18,9 @@ public static class RaylibInput
         (MouseButton.Middle, RlMouse.Middle),
     ];
 
+    /// <summary>Every engine key with the raylib key it is read from.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> KeyTable => Keys;
+
     /// <summary>Starts a new input frame and fills it from the window.</summary>
     public static void Poll(InputState input)
     {
