@@ -120,6 +120,19 @@ public sealed class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        try
+        {
+            return RunFrames(world, frame, clock, last);
+        }
+        finally
+        {
+            var seconds = clock.Elapsed.TotalSeconds;
+            Log.Info($"Window: {FramesStepped} frames in {seconds:0.0} s ({(seconds > 0 ? FramesStepped / seconds : 0):0} per second).");
+        }
+    }
+
+    int RunFrames(World world, RaylibFrameDrawer frame, Stopwatch clock, double last)
+    {
         while (!_closeRequested && !Rl.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
