@@ -33,8 +33,8 @@ public class RaylibAudioTests
         foreach (var source in sources) GameObject.Destroy(source.GameObject);
         host.Frame();
         if (backend.IsAvailable)
-            Assert.IsNotType<NullAudioBackend.SilentVoice>(backend.CreateVoice(clip));
+            Assert.IsNotType<SilentAudioVoice>(backend.CreateVoice(clip));
         else
-            Assert.IsType<NullAudioBackend.SilentVoice>(backend.CreateVoice(clip));
+            Assert.IsType<SilentAudioVoice>(backend.CreateVoice(clip));
     }
 }

@@ -30,13 +30,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc />
     public IAudioVoice CreateVoice(AudioClip clip)
     {
-        if (!IsAvailable) return NullAudioBackend.SilentVoice.Instance;
+        if (!IsAvailable) return SilentAudioVoice.Instance;
         if (!_sounds.TryGetValue(clip, out var sound))
         {
             sound = Upload(clip);
             _sounds[clip] = sound;
         }
-        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return NullAudioBackend.SilentVoice.Instance;
+        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return SilentAudioVoice.Instance;
         var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
         var voice = new RaylibVoice(this, alias);
         _voices.Add(voice);

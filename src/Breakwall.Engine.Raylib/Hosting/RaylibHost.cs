@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Breakwall.Engine.Audio;
 using Breakwall.Engine.Raylib.Audio;
 using Breakwall.Engine.Raylib.Input;
@@ -242,31 +241,5 @@ public sealed class RaylibHost
         if (maxW <= 0 || maxH <= 0 || (size.Width <= maxW && size.Height <= maxH)) return size;
         var scale = Math.Min(maxW / (float)size.Width, maxH / (float)size.Height) * 0.9f;
         return (Math.Max(WindowSettings.MinSize, (int)(size.Width * scale)), Math.Max(WindowSettings.MinSize, (int)(size.Height * scale)));
-    }
-
-    sealed class SignalHandlers : IDisposable
-    {
-        readonly List<PosixSignalRegistration> _registrations = new();
-
-        public SignalHandlers(Action close)
-        {
-            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
-            {
-                try
-                {
-                    _registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                    {
-                        context.Cancel = true;
-                        close();
-                    }));
-                }
-                catch (PlatformNotSupportedException) { /* that signal does not exist here */ }
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (var registration in _registrations) registration.Dispose();
-        }
     }
 }

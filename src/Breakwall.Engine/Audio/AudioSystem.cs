@@ -60,7 +60,7 @@ public sealed class AudioSystem : WorldSystem
         {
             // A broken device must not take the game down: that sound stays silent.
             Log.Warning($"Audio: cannot prepare '{clip.Name}', it stays silent ({e.Message}).");
-            return NullAudioBackend.SilentVoice.Instance;
+            return SilentAudioVoice.Instance;
         }
     }
 

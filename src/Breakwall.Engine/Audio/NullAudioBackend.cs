@@ -10,29 +10,8 @@ public sealed class NullAudioBackend : IAudioBackend
     public bool IsAvailable => false;
 
     /// <inheritdoc />
-    public IAudioVoice CreateVoice(AudioClip clip) => SilentVoice.Instance;
+    public IAudioVoice CreateVoice(AudioClip clip) => SilentAudioVoice.Instance;
 
     /// <inheritdoc />
     public void Dispose() { }
-
-    /// <summary>A voice that ignores every call.</summary>
-    public sealed class SilentVoice : IAudioVoice
-    {
-        /// <summary>The shared silent voice.</summary>
-        public static readonly SilentVoice Instance = new();
-        /// <inheritdoc />
-        public void Play() { }
-        /// <inheritdoc />
-        public void Stop() { }
-        /// <inheritdoc />
-        public void Pause() { }
-        /// <inheritdoc />
-        public void Resume() { }
-        /// <inheritdoc />
-        public void SetVolume(float volume) { }
-        /// <inheritdoc />
-        public void SetPitch(float pitch) { }
-        /// <inheritdoc />
-        public void Dispose() { }
-    }
 }

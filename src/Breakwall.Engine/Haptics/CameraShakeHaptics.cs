@@ -9,9 +9,6 @@ namespace Breakwall.Engine.Haptics;
 /// </summary>
 public sealed class CameraShakeHaptics : IHaptics
 {
-    /// <summary>Shake strength (world units) and length (seconds) of one kind.</summary>
-    public readonly record struct ShakeProfile(float Amplitude, float Duration);
-
     float _amplitude;
     float _duration;
     float _elapsed;
