@@ -15,6 +15,9 @@ public sealed record BatchSettings
     public int Sides { get; init; } = 2;
     /// <summary>Shapes stamped by the random generators.</summary>
     public int ShapeCount { get; init; } = 20;
+    /// <summary>Free rooms merged on the player's side after the sides are placed (see
+    /// <see cref="LevelEditorUpdated.MergeRoomsOnPlayerSide"/>); 0 keeps the layout symmetric.</summary>
+    public int Merges { get; init; }
     /// <summary>Fresh draws a level may take before the run gives up on it.</summary>
     public int Attempts { get; init; } = 50;
     /// <summary>Prefix of the levels' names.</summary>
@@ -26,6 +29,7 @@ public sealed record BatchSettings
         if (Width is < 2 or > 128 || Height is < 2 or > 128) return $"the grid must be 2 to 128 cells each way, not {Width}x{Height}";
         if (Count is < 1 or > 10_000) return $"the count must be 1 to 10000, not {Count}";
         if (Sides is < 2 or > 4) return $"--sides must be 2, 3 or 4, not {Sides}";
+        if (Merges is < 0 or > 100) return $"--merges must be 0 to 100, not {Merges}";
         if (ShapeCount is < 1 or > 10_000) return $"the shape count must be 1 to 10000, not {ShapeCount}";
         if (ByPatterns && IsRandom && (Width < 4 || Height < 4)) return "random patterns need at least 4 cells each way";
         if (ByPatterns && !IsRandom)

@@ -100,6 +100,7 @@ public static class LevelBatch
                 e._isRandom = settings.IsRandom;
                 e._playersCount = settings.Sides;
                 e._generateRectsCount = settings.ShapeCount;
+                e._asymmetricMerges = settings.Merges;
             });
         }
 

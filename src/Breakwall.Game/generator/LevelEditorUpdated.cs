@@ -48,7 +48,8 @@ public sealed partial class LevelEditorUpdated : Behaviour
 
     // ---- commands -------------------------------------------------------------------------
 
-    /// <summary>The whole generation: new level, shapes, mirroring, flood fill, splitting, sides.</summary>
+    /// <summary>The whole generation: new level, shapes, mirroring, flood fill, splitting, sides, and
+    /// with <see cref="_asymmetricMerges"/> a few merges on the player's side.</summary>
     public void DoYourBest()
     {
         CreateNextLevel();
@@ -60,7 +61,7 @@ public sealed partial class LevelEditorUpdated : Behaviour
         }
         MarkOtherCells();
         CheckSameBlockDifferentCells();
-        if (_playersCount >= 2) AddRandomPlayers();
+        if (_playersCount >= 2 && AddRandomPlayers() && _asymmetricMerges > 0) MergeRoomsOnPlayerSide(_asymmetricMerges);
         Changed();
     }
 

@@ -1,4 +1,5 @@
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Generator;
 using Breakwall.Scenes.Simulation;
 
@@ -32,38 +33,76 @@ public class CalibrationTests
         Assert.Contains("cannot be played", line.Failure);
     }
 
-    [Fact]
-    public void Thresholds_put_careful_play_at_three_stars_and_poor_play_at_one()
+    [Theory]
+    [InlineData(CalibrationRule.Normal)]
+    [InlineData(CalibrationRule.Hard)]
+    public void An_accepted_level_gives_the_stars_its_rule_promises(CalibrationRule rule)
     {
-        var c = LevelCalibrator.Measure(Generated, seed: 1, new SearchOptions { MaxGames = 30 });
-        Assert.Null(c.Refusal);
-        Assert.Equal(c.Careful, c.MaxValue);
-        Assert.True(c.MinValue < c.MaxValue);
-        Assert.True(c.MinValue >= 0 && c.MinValue < Math.Max(1, c.Ordinary));
-        Assert.True(c.Poor >= c.MinValue || c.Poor >= c.Ordinary);
-        var level = LevelCopy.Clone(Generated);
+        var options = new SearchOptions { MaxGames = 30 };
+        Calibration? c = null;
+        var made = LevelBatch.MakeOne(new BatchSettings { Width = 8, Height = 10, Seed = 5, IsRandom = true, Merges = 2, Sides = rule == CalibrationRule.Hard ? 3 : 2 }, 0, level =>
+        {
+            c = LevelCalibrator.Measure(level, seed: 1, options, rule);
+            return c.Refusal ?? (rule == CalibrationRule.Hard && c.OrdinaryWins ? "want a hard level that hint moves lose" : null);
+        });
+        Assert.True(made.Level != null, made.Failure);
+        Assert.Null(c!.Refusal);
+        var level = made.Level!;
         LevelCalibrator.Apply(level, c);
         Assert.Equal((c.MaxValue, c.MinValue), (level.maxValue, level.minValue));
         Assert.DoesNotContain(LevelValidator.Validate(level), p => p.Rule == LevelRules.Thresholds);
+
+        // Careful play: the recorded line replays to a three-star win.
+        var careful = LinePlayer.Play(level, c.BestLine, seed: 1);
+        Assert.True(careful.IsWin);
+        Assert.Equal(3, ScoreRules.Stars(careful.PlayerScore, level.minValue, level.maxValue));
+        // Ordinary play: the hint move every turn.
+        var hint = LevelSimulator.Play(level, SimulatedPlayer.Hint, seed: 1, LinePlayer.Fast);
+        Assert.Equal(c.Ordinary, hint.Scores[0]);
+        Assert.Equal(c.OrdinaryWins, ScoreRules.IsWin(hint.Scores, 0));
+        var ordinaryStars = ScoreRules.Stars(hint.Scores[0], level.minValue, level.maxValue);
+        if (rule == CalibrationRule.Normal)
+        {
+            Assert.True(c.OrdinaryWins);
+            Assert.Equal(c.Ordinary == c.Careful ? 3 : 2, ordinaryStars);
+        }
+        else Assert.True(ordinaryStars < 3);
+        // Poor play: loses, or one star.
+        Assert.True(!c.PoorWins || ScoreRules.Stars(c.Poor, level.minValue, level.maxValue) == 1);
+    }
+
+    static LevelData Row(params BLOCK_TYPE[] rooms)
+    {
+        var level = new LevelData { width = rooms.Length, height = 1, maxValue = 60, minValue = 40 };
+        for (var x = 0; x < rooms.Length; x++) level.blocks.Add(new BlockData { blockType = rooms[x], cells = { new CellData(x, 0) } });
+        return level;
+    }
+
+    [Theory]
+    [InlineData(CalibrationRule.Normal, "hint moves do not win")]
+    [InlineData(CalibrationRule.Hard, "no line found wins")]
+    [InlineData(CalibrationRule.Duel, null)]
+    public void A_tied_level_is_refused_unless_people_play_it(CalibrationRule rule, string? refusal)
+    {
+        // The two sides are walled apart: the level ends at once in a tie, which is no win.
+        var level = Row(BLOCK_TYPE.PLAYER1, BLOCK_TYPE.WALL, BLOCK_TYPE.PLAYER2);
+        var c = LevelCalibrator.Measure(level, rule: rule);
+        if (refusal == null)
+        {
+            Assert.Null(c.Refusal);
+            Assert.Equal(LevelBatch.DefaultThresholds(2), (c.MaxValue, c.MinValue));
+            return;
+        }
+        Assert.NotNull(c.Refusal);
+        Assert.Contains(refusal, c.Refusal);
+        Assert.Throws<InvalidOperationException>(() => LevelCalibrator.Apply(level, c));
     }
 
     [Fact]
-    public void A_level_no_line_wins_is_refused()
+    public void A_duel_level_where_one_side_is_boxed_in_is_refused_as_unbalanced()
     {
-        // The two sides are walled apart: the level ends at once in a tie.
-        var level = new LevelData
-        {
-            width = 3, height = 1, maxValue = 60, minValue = 40,
-            blocks =
-            {
-                new BlockData { blockType = BLOCK_TYPE.PLAYER1, cells = { new CellData(0, 0) } },
-                new BlockData { blockType = BLOCK_TYPE.WALL, cells = { new CellData(1, 0) } },
-                new BlockData { blockType = BLOCK_TYPE.PLAYER2, cells = { new CellData(2, 0) } },
-            },
-        };
-        var c = LevelCalibrator.Measure(level);
-        Assert.NotNull(c.Refusal);
-        Assert.Contains("no line found wins", c.Refusal);
-        Assert.Throws<InvalidOperationException>(() => LevelCalibrator.Apply(level, c));
+        var level = Row(BLOCK_TYPE.PLAYER1, BLOCK_TYPE.EMPTY, BLOCK_TYPE.EMPTY, BLOCK_TYPE.EMPTY, BLOCK_TYPE.WALL, BLOCK_TYPE.PLAYER2);
+        var c = LevelCalibrator.Measure(level, rule: CalibrationRule.Duel);
+        Assert.Contains("not balanced", c.Refusal);
     }
 }

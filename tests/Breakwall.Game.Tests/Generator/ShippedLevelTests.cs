@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Game.Tests.Generator;
@@ -7,7 +8,8 @@ namespace Breakwall.Game.Tests.Generator;
 /// <summary>
 /// The level lists the game ships: all valid, in the promised numbers and shapes, and every
 /// normal and hard level won with three stars by the best line its calibration found
-/// (replayed in the level scene from ShippedLines.json).
+/// (replayed in the level scene from ShippedLines.json), and every normal level won by hint moves
+/// every turn with two stars, or three when its calibration found nothing better than hint moves.
 /// </summary>
 [Collection("World")]
 public class ShippedLevelTests
@@ -81,6 +83,22 @@ public class ShippedLevelTests
             Assert.True(line.Scores != null, $"{key}: {line.Failure}");
             Assert.True(line.IsWin, $"{key}: the line ends {string.Join("/", line.Scores!)}");
             Assert.True(line.PlayerScore >= level.maxValue, $"{key}: the line ends at {line.PlayerScore}%, three stars need {level.maxValue}%");
+        }
+    }
+
+    [Fact]
+    public void Every_normal_level_is_won_with_two_stars_by_hint_moves()
+    {
+        foreach (var (key, level) in List("normal"))
+        {
+            var hint = LevelSimulator.Play(level, SimulatedPlayer.Hint, seed: 1, LinePlayer.Fast);
+            Assert.True(hint.Finished, $"{key}: the hint game did not end");
+            Assert.True(ScoreRules.IsWin(hint.Scores, 0), $"{key}: hint moves end {string.Join("/", hint.Scores)}");
+            // Three stars only where the best line found is no better than the hint moves.
+            var best = LinePlayer.Play(level, Lines[key], seed: 1).PlayerScore;
+            var expected = hint.Scores[0] >= best ? 3 : 2;
+            Assert.True(hint.Scores[0] <= best, $"{key}: hint moves ({hint.Scores[0]}%) beat the recorded best line ({best}%)");
+            Assert.Equal((key, expected), (key, ScoreRules.Stars(hint.Scores[0], level.minValue, level.maxValue)));
         }
     }
 }
