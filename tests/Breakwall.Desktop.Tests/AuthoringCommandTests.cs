@@ -65,6 +65,8 @@ public class AuthoringCommandTests
         Assert.Contains("mirror", result.Output);
         Assert.Contains("maxValue", result.Output);
         Assert.Contains("minValue", result.Output);
+        Assert.Contains("--rule normal: ordinary play must win", result.Output);
+        Assert.Contains("--merges", result.Output);
     }
 
     [Fact]
@@ -72,7 +74,7 @@ public class AuthoringCommandTests
     {
         using var temp = new TempFolder();
         var result = BreakwallRunner.Run(["generate", "--width", "6", "--height", "8", "--count", "1", "--seed", "3", "--random", "--calibrate",
-            "--out", temp.File("out"), "--lines", temp.File("lines.json")]);
+            "--merges", "2", "--out", temp.File("out"), "--lines", temp.File("lines.json")]);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("careful", result.Output);
         Assert.Contains("\"level_001.json\"", File.ReadAllText(temp.File("lines.json")));
