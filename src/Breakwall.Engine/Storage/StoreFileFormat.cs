@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Breakwall.Engine.Storage;
@@ -12,10 +13,14 @@ internal static class StoreFileFormat
     public const string FormatName = "breakwall-store";
     public const int Version = 1;
 
+    // The file is read by people too (the save record is a JSON text inside it): keep quotes as \"
+    // and letters as they are instead of \u0022 escapes. It is never embedded in a web page.
+    static readonly JavaScriptEncoder ReadableText = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     public static byte[] Write(IEnumerable<KeyValuePair<string, object>> values)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = ReadableText }))
         {
             json.WriteStartObject();
             json.WriteString("format", FormatName);

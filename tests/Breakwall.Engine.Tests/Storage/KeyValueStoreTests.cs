@@ -31,6 +31,18 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void Stored_texts_stay_readable_in_the_file()
+    {
+        using var folder = new TempFolder();
+        var store = KeyValueStore.Open(folder.Path);
+        store.SetString("SAVE", "{\"level\":3,\"name\":\"Événement\"}");
+
+        var text = File.ReadAllText(Path.Combine(folder.Path, "store.json"));
+        Assert.Contains("\"SAVE\": \"{\\\"level\\\":3,\\\"name\\\":\\\"Événement\\\"}\"", text);
+        Assert.DoesNotContain("\\u0022", text);
+    }
+
+    [Fact]
     public void Without_auto_save_nothing_reaches_the_file_until_save()
     {
         using var folder = new TempFolder();
