@@ -1,8 +1,5 @@
 namespace Breakwall.Engine;
 
-/// <summary>Severity of a <see cref="Log"/> line.</summary>
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The game's debug log. Lines go to every registered sink; with no sink they go to standard error.
 /// Tests add a sink to read what was logged.

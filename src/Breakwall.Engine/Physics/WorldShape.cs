@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Breakwall.Engine.Physics;
 
-/// <summary>The kinds of shape a collider reduces to in world space.</summary>
-internal enum ShapeKind { Box, Sphere, Convex }
-
 /// <summary>
 /// A collider's shape in world space: an oriented box (centre, three orthonormal axes, half
 /// extents), a sphere (centre, radius) or the convex hull of a set of points. Colliders rebuild
