@@ -10,7 +10,7 @@ public class AuthoringCommandTests
         ["generate", "--width", "8", "--height", "10", "--count", "3", "--seed", "9", "--random", "--out", folder, .. extra];
 
     static Dictionary<string, string> Files(string folder) =>
-        Directory.GetFiles(folder, "*.json").ToDictionary(Path.GetFileName, File.ReadAllText)!;
+        Directory.GetFiles(folder, "*.json").ToDictionary(path => Path.GetFileName(path), File.ReadAllText);
 
     [Fact]
     public void Generate_writes_the_same_valid_levels_for_the_same_seed()

@@ -66,7 +66,7 @@ public sealed class CoinsCreatorTests : IDisposable
         Assert.Equal(total.ToString(), _counter.Shown);
         Assert.Equal(1, done);
         _host.Frame();
-        Assert.Empty(GameObject.FindObjectsOfType<Image>().Where(i => i.Name == "Flying coin"));
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Image>(), i => i.Name == "Flying coin");
     }
 
     [Fact]
