@@ -52,22 +52,7 @@ internal static class ShapeMath
     {
         t = 0f; point = default; normal = default;
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
-        int enterAxis = -1;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis], ha = h[axis];
-            if (MathF.Abs(da) < Parallel)
-            {
-                if (oa < -ha || oa > ha) return false;
-                continue;
-            }
-            var t1 = (-ha - oa) / da;
-            var t2 = (ha - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) { tEnter = t1; enterAxis = axis; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        if (!ClipToSlabs(o, d, h, ref tEnter, ref tExit, out var enterAxis)) return false;
         // Starting inside (tEnter < 0) or a box that lies behind: no surface is reached.
         if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance) return false;
         t = tEnter;
@@ -156,9 +141,20 @@ internal static class ShapeMath
         var o = origin - bounds.Center;
         var h = bounds.Extents;
         float tEnter = 0f, tExit = maxDistance;
+        return ClipToSlabs(o, direction, h, ref tEnter, ref tExit, out _);
+    }
+
+    /// <summary>
+    /// Narrows the ray interval [<paramref name="tEnter"/>, <paramref name="tExit"/>] to the part
+    /// inside the box [-h, h]; false when nothing of it is left. <paramref name="enterAxis"/> is
+    /// the axis whose slab last raised the entry, or -1 when none did.
+    /// </summary>
+    static bool ClipToSlabs(Vector3 o, Vector3 d, Vector3 h, ref float tEnter, ref float tExit, out int enterAxis)
+    {
+        enterAxis = -1;
         for (var axis = 0; axis < 3; axis++)
         {
-            float oa = o[axis], da = direction[axis], ha = h[axis];
+            float oa = o[axis], da = d[axis], ha = h[axis];
             if (MathF.Abs(da) < Parallel)
             {
                 if (oa < -ha || oa > ha) return false;
@@ -167,7 +163,7 @@ internal static class ShapeMath
             var t1 = (-ha - oa) / da;
             var t2 = (ha - oa) / da;
             if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) tEnter = t1;
+            if (t1 > tEnter) { tEnter = t1; enterAxis = axis; }
             if (t2 < tExit) tExit = t2;
             if (tEnter > tExit) return false;
         }
