@@ -35,16 +35,18 @@ public sealed partial class LevelEditorUpdated
         if (!PointerEnabled) return;
         // Over the side panel the pointer presses buttons, not cells; releases still end strokes.
         var overUi = World.FindSystem<EventSystem>()?.IsPointerOverUI() == true;
-        HandlePointer(overUi ? null : PointerCast != null ? PointerCast() : CastFromCamera(), World.Input);
+        HandlePointer(overUi ? null : PointerCast != null ? PointerCast() : CastFromCamera(), World.Input, overUi);
     }
 
     /// <summary>
     /// One frame of pointer editing. Secondary button: erase. Middle button: paint a new wall
     /// room. Primary button: on a marked cell pick up its room and paint into it; on a free cell
     /// start a new room (a side room while the level has fewer rooms than sides). Releasing puts
-    /// the room into the level.
+    /// the room into the level. With <paramref name="overUi"/> the presses belong to the side
+    /// panel: they neither start a room nor end the current one, so a retype button still acts
+    /// on the room just painted.
     /// </summary>
-    public void HandlePointer(Cell? hit, InputState input)
+    public void HandlePointer(Cell? hit, InputState input, bool overUi = false)
     {
         var changed = false;
         if (input.GetMouseButton(MouseButton.Secondary) && hit != null && hit.IsMarked())
@@ -53,7 +55,7 @@ public sealed partial class LevelEditorUpdated
             changed = true;
         }
 
-        if (input.GetMouseButtonDown(MouseButton.Middle))
+        if (!overUi && input.GetMouseButtonDown(MouseButton.Middle))
         {
             PutBackHeldRoom();
             if (hit != null)
@@ -68,7 +70,7 @@ public sealed partial class LevelEditorUpdated
             else _currentBlock = null;
         }
 
-        if (input.GetMouseButtonDown(MouseButton.Primary))
+        if (!overUi && input.GetMouseButtonDown(MouseButton.Primary))
         {
             PutBackHeldRoom();
             if (hit != null && hit.IsMarked())

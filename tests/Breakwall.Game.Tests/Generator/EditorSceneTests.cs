@@ -60,10 +60,28 @@ public sealed class EditorSceneTests : IDisposable
     {
         Open();
         Stroke(MouseButton.Primary, (0, 0));
-        _host.Click(new Vector2(995, 5));
+        _host.Click(new Vector2(5, 5)); // left of the grid, not on the panel
         Assert.Single(Editor._levelData.blocks);
         Assert.Null(Editor._currentBlock);
     }
+
+    [Fact]
+    public void The_panel_retype_buttons_act_on_the_room_just_painted()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 0), (1, 0));
+        Stroke(MouseButton.Primary, (4, 4));
+        // A press on the panel is not a press beside the grid: the room just painted stays current.
+        _host.Click(PanelButton("Room: wall").RectTransform.ScreenRect.Center);
+        Assert.Equal(new[] { BLOCK_TYPE.PLAYER1, BLOCK_TYPE.WALL }, Editor._levelData.blocks.Select(b => b.blockType));
+        Assert.Equal(new Breakwall.Engine.Color(0, 0, 0, 1), Editor._cells!.GetCell(4, 4).GetColor());
+        _host.Click(PanelButton("Room: player 2").RectTransform.ScreenRect.Center);
+        Assert.Equal(BLOCK_TYPE.PLAYER2, Editor._levelData.blocks[1].blockType);
+        Assert.False(Editor.IsPainting);
+    }
+
+    Breakwall.Engine.UI.Button PanelButton(string label) =>
+        _scene.Panel!.Buttons[_scene.Window!.Actions.ToList().FindIndex(a => a.Label == label)];
 
     [Fact]
     public void Shortcuts_run_the_commands_and_the_rule_check_follows_live()
