@@ -180,11 +180,15 @@ public sealed class GameManager : BaseManager<GameManager>
     // storing an index past the list.
     static int RandomAsset(int count) => count < 2 ? 0 : GameRandom.Range(1, count);
 
-    /// <summary>Sets the level number from the furthest progress of the current mode.</summary>
+    /// <summary>
+    /// Sets the level number from the furthest progress of the current mode; past the mode's
+    /// level assets a random level within their count (the duel has no asset-index list, so the
+    /// assets are what is counted).
+    /// </summary>
     public void SetLevelByProgress()
     {
         var reached = saveData.progress[saveData.mode];
-        var count = saveData.GetLevels(saveData.mode).Count;
+        var count = GetLevels(saveData.mode).Count;
         saveData.level = reached < count ? reached : GameRandom.Range(0, count);
     }
 
@@ -216,6 +220,8 @@ public sealed class GameManager : BaseManager<GameManager>
             saveData.level = level + 1;
             return true;
         }
+        // A duel keeps its level number; only the normal list moves the furthest level on.
+        if (saveData.mode != 0) return true;
         if (level == saveData.progress[0]) saveData.progress[0] += 1;
         saveData.level = saveData.progress[0];
         return true;

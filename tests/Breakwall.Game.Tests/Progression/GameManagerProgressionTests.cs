@@ -214,7 +214,7 @@ public sealed class GameManagerProgressionTests : IDisposable
     }
 
     [Fact]
-    public void Level_by_progress_takes_the_furthest_level_or_a_random_one_past_the_list()
+    public void Level_by_progress_takes_the_furthest_level_or_a_random_one_past_the_asset_list()
     {
         var gm = ProgressionFixture.CreateManager(normal: 10);
         for (var i = 0; i < 3; i++) Win(gm, 2);
@@ -222,9 +222,35 @@ public sealed class GameManagerProgressionTests : IDisposable
         gm.SetLevelByProgress();
         Assert.Equal(3, gm.GetCurrentLevel());
 
-        gm.saveData.progress[0] = 50;
+        // Past the last level asset (twelve levels won over ten assets) the level is drawn from the assets' count.
+        for (var i = 0; i < 9; i++) Win(gm, 2);
+        Assert.Equal(12, gm.saveData.progress[0]);
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            gm.SetLevelByProgress();
+            drawn.Add(gm.GetCurrentLevel());
+        }
+        Assert.All(drawn, level => Assert.InRange(level, 0, 9));
+        Assert.True(drawn.Count > 1);
+    }
+
+    [Fact]
+    public void Duel_mode_takes_its_level_by_progress_and_a_duel_win_leaves_the_normal_progress_alone()
+    {
+        var gm = ProgressionFixture.CreateManager(normal: 10, duel: 2);
+        for (var i = 0; i < 3; i++) Win(gm, 2);
+        gm.SetMode(2);
+
         gm.SetLevelByProgress();
-        Assert.InRange(gm.GetCurrentLevel(), 0, 3);
+        Assert.Equal(0, gm.GetCurrentLevel());
+
+        gm.LoadNextLevel();
+        Assert.Equal(0, gm.GetCurrentLevel());
+        Assert.Equal(3, gm.saveData.progress[0]);
+        Assert.Contains("\"mode\":2", _fx.Store.GetString("SAVE"));
+        _host.Frame();
+        Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
     }
 
     [Fact]
