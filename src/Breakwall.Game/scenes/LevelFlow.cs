@@ -101,6 +101,9 @@ public sealed class LevelFlow : Behaviour
     {
         if (!IsPlayerTurn || _unDoMaker == null || !UnDoManager.IsCanUndo()) return false;
         _unDoMaker.Undo();
+        // The rooms taken back change every side's share; the bar would otherwise keep showing
+        // the shares before the undo until the bots' next move.
+        _winCalculator?.GetComponent<ProgressUpdater>()?.EventMoveDone();
         TurnChanged?.Invoke();
         return true;
     }

@@ -1,4 +1,5 @@
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
 using Breakwall.Scenes;
@@ -62,5 +63,27 @@ public class TurnFlowTests
         host.PressKey(Key.Z, control: true);
         Assert.All(level.blocks, b => Assert.Equal(b.blockType, b.owner));
         Assert.True(s.Flow.IsPlayerTurn);
+    }
+
+    [Fact]
+    public void The_share_bar_follows_an_undo()
+    {
+        string[] map = ["AAB2", "1CCD"];
+        var level = BoardFixture.Level(map);
+        using var host = new HeadlessHost();
+        var s = new Breakwall.Scenes.Simulation.LevelSession(host, level, 1, Wired);
+        var sliders = host.World.FindObjectsOfType<ProgressShower>(includeInactive: true).Single()._sliders;
+        Assert.True(s.RunUntilPlayerTurn());
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.5f, sliders[1].Value, 3); // one cell each
+
+        Assert.True(s.CastLogic.TouchCell(s.WallsCreator.GetCell(1, 0)!)); // C: two cells
+        Assert.True(s.RunUntilPlayerTurn());
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.4f, sliders[1].Value, 3); // three cells against two
+
+        host.PressKey(Key.Z, control: true);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.5f, sliders[1].Value, 3);
     }
 }
