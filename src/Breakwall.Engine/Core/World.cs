@@ -145,8 +145,6 @@ public sealed class World : IDisposable
         if (_current == this) _current = null;
     }
 
-    internal bool IsHolding => _holdDepth > 0;
-
     internal void Register(GameObject o)
     {
         _objects.Add(o);

@@ -127,7 +127,4 @@ internal struct WorldShape
         var local = ToLocal(point);
         return ToWorld(Vector3.Clamp(local, -HalfExtents, HalfExtents));
     }
-
-    /// <summary>Distance from <paramref name="point"/> to the shape; 0 inside.</summary>
-    public readonly float DistanceTo(Vector3 point) => Vector3.Distance(point, ClosestPoint(point));
 }

@@ -17,10 +17,6 @@ public sealed class BotLogic : Behaviour
     public readonly SceneEvent _eventMoveDone = new();
     public List<BLOCK_TYPE> _bots = new();
     ProgressUpdater? _progressUpdater;
-    Routine? _turn;
-
-    /// <summary>True while a bots' turn is running.</summary>
-    public bool IsBusy => _turn is { IsDone: false };
 
     protected override void Start()
     {
@@ -29,7 +25,7 @@ public sealed class BotLogic : Behaviour
         _bots = level == null ? new List<BLOCK_TYPE>() : BlockTypes.SidesOf(level).Where(s => s != BLOCK_TYPE.PLAYER1).ToList();
     }
 
-    public void Execute() => _turn = StartRoutine(Turn());
+    public void Execute() => StartRoutine(Turn());
 
     IEnumerator Turn()
     {
@@ -43,7 +39,6 @@ public sealed class BotLogic : Behaviour
             UpdateProgress();
             yield return new WaitForSeconds(_pauseTime);
         }
-        _turn = null;
         if (moved > 0) _eventMoveDone.Invoke();
         else _eventCantMove.Invoke();
     }

@@ -21,7 +21,6 @@ public sealed class LevelIcon : Behaviour
     int _levelNum;
     bool _isLocked;
 
-    public int LevelNum => _levelNum;
     public bool IsLocked => _isLocked;
 
     protected override void Awake() => _button?.OnClick.AddListener(OnTapButton);
