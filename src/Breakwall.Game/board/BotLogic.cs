@@ -44,14 +44,7 @@ public sealed class BotLogic : Behaviour
     }
 
     /// <summary>One move of one bot: the largest free room it can reach, the last among equals.</summary>
-    public bool MakeMove(BLOCK_TYPE botType)
-    {
-        var chosen = CastLogic.BestCapture(botType);
-        if (chosen == null) return false;
-        chosen.DestroySelf();
-        WallBlock.RemoveHoledWalls(botType);
-        return true;
-    }
+    public bool MakeMove(BLOCK_TYPE botType) => CastLogic.CaptureBest(botType);
 
     public void UpdateProgress() => _progressUpdater?.EventMoveDone();
 

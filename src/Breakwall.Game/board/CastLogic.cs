@@ -23,7 +23,6 @@ public sealed class CastLogic : Behaviour
     public readonly SceneEvent _eventCantMove = new();
     public WinCalculator? _winCalculator;
 
-
     protected override void Awake() => _winCalculator ??= GetComponent<WinCalculator>();
 
     protected override void OnEnable() => TurnStart();
@@ -96,14 +95,19 @@ public sealed class CastLogic : Behaviour
     /// <summary>The hint move: captures the largest free room the player can reach (the last one among equals).</summary>
     public void MakeMove()
     {
-        var chosen = BestCapture(_player);
-        if (chosen != null)
-        {
-            chosen.DestroySelf();
-            WallBlock.RemoveHoledWalls(_player);
-        }
+        CaptureBest(_player);
         ColorWalls(false);
         _eventMoveDone.Invoke();
+    }
+
+    /// <summary>Breaks <see cref="BestCapture"/> for <paramref name="side"/> and sweeps the holed walls; false when the side has no capture.</summary>
+    public static bool CaptureBest(BLOCK_TYPE side)
+    {
+        var chosen = BestCapture(side);
+        if (chosen == null) return false;
+        chosen.DestroySelf();
+        WallBlock.RemoveHoledWalls(side);
+        return true;
     }
 
     /// <summary>The breakable segment with the most cells behind it; among equals the last in the live list.</summary>
