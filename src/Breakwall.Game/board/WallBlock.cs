@@ -49,7 +49,7 @@ public sealed class WallBlock : Behaviour
     bool _isActive;
     Routine? _blink;
 
-    /// <summary>Whether the segment is highlighted (and, while blinking, the phase of the blink).</summary>
+    /// <summary>True while the segment blinks, highlighted as a possible capture.</summary>
     public bool IsHighlighted => _blink is { IsDone: false };
 
     protected override void Awake() => _renderer = GetComponentInChildren<Renderer>(true);
