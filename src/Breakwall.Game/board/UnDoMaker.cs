@@ -62,7 +62,25 @@ public sealed class UnDoMaker : Behaviour
             foreach (var cell in room.cells) _wallsCreator.GetWaterCell(cell)?.ResetOwner();
             _castLogic?.ColorWalls(true);
         }
+        if (moves.Count > 0) FinishColouring();
         eventCanUndo.Invoke(UnDoManager.IsCanUndo());
+    }
+
+    // Stopping the builder's routines also stops the spread through rooms that stay held (a room
+    // handed out in the same go as the one taken back, a long room still filling); without this
+    // they would stay half coloured for the rest of the level. They are shown at once, as the
+    // replay shows a level in progress.
+    void FinishColouring()
+    {
+        foreach (var room in _levelData!.blocks)
+        {
+            if (!room.owner.IsSide()) continue;
+            foreach (var cell in room.cells)
+            {
+                var cube = _wallsCreator!.GetWaterCell(cell);
+                if (cube != null && cube.GetOwner() != room.owner) cube.SetOwner(room.owner, ROTATION.DOWN);
+            }
+        }
     }
 
     public void UpdateEnabled(bool isEnabled) => eventCanUndo.Invoke(isEnabled && UnDoManager.IsCanUndo());

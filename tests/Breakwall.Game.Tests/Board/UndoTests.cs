@@ -55,6 +55,29 @@ public class UndoTests
     }
 
     [Fact]
+    public void Rooms_that_stay_held_are_coloured_completely_after_an_undo()
+    {
+        // The turn start hands A and then B to the player in one go; undo takes back B only,
+        // while A's colour is still spreading down its corridor.
+        string[] map = ["1AAAAAAB", "2WWWWWWW"];
+        var level = BoardFixture.Level(map);
+        using var host = new HeadlessHost();
+        var s = BoardFixture.Open(host, level);
+        var a = BoardFixture.Room(level, map, 'A');
+        var b = BoardFixture.Room(level, map, 'B');
+        s.WinCalculator.CloseEmptyCells();
+        Assert.Equal(BLOCK_TYPE.PLAYER1, b.owner);
+
+        s.UnDoMaker.Undo();
+        host.RunSeconds(1f);
+
+        Assert.Equal(BLOCK_TYPE.EMPTY, b.owner);
+        Assert.Equal(BLOCK_TYPE.PLAYER1, a.owner);
+        Assert.All(a.cells, c => Assert.Equal(BLOCK_TYPE.PLAYER1, s.WallsCreator.GetWaterCell(c)!.GetOwner()));
+        Assert.Equal(BLOCK_TYPE.EMPTY, s.WallsCreator.GetWaterCell(b.cells[0])!.GetOwner());
+    }
+
+    [Fact]
     public void Reporting_whether_undo_is_possible_can_be_held_off()
     {
         using var host = new HeadlessHost();
