@@ -114,6 +114,12 @@ public sealed partial class LevelEditorUpdated
     /// <summary>True while a pointer stroke holds a room outside the level's list.</summary>
     public bool IsPainting => _holdingRoom;
 
+    /// <summary>Ends a pointer stroke in progress: the room it holds goes back into the level.</summary>
+    public void EndStroke()
+    {
+        if (PutBackHeldRoom()) Changed();
+    }
+
     bool PutBackHeldRoom()
     {
         if (!_holdingRoom || _currentBlock == null) { _holdingRoom = false; return false; }

@@ -48,7 +48,16 @@ public sealed class LevelEditorWindow : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_editor != null) _editor.LevelChanged -= OnLevelChanged;
+        if (_editor == null) return;
+        // The window is closing (or the game stopped): a change still waiting for its quiet second,
+        // or a stroke still held, would otherwise be lost.
+        _editor.EndStroke();
+        _editor.LevelChanged -= OnLevelChanged;
+        if (_dirtySince >= 0f)
+        {
+            _dirtySince = -1f;
+            SaveInProgress(quiet: true);
+        }
     }
 
     protected override void Start()

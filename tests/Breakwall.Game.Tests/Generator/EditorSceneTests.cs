@@ -80,6 +80,34 @@ public sealed class EditorSceneTests : IDisposable
         Assert.False(Editor.IsPainting);
     }
 
+    [Fact]
+    public void Closing_the_editor_right_after_a_change_still_saves_the_level_in_progress()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 0), (1, 0));
+        var inProgress = Path.Combine(_folder, "InProgress.json");
+        Assert.False(File.Exists(inProgress)); // the quiet second before the autosave has not passed
+        var made = LevelWriter.ToJson(Editor._levelData);
+        _host.Dispose(); // the window closes
+        Assert.True(File.Exists(inProgress));
+        Assert.Equal(made, File.ReadAllText(inProgress));
+    }
+
+    [Fact]
+    public void Closing_the_editor_in_the_middle_of_a_stroke_keeps_the_room_being_painted()
+    {
+        Open();
+        _host.PointerDown(ScreenOf(2, 2), MouseButton.Primary);
+        _host.Frame();
+        _host.MovePointer(ScreenOf(3, 2));
+        _host.Frame();
+        Assert.True(Editor.IsPainting);
+        _host.Dispose();
+        var saved = LevelLoader.Load(Path.Combine(_folder, "InProgress.json"));
+        var room = Assert.Single(saved.blocks);
+        Assert.Equal(new[] { (2, 2), (3, 2) }, room.cells.Select(c => (c.x, c.y)));
+    }
+
     Breakwall.Engine.UI.Button PanelButton(string label) =>
         _scene.Panel!.Buttons[_scene.Window!.Actions.ToList().FindIndex(a => a.Label == label)];
 
