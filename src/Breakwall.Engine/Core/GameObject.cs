@@ -169,15 +169,14 @@ public sealed class GameObject
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        GameObject root;
+        // The hold spans the placement too, so Awake sees the final position.
         using (world.HoldActivation())
         {
-            root = template.Build();
-            root.Transform.SetParent(parent, false);
+            var root = Instantiate(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
+            return root;
         }
-        return root;
     }
 
     /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/> keeping the template's local placement.</summary>
