@@ -23,6 +23,9 @@ public sealed class LevelEditorWindow : Behaviour
     public float _panelWidth = 300f;
 
     float _dirtySince = -1f;
+    // The level whose thresholds this window filled in, and the values it gave them.
+    LevelData? _thresholdsFilledFor;
+    (int Max, int Min) _filledThresholds;
     List<EditorAction>? _actions;
 
     /// <summary>The commands in panel order.</summary>
@@ -193,9 +196,16 @@ public sealed class LevelEditorWindow : Behaviour
     void Recheck()
     {
         var level = Editor._levelData;
-        // A new level has no thresholds yet; it gets the uncalibrated ones until an author sets others.
-        if (level.maxValue == 0 && level.minValue == 0)
-            (level.maxValue, level.minValue) = LevelBatch.DefaultThresholds(Math.Max(2, BlockTypes.SidesOf(level).Count));
+        // A new level has no thresholds yet; it gets the uncalibrated ones for its side count until
+        // an author sets others. Filled ones follow the sides as they are placed (a level starts
+        // with none), while thresholds a level came with are left alone.
+        var filledHere = ReferenceEquals(_thresholdsFilledFor, level) && (level.maxValue, level.minValue) == _filledThresholds;
+        if ((level.maxValue == 0 && level.minValue == 0) || filledHere)
+        {
+            _filledThresholds = LevelBatch.DefaultThresholds(Math.Max(2, BlockTypes.SidesOf(level).Count));
+            (level.maxValue, level.minValue) = _filledThresholds;
+            _thresholdsFilledFor = level;
+        }
         Problems = LevelValidator.Validate(Editor._levelData);
         StatusChanged?.Invoke();
     }

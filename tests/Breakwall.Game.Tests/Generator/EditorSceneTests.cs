@@ -14,9 +14,9 @@ public sealed class EditorSceneTests : IDisposable
     readonly HeadlessHost _host = new(1000, 700);
     EditorScene _scene = null!;
 
-    void Open(int width = 6, int height = 5, LevelData? open = null)
+    void Open(int width = 6, int height = 5, LevelData? open = null, int sides = 2)
     {
-        var settings = new EditorSceneSettings(width, height, new LevelDraftStore(_folder)) { Open = open, Seed = 3, Sides = 2 };
+        var settings = new EditorSceneSettings(width, height, new LevelDraftStore(_folder)) { Open = open, Seed = 3, Sides = sides };
         _scene = new EditorScene(settings);
         _host.World.Scenes.Register(EditorScene.BuildIndex, () => _scene);
         _host.World.Scenes.LoadSceneImmediate(EditorScene.BuildIndex);
@@ -179,6 +179,28 @@ public sealed class EditorSceneTests : IDisposable
         _host.PressKey(Key.D);
         _host.PressKey(Key.N, control: true);
         Assert.True(File.Exists(Path.Combine(_folder, "ALevel 2026_03_04_05_06_07 (2).json")));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_level_made_for_more_sides_gets_the_thresholds_of_its_side_count(int sides)
+    {
+        Open(8, 12, sides: sides);
+        _host.PressKey(Key.X);
+        _host.PressKey(Key.D);
+        Assert.Equal(sides, BlockTypes.SidesOf(Editor._levelData).Count);
+        Assert.Equal(LevelBatch.DefaultThresholds(sides), (Editor._levelData.maxValue, Editor._levelData.minValue));
+    }
+
+    [Fact]
+    public void Thresholds_an_opened_level_brings_are_kept()
+    {
+        var level = LevelBatch.MakeOne(new BatchSettings { Width = 8, Height = 10, IsRandom = true }, 0).Level!;
+        (level.maxValue, level.minValue) = (71, 33);
+        Open(open: level);
+        _host.PressKey(Key.P); // the sides move, the thresholds stay the author's
+        Assert.Equal((71, 33), (Editor._levelData.maxValue, Editor._levelData.minValue));
     }
 
     void Type(string text)
