@@ -40,9 +40,7 @@ public static class LevelWindowBenchmark
         var (level, list) = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels.Select(level => (level, l)))
             .OrderByDescending(p => p.level.width * p.level.height).First();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Breakwall level-window benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("level-window: no window (is a display or xvfb-run available?)"); return 1; }
+        if (!BenchWindow.Open("level-window", width, height)) return 1;
         try
         {
             using var host = new HeadlessHost(width, height);
@@ -72,11 +70,10 @@ public static class LevelWindowBenchmark
                 Raylib.EndDrawing();
                 if (frame >= 30) times.Add(watch.Elapsed.TotalMilliseconds); // skip the first uploads
             }
-            times.Sort();
-            double P(double p) => times[Math.Clamp((int)Math.Round(p * (times.Count - 1)), 0, times.Count - 1)];
+            double P(double p) => FrameTimes.Percentile(times, p);
             Console.WriteLine($"level-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {level.blocks.Count} rooms, " +
                               $"{times.Count} frames of play (step + draw, uncapped, {Rlgl.GetVersion()})");
-            Console.WriteLine($"  median {P(0.5):F3} ms  p90 {P(0.9):F3} ms  p99 {P(0.99):F3} ms  max {times[^1]:F3} ms  ended {session.Flow.IsEnded}, scores [{string.Join(", ", session.WinCalculator.GetScoreList())}]");
+            Console.WriteLine($"  median {P(0.5):F3} ms  p90 {P(0.9):F3} ms  p99 {P(0.99):F3} ms  max {times.Max():F3} ms  ended {session.Flow.IsEnded}, scores [{string.Join(", ", session.WinCalculator.GetScoreList())}]");
         }
         finally
         {

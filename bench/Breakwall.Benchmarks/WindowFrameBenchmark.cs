@@ -34,15 +34,7 @@ public static class WindowFrameBenchmark
             }
         }
 
-        // raylib crashes inside its window set-up when X11 is missing, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("window-frame: no display (DISPLAY is not set); run it under xvfb-run -a -s \"-screen 0 1440x1440x24\"");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Breakwall window-frame benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("window-frame: no window (is a display or xvfb-run available?)"); return 1; }
+        if (!BenchWindow.Open("window-frame", width, height)) return 1;
         try
         {
             using var world = new World { ScreenWidth = width, ScreenHeight = height };
@@ -94,16 +86,16 @@ public static class WindowFrameBenchmark
                 }
             }
 
-            var emptyMedian = Median(scenarios[0].Times);
+            var emptyMedian = FrameTimes.Median(scenarios[0].Times);
             Console.WriteLine($"window-frame {width}x{height}, {frames} frames per scenario in alternating blocks of {block} (each after {2 * RaylibSceneRenderer.StillAfterFrames} settling frames), uncapped, no MSAA, {Rlgl.GetVersion()}");
             Console.WriteLine($"  scene: {count} renderers (2,000 floor boxes, 3,000 walls, 400 figures)");
             Console.WriteLine($"  {"scenario",-16} {"median ms",10} {"p90 ms",8} {"ratio",7} {"Draw() ms",10}  last frame");
             for (var k = 0; k < scenarios.Length; k++)
             {
                 var (name, _, times, draws) = scenarios[k];
-                var median = Median(times);
+                var median = FrameTimes.Median(times);
                 var detail = k == 0 ? "" : $"{stats[k].DrawCalls} calls, {stats[k].Triangles} triangles in view, {stats[k].StillObjects} still, {stats[k].RebakedChunks} chunks re-baked, walk {stats[k].CollectMilliseconds:F2} ms";
-                Console.WriteLine($"  {name,-16} {median,10:F3} {Percentile(times, 0.9),8:F3} {median / emptyMedian,6:F2}x {(draws.Count > 0 ? Median(draws) : 0),10:F3}  {detail}");
+                Console.WriteLine($"  {name,-16} {median,10:F3} {FrameTimes.Percentile(times, 0.9),8:F3} {median / emptyMedian,6:F2}x {(draws.Count > 0 ? FrameTimes.Median(draws) : 0),10:F3}  {detail}");
             }
 
             if (screenshot != null)
@@ -141,13 +133,5 @@ public static class WindowFrameBenchmark
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
         return times;
-    }
-
-    static double Median(List<double> values) => Percentile(values, 0.5);
-
-    static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[Math.Clamp((int)Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1)];
     }
 }
