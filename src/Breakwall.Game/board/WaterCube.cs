@@ -163,7 +163,13 @@ public sealed class WaterCube : Behaviour
         _moveTween = null;
         if (_man != null)
         {
-            if (_effect != null) GameObject.Instantiate(_effect, Transform.Position, Quaternion.Identity, Transform.Parent);
+            if (_effect != null)
+            {
+                var effect = GameObject.Instantiate(_effect, Transform.Position, Quaternion.Identity, Transform.Parent);
+                // The splash takes the colour of the cell the man comes out of.
+                if (_renderer?.SharedMaterial is { } look)
+                    foreach (var burst in effect.GetComponentsInChildren<ParticleBurst>(true)) burst.StartColor = look.Color;
+            }
             _man.SetActive(true);
             ManReleased?.Invoke(this, _man, _owner);
         }
