@@ -84,7 +84,11 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
             c.BackgroundColor = Color.FromBytes(38, 52, 78);
             c.FarClipPlane = 1000f;
         });
-        if (level != null) FitCamera(camera, level, creator.GetCellSize());
+        if (level != null)
+        {
+            FitCamera(camera, level, creator.GetCellSize());
+            cameraObject.AddComponent<BoardCameraFit>(f => { f._level = level; f._cellSize = creator.GetCellSize(); });
+        }
 
         var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
         LevelInterface.Build(objects);

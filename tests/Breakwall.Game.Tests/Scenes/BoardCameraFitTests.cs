@@ -1,0 +1,41 @@
+using Breakwall.Board;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Rendering;
+using Breakwall.Game.Tests.Board;
+
+namespace Breakwall.Game.Tests.Scenes;
+
+/// <summary>The level camera keeps the whole board on screen as the window changes shape.</summary>
+[Collection("World")]
+public sealed class BoardCameraFitTests
+{
+    [Theory]
+    [InlineData(300, 900)]  // narrower than the window the scene was built in
+    [InlineData(1400, 500)] // landscape
+    public void Every_cell_stays_on_screen_after_a_resize(int width, int height)
+    {
+        string[] map = ["AAAABBB2", "CCCDDDDE", "FFGGGHHE", "1IIIJJJE"];
+        using var host = new HeadlessHost();
+        BoardFixture.Open(host, BoardFixture.Level(map));
+        AssertAllCellsOnScreen(host);
+
+        host.World.ScreenWidth = width;
+        host.World.ScreenHeight = height;
+        host.Frame();
+
+        AssertAllCellsOnScreen(host);
+    }
+
+    static void AssertAllCellsOnScreen(HeadlessHost host)
+    {
+        var camera = Camera.Main!;
+        int w = host.World.ScreenWidth, h = host.World.ScreenHeight;
+        Assert.NotEmpty(CellTouchChecker.cellTouchCheckers);
+        foreach (var cell in CellTouchChecker.cellTouchCheckers)
+        {
+            var p = camera.WorldToScreenPoint(cell.Transform.Position);
+            Assert.InRange(p.X, 0f, w);
+            Assert.InRange(p.Y, 0f, h);
+        }
+    }
+}
