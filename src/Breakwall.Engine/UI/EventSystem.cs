@@ -80,12 +80,18 @@ public sealed class EventSystem : WorldSystem
     /// </summary>
     public IReadOnlyList<Graphic> RaycastAll(Vector2 pointer)
     {
-        var registry = World.FindSystem<CanvasRegistry>();
         var hits = new List<Graphic>();
-        if (registry == null) return hits;
+        RaycastInto(pointer, hits);
+        return hits;
+    }
+
+    // The frame's own raycast fills a kept list: no new list every frame.
+    void RaycastInto(Vector2 pointer, List<Graphic> hits)
+    {
+        var registry = World.FindSystem<CanvasRegistry>();
+        if (registry == null) return;
         foreach (var canvas in registry.RootCanvases) Collect(canvas.Transform, pointer, true, hits);
         hits.Reverse();
-        return hits;
     }
 
     /// <summary>The nearest active, enabled component of type <typeparamref name="T"/> at or above <paramref name="start"/>.</summary>
@@ -126,7 +132,7 @@ public sealed class EventSystem : WorldSystem
         _hasLastPosition = true;
 
         _hits.Clear();
-        _hits.AddRange(RaycastAll(position));
+        RaycastInto(position, _hits);
         var over = _hits.Count > 0 ? _hits[0].GameObject : null;
         _pointer.PointerCurrentRaycast = over;
         UpdateHover(over);
