@@ -5,8 +5,13 @@ namespace Breakwall.Generator;
 /// <summary>The editor window's commands, in the order of the side panel.</summary>
 public static class EditorActions
 {
-    /// <summary>Builds the command list for one window and its tool.</summary>
+    /// <summary>Builds the command list for one window and its tool. A command given while a
+    /// pointer stroke is still held first puts the room being painted into the level, so that
+    /// mirroring, filling or keeping the level never leaves that room out.</summary>
     public static List<EditorAction> For(LevelEditorWindow window, LevelEditorUpdated editor) =>
+        Commands(window, editor).Select(a => a with { Run = () => { editor.EndStroke(); a.Run(); } }).ToList();
+
+    static List<EditorAction> Commands(LevelEditorWindow window, LevelEditorUpdated editor) =>
     [
         new("Do your best", Key.D, false, false, editor.DoYourBest),
         new("Generate shapes", Key.G, false, false, editor.GenerateLevel),

@@ -108,6 +108,26 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(new[] { (2, 2), (3, 2) }, room.cells.Select(c => (c.x, c.y)));
     }
 
+    [Fact]
+    public void A_command_given_in_the_middle_of_a_stroke_first_puts_the_painted_room_into_the_level()
+    {
+        Open();
+        Stroke(MouseButton.Primary, (0, 4));
+        _host.PointerDown(ScreenOf(0, 0), MouseButton.Primary);
+        _host.Frame();
+        _host.MovePointer(ScreenOf(1, 0));
+        _host.Frame();
+        _host.PressKey(Key.L); // left to right while the button is still held
+        _host.PointerUp(MouseButton.Primary);
+        _host.Frame();
+        var grid = Editor._cells!;
+        Assert.NotNull(Editor.GetBlockByCell(grid.GetCell(0, 0)));
+        Assert.Same(Editor.GetBlockByCell(grid.GetCell(0, 0)), Editor.GetBlockByCell(grid.GetCell(1, 0)));
+        Assert.True(grid.GetCell(5, 0).IsMarked());
+        Assert.Equal(4, Editor._levelData.blocks.Count);
+        Assert.False(Editor.IsPainting);
+    }
+
     Breakwall.Engine.UI.Button PanelButton(string label) =>
         _scene.Panel!.Buttons[_scene.Window!.Actions.ToList().FindIndex(a => a.Label == label)];
 
