@@ -12,8 +12,9 @@ public sealed partial class LevelEditorUpdated
     /// becomes free first. A cell (a, b) is drawn; the sides take, in this order, the rooms holding
     /// (a, b), its point image (w−1−a, h−1−b), its mirror across the vertical middle line
     /// (w−1−a, b) and its mirror across the horizontal middle line (a, h−1−b). The draw is
-    /// repeated while two sides would share a room or a side would start in a wall room; after
-    /// <see cref="PlacementTries"/> failed draws no side is placed. Returns true when placed.
+    /// repeated while two sides would share a room, or a side would start in a wall room or on a
+    /// cell in no room (a level not yet filled); after <see cref="PlacementTries"/> failed draws
+    /// no side is placed. Returns true when placed.
     /// </summary>
     public bool AddRandomPlayers()
     {
