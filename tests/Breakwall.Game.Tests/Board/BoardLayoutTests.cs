@@ -129,9 +129,3 @@ public class BoardLayoutTests
         Assert.Equal(BLOCK_TYPE.PLAYER2, s.WallsCreator.GetWaterCell(new CellData(2, 0))!.GetOwner());
     }
 }
-
-sealed class Vec3Tolerance : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
-    public int GetHashCode(Vector3 v) => 0;
-}
