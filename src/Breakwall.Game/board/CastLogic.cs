@@ -84,7 +84,7 @@ public sealed class CastLogic : Behaviour
             chosen = wall;
             best = distance;
         }
-        if (chosen == null || !chosen.IsPlayerDestroyable(_player)) return false;
+        if (chosen == null) return false;
         chosen.DestroySelf();
         ColorWalls(false);
         WallBlock.RemoveHoledWalls(_player);
