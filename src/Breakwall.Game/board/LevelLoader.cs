@@ -18,9 +18,10 @@ public static class LevelLoader
     /// <summary>The folder of a level list: content/levels/{list}.</summary>
     public static string ListFolder(string listName) => ContentPaths.Combine("levels", listName);
 
-    /// <summary>Loads and checks one level file.</summary>
+    /// <summary>Loads and checks one level file; with <paramref name="checkRules"/> false only its
+    /// form is checked (the level editor resumes levels that still break rules).</summary>
     /// <exception cref="LevelLoadException">the file is unreadable, malformed or breaks a level rule.</exception>
-    public static LevelData Load(string path)
+    public static LevelData Load(string path, bool checkRules = true)
     {
         string json;
         try
@@ -32,7 +33,7 @@ public static class LevelLoader
         }
         catch (IOException e) { throw Refuse(path, LevelRules.Format, $"the file cannot be read: {e.Message}", e); }
         catch (UnauthorizedAccessException e) { throw Refuse(path, LevelRules.Format, $"the file cannot be read: {e.Message}", e); }
-        return Parse(json, path);
+        return Parse(json, path, checkRules);
     }
 
     /// <summary>Like <see cref="Load"/>, without throwing.</summary>
@@ -52,9 +53,10 @@ public static class LevelLoader
         }
     }
 
-    /// <summary>Parses and checks level JSON; <paramref name="source"/> names it in messages.</summary>
+    /// <summary>Parses and checks level JSON; <paramref name="source"/> names it in messages. With
+    /// <paramref name="checkRules"/> false only the form is checked.</summary>
     /// <exception cref="LevelLoadException">the text is malformed or breaks a level rule.</exception>
-    public static LevelData Parse(string json, string source)
+    public static LevelData Parse(string json, string source, bool checkRules = true)
     {
         LevelFileFormat? file;
         try
@@ -68,6 +70,7 @@ public static class LevelLoader
         }
         if (file == null) throw Refuse(source, LevelRules.Format, "the file holds no level object");
         var level = ToModel(file, source);
+        if (!checkRules) return level;
         var errors = LevelValidator.Errors(level);
         if (errors.Count > 0) throw new LevelLoadException(source, errors);
         return level;

@@ -45,13 +45,32 @@ public sealed class LevelDraftStore
         return path;
     }
 
-    /// <summary>Reads the level in progress when there is one that loads.</summary>
+    /// <summary>
+    /// Reads the level in progress when there is one. It was saved as it stood, so rules it still
+    /// breaks (no start room yet, a room in pieces) do not keep it from the editor, which shows
+    /// them; a file the editor could not lay out on its grid is refused with the reason.
+    /// </summary>
     public LevelData? LoadInProgress(out string? problem)
     {
         problem = null;
         if (!File.Exists(InProgressPath)) return null;
-        if (LevelLoader.TryLoad(InProgressPath, out var level, out var error)) return level;
-        problem = error!.Message;
+        LevelData level;
+        try
+        {
+            level = LevelLoader.Load(InProgressPath, checkRules: false);
+        }
+        catch (LevelLoadException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        var blocking = LevelValidator.Errors(level).Where(p => !EditableRules.Contains(p.Rule)).ToList();
+        if (blocking.Count == 0) return level;
+        problem = new LevelLoadException(InProgressPath, blocking).Message;
         return null;
     }
+
+    // Rules a level in progress may still break: the editor shows them and the author fixes them there.
+    static readonly HashSet<string> EditableRules =
+        [LevelRules.Thresholds, LevelRules.RoomHasCells, LevelRules.RoomConnected, LevelRules.PlayerStart];
 }

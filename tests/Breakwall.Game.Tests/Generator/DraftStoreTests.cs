@@ -45,15 +45,32 @@ public sealed class DraftStoreTests : IDisposable
     public void The_level_in_progress_is_saved_even_when_it_breaks_rules_and_read_back()
     {
         var store = new LevelDraftStore(Folder);
+        // Half made: no start room yet and a room in two pieces.
         var broken = new LevelData { width = 2, height = 2, blocks = { new BlockData { cells = { new CellData(0, 0), new CellData(1, 1) } } } };
         store.SaveInProgress(broken);
         Assert.True(File.Exists(store.InProgressPath));
-        Assert.Null(store.LoadInProgress(out var problem));
-        Assert.Contains("InProgress.json", problem);
+        var resumed = store.LoadInProgress(out var problem);
+        Assert.Null(problem);
+        Assert.Equal(LevelWriter.ToJson(broken), LevelWriter.ToJson(resumed!));
         store.SaveInProgress(Valid());
         Assert.NotNull(store.LoadInProgress(out problem));
         Assert.Null(problem);
         Assert.False(File.Exists(store.InProgressPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ \"width\": 2, ", "format")]
+    [InlineData("{ \"width\": 2, \"height\": 2, \"maxValue\": 60, \"minValue\": 40, \"blocks\": [ { \"blockType\": 2, \"cells\": [ { \"x\": 5, \"y\": 0 } ] } ] }", "cell-inside-grid")]
+    [InlineData("{ \"width\": 0, \"height\": 2, \"maxValue\": 60, \"minValue\": 40, \"blocks\": [] }", "grid-size")]
+    public void A_level_in_progress_the_editor_cannot_lay_out_is_refused_with_the_file_and_the_reason(string json, string rule)
+    {
+        var store = new LevelDraftStore(Folder);
+        Directory.CreateDirectory(store.Folder);
+        File.WriteAllText(store.InProgressPath, json);
+        Assert.Null(store.LoadInProgress(out var problem));
+        Assert.Contains("InProgress.json", problem);
+        Assert.Contains(rule, problem);
+        Assert.True(File.Exists(store.InProgressPath)); // left for the author to decide about
     }
 
     [Fact]
