@@ -42,10 +42,12 @@ public static class LevelBar
             levelsButton.HideHint();
             sceneLoader.LoadScene(SceneIndex.LevelsMenu);
         });
-        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -150f), new Vector2(80f, 80f),
+        // The map and restart buttons sit under the right end of the share bar, clear of it, so
+        // the last side's stretch of the bar stays visible.
+        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f),
             () => sceneLoader.LoadScene(SceneIndex.WorldMap));
         GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
-        var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -150f), new Vector2(80f, 80f), restart.Restart);
+        var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -180f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 
         var settings = SettingsWindow(canvas, sceneLoader);

@@ -96,4 +96,23 @@ public sealed class LevelSceneControlsTests : IDisposable
         Assert.Equal(1, GameManager.Instance!.GetCurrentLevel());
         Assert.Equal([1], GameManager.Instance.saveData.levelScore);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 900)]
+    [InlineData(900, 700)]
+    public void The_corner_buttons_leave_the_share_bar_uncovered(int width, int height)
+    {
+        _host.World.ScreenWidth = width;
+        _host.World.ScreenHeight = height;
+        ProgramRun.Start(_host);
+        _host.Frame();
+        var bar = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "Share bar").ScreenRect;
+        Assert.False(bar.IsEmpty);
+        foreach (var name in new[] { "World map", "Restart", "Settings", "Levels" })
+        {
+            var button = Button(name).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(button.Overlaps(bar), $"{name} at {button} covers the share bar at {bar}");
+        }
+    }
 }
