@@ -70,7 +70,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         var shader = _shader ?? throw new InvalidOperationException("RaylibSceneRenderer.Initialize() must run after the window is open and before Draw.");
         var registry = world.FindSystem<RenderRegistry>();
         var camera = registry?.DrawingCamera;
-        var background = ToRaylib(camera?.BackgroundColor ?? EngineColor.Black);
+        var background = RaylibColors.ToRaylib(camera?.BackgroundColor ?? EngineColor.Black);
         Rlgl.DrawRenderBatchActive(); // whatever raylib queued so far goes first
         if (registry == null || camera == null) { Raylib_cs.Raylib.ClearBackground(background); LastFrame = default; return; }
 
@@ -145,10 +145,4 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         return _dynamic.DrawCalls;
     }
-
-    static Raylib_cs.Color ToRaylib(EngineColor c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breakwall.Engine.Raylib.Rendering;
 using Breakwall.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -150,9 +151,5 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    static RlColor ToRl(Color c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+    static RlColor ToRl(Color c) => RaylibColors.ToRaylib(c);
 }
