@@ -85,7 +85,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops and rewinds; does nothing when not playing.</summary>
     public void Stop()
     {
-        if (!IsPlaying) return;
+        if (IsPlaying) Rewind();
+    }
+
+    // Ends playback and goes back to the clip's start.
+    void Rewind()
+    {
         IsPlaying = false;
         Time = 0f;
         _voice?.Stop();
@@ -118,10 +123,7 @@ public sealed class AudioSource : Behaviour
             _voice?.Play();
             return true;
         }
-        IsPlaying = false;
-        Time = 0f;
-        _voice?.Stop();
-        _voiceStarted = false;
+        Rewind();
         return false;
     }
 
