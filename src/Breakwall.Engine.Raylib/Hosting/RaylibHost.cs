@@ -26,6 +26,10 @@ public sealed class RaylibHost
     bool _sceneSwitched;
     bool _skippedLast;
     readonly Stopwatch _sinceResize = Stopwatch.StartNew();
+    // Leaving fullscreen, the window reports stale sizes (the screen's) for a moment before it
+    // settles back to the remembered one: those are not the player's resizes.
+    readonly Stopwatch _sinceFullscreenToggle = new();
+    const double ToggleSettleSeconds = 1.0;
 
     /// <summary>Prepares a host; nothing opens until <see cref="Run"/>.</summary>
     public RaylibHost(RaylibHostOptions options)
@@ -87,7 +91,11 @@ public sealed class RaylibHost
         if (!IsScreenshotRun) Rl.SetTargetFPS(_options.TargetFps);
         _windowedSize = FitToMonitor(size);
         if (_windowedSize != size) Rl.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
-        if (fullscreen) Rl.ToggleBorderlessWindowed();
+        if (fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+            _sinceFullscreenToggle.Restart();
+        }
 
         using var audio = new RaylibAudioBackend();
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
@@ -204,12 +212,14 @@ public sealed class RaylibHost
     void ToggleFullscreen()
     {
         Rl.ToggleBorderlessWindowed();
+        _sinceFullscreenToggle.Restart();
         MarkSettingsDirty();
     }
 
     void TrackWindowSize()
     {
         if (!Rl.IsWindowResized() || IsFullscreen) return;
+        if (_sinceFullscreenToggle.IsRunning && _sinceFullscreenToggle.Elapsed.TotalSeconds < ToggleSettleSeconds) return;
         _windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         MarkSettingsDirty();
     }
