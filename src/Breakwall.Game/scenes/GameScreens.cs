@@ -45,6 +45,7 @@ public static class GameScreens
         var settingsFade = settings.GetComponent<HiderShower>()!;
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them.

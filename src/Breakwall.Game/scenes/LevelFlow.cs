@@ -20,6 +20,12 @@ public sealed class LevelFlow : Behaviour
     /// <summary>False leaves the turns to whoever drives the parts (tests of single rules).</summary>
     public bool _wireTurns = true;
 
+    /// <summary>
+    /// True while a window covers the board (the settings): its shade already keeps the pointer
+    /// off the board and its buttons, and the keys must not play behind it either.
+    /// </summary>
+    public Func<bool>? _isCovered;
+
     /// <summary>Player turns started so far.</summary>
     public int Turns { get; private set; }
 
@@ -62,6 +68,7 @@ public sealed class LevelFlow : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        if (_isCovered?.Invoke() == true) return;
         if (input.GetKeyDown(Key.Z) && input.ControlHeld) RequestUndo();
         else if (input.GetKeyDown(Key.H) && !input.ControlHeld) RequestHint();
     }

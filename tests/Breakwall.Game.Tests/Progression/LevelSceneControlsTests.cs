@@ -115,4 +115,26 @@ public sealed class LevelSceneControlsTests : IDisposable
             Assert.False(button.Overlaps(bar), $"{name} at {button} covers the share bar at {bar}");
         }
     }
+
+    [Fact]
+    public void Hint_and_undo_keys_do_not_play_behind_the_settings_window()
+    {
+        var flow = ProgramRun.Start(_host);
+        var level = flow._wallsCreator!.GetLevelData()!;
+        bool Untouched() => level.blocks.All(b => b.owner == b.blockType);
+
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.3f);
+        Assert.True(Settings.ActiveSelf);
+        _host.PressKey(Key.H);
+        _host.PressKey(Key.Z, control: true);
+        Assert.True(flow.IsPlayerTurn);
+        Assert.True(Untouched());
+
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.3f);
+        Assert.False(Settings.ActiveSelf);
+        _host.PressKey(Key.H);
+        Assert.False(Untouched());
+    }
 }
