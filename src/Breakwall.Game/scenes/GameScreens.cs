@@ -48,8 +48,10 @@ public static class GameScreens
         objects.Flow._isCovered = () => settings.ActiveInHierarchy;
         back._back = () =>
         {
-            // The result screens wait for a choice; Esc does not skip them.
-            if (win.GameObject.ActiveSelf || lose.GameObject.ActiveSelf) return;
+            // The result screens wait for a choice; Esc does not skip them. From the level's end
+            // on nothing opens either: a settings window opened over the score screen would end
+            // up hidden under the result screen that follows it.
+            if (objects.Flow.IsEnded || win.GameObject.ActiveSelf || lose.GameObject.ActiveSelf) return;
             settingsFade.Show();
         };
     }

@@ -137,4 +137,18 @@ public sealed class LevelSceneControlsTests : IDisposable
         _host.PressKey(Key.H);
         Assert.False(Untouched());
     }
+
+    [Fact]
+    public void Escape_opens_no_settings_once_the_level_has_ended()
+    {
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        _host.PressKey(Key.Escape); // between the end and the score screen
+        _host.RunSeconds(0.3f);
+        Assert.False(Settings.ActiveSelf);
+        Assert.True(_host.RunUntil(() => GameObject.FindObjectOfType<Breakwall.Economy.ScoreMenu>() != null, 5f));
+        _host.PressKey(Key.Escape); // over the score screen
+        _host.RunSeconds(0.3f);
+        Assert.False(Settings.ActiveSelf);
+    }
 }
