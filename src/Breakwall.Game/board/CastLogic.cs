@@ -52,7 +52,9 @@ public sealed class CastLogic : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (!input.GetMouseButton(MouseButton.Primary)) return;
+        // A press counts on every frame it is held, and on the frame it began even when it was
+        // already released by then: a touchpad tap or a very quick click is over within a frame.
+        if (!input.GetMouseButton(MouseButton.Primary) && !input.GetMouseButtonDown(MouseButton.Primary)) return;
         // A press on a button of the interface is the button's, not the board's.
         if (EventSystem.Current.IsPointerOverUI(input.PointerPosition)) return;
         var camera = Camera.Main;

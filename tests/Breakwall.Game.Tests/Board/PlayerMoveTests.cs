@@ -74,6 +74,22 @@ public class PlayerMoveTests
         Assert.Equal(BLOCK_TYPE.PLAYER1, BoardFixture.Room(level, map, 'A').owner);
     }
 
+    [Fact]
+    public void A_click_released_within_the_frame_it_began_still_captures()
+    {
+        string[] map = ["AAAB", "1112"];
+        var level = BoardFixture.Level(map);
+        using var host = new HeadlessHost();
+        var s = BoardFixture.Open(host, level);
+        s.CastLogic.Enabled = true;
+
+        host.PointerDown(ScreenOf(s, 2, 1));
+        host.PointerUp(); // a touchpad tap: down and up between two frames
+        host.Frame();
+
+        Assert.Equal(BLOCK_TYPE.PLAYER1, BoardFixture.Room(level, map, 'A').owner);
+    }
+
     [Theory]
     [InlineData(0, 0, false)] // the player's own room
     [InlineData(2, 1, false)] // a room of another side
