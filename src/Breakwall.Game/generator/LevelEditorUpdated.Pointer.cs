@@ -49,7 +49,9 @@ public sealed partial class LevelEditorUpdated
     public void HandlePointer(Cell? hit, InputState input, bool overUi = false)
     {
         var changed = false;
-        if (input.GetMouseButton(MouseButton.Secondary) && hit != null && hit.IsMarked())
+        // Held, or pressed this frame: a quick click may already be released when the frame reads it.
+        var erasing = input.GetMouseButton(MouseButton.Secondary) || input.GetMouseButtonDown(MouseButton.Secondary);
+        if (erasing && hit != null && hit.IsMarked())
         {
             RemoveThisCell(hit);
             changed = true;

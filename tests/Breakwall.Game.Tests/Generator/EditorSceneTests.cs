@@ -56,6 +56,24 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Quick_clicks_released_within_their_frame_paint_and_erase()
+    {
+        Open();
+        void Tap(MouseButton button, int x)
+        {
+            _host.PointerDown(ScreenOf(x, 0), button);
+            _host.PointerUp(button);
+            _host.Frame();
+        }
+        Tap(MouseButton.Primary, 0);
+        Tap(MouseButton.Middle, 2);
+        Assert.True(Editor._cells!.GetCell(0, 0).IsMarked());
+        Assert.Equal(BLOCK_TYPE.WALL, Editor._levelData.blocks.Single(b => b.IsHaveCell(2, 0)).blockType);
+        Tap(MouseButton.Secondary, 0);
+        Assert.False(Editor._cells!.GetCell(0, 0).IsMarked());
+    }
+
+    [Fact]
     public void A_press_beside_the_grid_paints_nothing()
     {
         Open();
