@@ -1,4 +1,5 @@
 using Breakwall.Engine;
+using Breakwall.Engine.UI;
 using Breakwall.Progression;
 
 namespace Breakwall.Economy;
@@ -17,7 +18,12 @@ public sealed class ScoreMenu : Behaviour
     {
         var layouts = new[] { _2Players, _3Players, _4Players };
         foreach (var layout in layouts) layout?.SetActive(false);
-        layouts[ScoreRules.LayoutIndex(DataVariables.score.Count)]?.SetActive(true);
+        var shown = layouts[ScoreRules.LayoutIndex(DataVariables.score.Count)];
+        shown?.SetActive(true);
+        // The labels have just placed themselves over their sides' rooms; keep them from covering each other.
+        if (shown != null)
+            ScoreLabelSpacing.Separate(shown.GetComponentsInChildren<ScorePositionChecker>()
+                .Select(c => c.GetComponent<RectTransform>()).OfType<RectTransform>().ToList());
         CheckNextMenu();
     }
 

@@ -130,4 +130,21 @@ public sealed class ResultScreenTests : IDisposable
         Assert.True(texts[0]._crown!.ActiveSelf);
         Assert.False(texts[1]._crown!.ActiveSelf);
     }
+
+    [Fact]
+    public void Labels_of_sides_whose_start_rooms_touch_do_not_cover_each_other()
+    {
+        // Four start rooms meeting in the middle: every label would sit on its neighbours.
+        static List<LevelData> Crowded(int mode) => [Breakwall.Game.Tests.Board.BoardFixture.Level(["A12B", "C34D"])];
+        var flow = ProgramRun.Start(_host, Crowded);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var score = ProgramRun.Showing<ScoreMenu>(_host);
+        Assert.True(score._4Players!.ActiveSelf);
+
+        var labels = score._4Players.GetComponentsInChildren<ScorePositionChecker>().Select(c => c.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        Assert.Equal(4, labels.Count);
+        for (var i = 0; i < labels.Count; i++)
+        for (var j = i + 1; j < labels.Count; j++)
+            Assert.False(labels[i].Overlaps(labels[j]), $"label {i + 1} at {labels[i]} covers label {j + 1} at {labels[j]}");
+    }
 }
