@@ -24,6 +24,9 @@ public sealed class EditorPanel : Behaviour
     public List<Button> Buttons { get; } = new();
 
     /// <summary>Builds the panel on a canvas of its own at the right edge of the window.</summary>
+    /// <summary>Colour of the rule problems, and of the line that says every rule is kept.</summary>
+    public static readonly Color ProblemColor = new(1f, 0.55f, 0.5f), KeptColor = new(0.55f, 0.9f, 0.6f);
+
     public static EditorPanel Build(LevelEditorWindow window)
     {
         var canvas = Ui.CreateCanvas("Editor Canvas", sortOrder: 10);
@@ -52,7 +55,7 @@ public sealed class EditorPanel : Behaviour
 
         panel._message = Label(back.Transform, "Message", 13f, new Color(1f, 0.85f, 0.4f), y, inner, 54f);
         y += 54f + Margin;
-        panel._problems = Label(back.Transform, "Problems", 12f, new Color(1f, 0.55f, 0.5f), y, inner, 600f);
+        panel._problems = Label(back.Transform, "Problems", 12f, ProblemColor, y, inner, 600f);
         panel.Refresh();
         return panel;
     }
@@ -77,6 +80,8 @@ public sealed class EditorPanel : Behaviour
         {
             var lines = _window.ProblemLines().Take(12).ToList();
             _problems.Value = lines.Count == 0 ? "Every level rule is kept." : string.Join("\n", lines);
+            // The all-clear is not a problem: it is not shown in the problems' warning colour.
+            _problems.Color = lines.Count == 0 ? KeptColor : ProblemColor;
         }
     }
 

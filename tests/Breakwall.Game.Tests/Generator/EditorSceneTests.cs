@@ -154,11 +154,13 @@ public sealed class EditorSceneTests : IDisposable
     {
         Open(8, 8);
         Assert.Contains(_scene.Window!.Problems, p => p.Rule == LevelRules.PlayerStart);
+        Assert.Equal(EditorPanel.ProblemColor, _scene.Panel!._problems!.Color);
         _host.PressKey(Key.X); // random patterns, mirrored
         _host.PressKey(Key.D);
         Assert.True(Editor._levelData.blocks.Count > 2);
         Assert.DoesNotContain(_scene.Window.Problems, p => p.IsError);
         Assert.Contains("level rules: all kept", _scene.Window.Summary());
+        Assert.Equal(_scene.Window.ProblemLines().Any() ? EditorPanel.ProblemColor : EditorPanel.KeptColor, _scene.Panel._problems.Color);
         _host.PressKey(Key.S, control: true);
         Assert.True(File.Exists(Path.Combine(_folder, "InProgress.json")));
         Assert.Equal(LevelWriter.ToJson(Editor._levelData), File.ReadAllText(Path.Combine(_folder, "InProgress.json")));
