@@ -40,9 +40,14 @@ public static class GameScreens
             s._loseMenu = lose.GameObject;
             s._resultDelay = ResultDelay;
         });
-        objects.Flow.Ended += _ => sequence.LevelEnded();
-
         var settingsFade = settings.GetComponent<HiderShower>()!;
+        objects.Flow.Ended += _ =>
+        {
+            // Settings opened during the bots' last moves would stay open under the result
+            // screens, and the first Esc there would close that unseen window.
+            settingsFade.Hide();
+            sequence.LevelEnded();
+        };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
         objects.Flow._isCovered = () => settings.ActiveInHierarchy;

@@ -151,4 +151,18 @@ public sealed class LevelSceneControlsTests : IDisposable
         _host.RunSeconds(0.3f);
         Assert.False(Settings.ActiveSelf);
     }
+
+    [Fact]
+    public void Settings_opened_during_the_last_bot_turn_close_when_the_level_ends()
+    {
+        var flow = ProgramRun.Start(_host);
+        Assert.True(flow.RequestHint());
+        Button("Settings").Press();
+        _host.RunSeconds(0.3f);
+        Assert.True(Settings.ActiveSelf);
+
+        Assert.True(_host.RunUntil(() => flow.IsEnded, 10f));
+        _host.RunSeconds(0.5f);
+        Assert.False(Settings.ActiveSelf);
+    }
 }
