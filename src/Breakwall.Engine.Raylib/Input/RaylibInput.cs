@@ -27,8 +27,9 @@ public static class RaylibInput
         input.BeginFrame();
         foreach (var (button, raylib) in Buttons)
         {
-            // A click shorter than one frame still gives its down and up edges.
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(raylib)) input.SetMouseButton(button, true);
+            // raylib keeps only each button's state at the end of its event poll and has no queue
+            // of presses as it has for keys: a press released within the same poll (a synthetic
+            // click, or a tap a touchpad reports as one instant) never shows up here.
             input.SetMouseButton(button, Raylib_cs.Raylib.IsMouseButtonDown(raylib));
         }
         // raylib forgets a key pressed and released between two frames, except in its queue of
