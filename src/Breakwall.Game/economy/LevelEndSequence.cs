@@ -40,6 +40,9 @@ public sealed class LevelEndSequence : Behaviour
     void ShowResult()
     {
         var win = DataVariables.IsWin;
+        // The score labels sit over the board; left on, they poke out around the result panel
+        // that now covers it. The result was decided when the score screen opened.
+        _scoreMenu?.SetActive(false);
         (win ? _winMenu : _loseMenu)?.SetActive(true);
         _eventResult.Invoke(win);
     }

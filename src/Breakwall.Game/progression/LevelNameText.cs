@@ -4,13 +4,25 @@ using Breakwall.Engine.UI;
 
 namespace Breakwall.Progression;
 
-/// <summary>The name of the level asset in play.</summary>
+/// <summary>
+/// The name of the level asset in play. A name that only repeats the level title above it
+/// ("Level 31" under "Level 31") shows nothing, so the bar does not say the same thing twice.
+/// </summary>
 public sealed class LevelNameText : Behaviour
 {
     protected override void Start()
     {
         var text = GetComponent<Text>();
         var level = WallsCreator.Instance?.GetLevelData() ?? GameManager.Instance?.GetLevelData();
-        if (text != null && level != null) text.Value = level.name;
+        if (text != null && level != null) text.Value = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));
     }
+
+    /// <summary>The name, or "" when it says no more than the title (same letters, ignoring case and spacing).</summary>
+    public static string NameToShow(string? name, string? title)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return "";
+        return title != null && Squeezed(name) == Squeezed(title) ? "" : name;
+    }
+
+    static string Squeezed(string s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c))).ToUpperInvariant();
 }

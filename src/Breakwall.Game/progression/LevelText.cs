@@ -8,10 +8,16 @@ public sealed class LevelText : Behaviour
 {
     protected override void Start()
     {
-        var manager = GameManager.Instance;
         var text = GetComponent<Text>();
-        if (manager == null || text == null) return;
+        var title = TitleOf(GameManager.Instance);
+        if (text != null && title != null) text.Value = title;
+    }
+
+    /// <summary>The title for the level the manager shows, or null without a manager.</summary>
+    public static string? TitleOf(GameManager? manager)
+    {
+        if (manager == null) return null;
         var key = manager.GetMode() == 1 ? GameTexts.GAME_CHALLENGE_N : GameTexts.GAME_LEVEL_N;
-        text.Value = GameTexts.Get(key, (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return GameTexts.Get(key, (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

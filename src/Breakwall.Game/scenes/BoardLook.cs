@@ -20,6 +20,10 @@ public sealed class BoardLook
     public readonly Material Wall = new("Wall", Color.FromBytes(92, 98, 112));
     public readonly Material WallActive = new("Wall active", Color.FromBytes(255, 236, 120)) { EmissionColor = Color.FromBytes(90, 80, 20) };
     public readonly Material Marker = new("Blocked cell", Color.FromBytes(40, 44, 54));
-    public readonly Material Highlight = new("Capturable", new Color(1f, 1f, 1f, 0.55f)) { Unlit = true };
+    /// <summary>
+    /// The capturable-cell highlight: a warm orange, of a piece with the blinking walls, nearly
+    /// opaque so it reads at a glance on the light floor and stays apart from every side colour.
+    /// </summary>
+    public readonly Material Highlight = new("Capturable", Color.FromBytes(255, 120, 0, 235)) { Unlit = true };
     public readonly Material Dust = new("Wall dust", Color.FromBytes(150, 150, 160));
 }

@@ -76,7 +76,10 @@ public static class LevelBar
     {
         var row = Ui.CreateElement(name, parent, new Vector2(420f, 90f));
         GameUi.At(row, GameUi.Top, offset, new Vector2(420f, 90f));
-        GameUi.Icon("Icon", row.Transform, shape, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f));
+        var icon = GameUi.Icon("Icon", row.Transform, shape, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f));
+        // Struck through while off, so the row says "off" at a glance even without reading the button.
+        var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
+        offMark.GameObject.SetActive(false);
         GameUi.Label("Name", row.Transform, name, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
@@ -86,7 +89,13 @@ public static class LevelBar
         on.RaycastTarget = false;
         Ui.CreateText("Label", on.Transform, "On", 32f, GameUi.Ink);
         var off = Ui.CreateText("Off", button.Transform, "Off", 32f, GameUi.Ink);
-        var toggle = button.GameObject.AddComponent<OnOffButton>(t => { t._onButton = on.GameObject; t._offButton = off.GameObject; });
+        var toggle = button.GameObject.AddComponent<OnOffButton>(t =>
+        {
+            t._onButton = on.GameObject;
+            t._offButton = off.GameObject;
+            t._icon = icon;
+            t._offMark = offMark.GameObject;
+        });
         button.OnClick.AddListener(toggle.OnButtonTap);
         button.GameObject.AddComponent<T>();
     }
