@@ -1,7 +1,6 @@
 using System.Numerics;
 using Breakwall.Economy;
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -10,10 +9,8 @@ using Breakwall.Scenes;
 namespace Breakwall.Game.Tests.Economy;
 
 [Collection("World")]
-public sealed class CoinsCreatorTests : IDisposable
+public sealed class CoinsCreatorTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
     readonly GameManager _manager;
     readonly CoinsText _counter;
     readonly CoinsCreator _creator;
@@ -39,12 +36,6 @@ public sealed class CoinsCreatorTests : IDisposable
             c._coinsButtonText = _rewardText;
         });
         _host.Frame();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
     }
 
     [Theory]

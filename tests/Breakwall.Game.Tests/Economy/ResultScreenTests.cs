@@ -2,7 +2,6 @@ using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -12,19 +11,11 @@ namespace Breakwall.Game.Tests.Economy;
 
 /// <summary>The level's end in the running game: score screen, win and lose screens, the rating flag.</summary>
 [Collection("World")]
-public sealed class ResultScreenTests : IDisposable
+public sealed class ResultScreenTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
     readonly List<HapticKind> _haptics = new();
 
     public ResultScreenTests() => _host.World.GetSystem<HapticsSystem>().Played += k => _haptics.Add(k);
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
-    }
 
     static List<LevelData> Losing(int mode) => Enumerable.Range(0, 3).Select(i => TinyLevels.LosingRow($"lose{i}")).ToList();
 

@@ -1,7 +1,6 @@
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
@@ -12,17 +11,8 @@ using Breakwall.Scenes;
 namespace Breakwall.Game.Tests.Presentation;
 
 [Collection("World")]
-public sealed class WindowsAndTogglesTests : IDisposable
+public sealed class WindowsAndTogglesTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
-    }
-
     GameObject Window(out HiderShower fade)
     {
         var canvas = Ui.CreateCanvas();

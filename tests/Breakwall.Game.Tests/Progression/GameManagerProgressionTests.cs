@@ -1,24 +1,14 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
-using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 
 namespace Breakwall.Game.Tests.Progression;
 
 [Collection("World")]
-public sealed class GameManagerProgressionTests : IDisposable
+public sealed class GameManagerProgressionTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
-
     public GameManagerProgressionTests() => EmptyScene.RegisterAll(_host.World);
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
-    }
 
     // Wins the current level with the given stars and moves on the way the win screen does, minus the scene load.
     static void Win(GameManager gm, int stars)

@@ -1,5 +1,4 @@
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
@@ -10,21 +9,12 @@ namespace Breakwall.Game.Tests.Progression;
 
 /// <summary>The level scene's own controls in the running game: the bar, the settings window, the Esc key and F9.</summary>
 [Collection("World")]
-public sealed class LevelSceneControlsTests : IDisposable
+public sealed class LevelSceneControlsTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
-    }
-
     static Button Button(string name) =>
-        GameObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.Name == name);
+        Named<Button>(name);
 
-    static GameObject Settings => GameObject.FindObjectsOfType<HiderShower>(includeInactive: true).Single(h => h.Name == "Settings window").GameObject;
+    static GameObject Settings => Named<HiderShower>("Settings window").GameObject;
 
     int ActiveScene => _host.World.Scenes.ActiveScene.BuildIndex;
 
@@ -107,7 +97,7 @@ public sealed class LevelSceneControlsTests : IDisposable
         _host.World.ScreenHeight = height;
         ProgramRun.Start(_host);
         _host.Frame();
-        var bar = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "Share bar").ScreenRect;
+        var bar = Named<RectTransform>("Share bar").ScreenRect;
         Assert.False(bar.IsEmpty);
         foreach (var name in new[] { "World map", "Restart", "Settings", "Levels" })
         {

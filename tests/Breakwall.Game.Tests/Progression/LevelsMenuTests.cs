@@ -1,5 +1,4 @@
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -8,21 +7,12 @@ using Breakwall.Scenes;
 namespace Breakwall.Game.Tests.Progression;
 
 [Collection("World")]
-public sealed class LevelsMenuTests : IDisposable
+public sealed class LevelsMenuTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
-
     public LevelsMenuTests()
     {
         EmptyScene.RegisterAll(_host.World);
         _host.World.Scenes.Register(SceneIndex.LevelsMenu, () => new LevelsMenuScene());
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
     }
 
     static void WinLevels(GameManager gm, params int[] stars)

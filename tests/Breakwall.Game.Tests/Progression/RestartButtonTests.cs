@@ -1,15 +1,12 @@
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 
 namespace Breakwall.Game.Tests.Progression;
 
 [Collection("World")]
-public sealed class RestartButtonTests : IDisposable
+public sealed class RestartButtonTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
     readonly GameManager _gm;
     readonly RestartButton _button;
 
@@ -18,12 +15,6 @@ public sealed class RestartButtonTests : IDisposable
         EmptyScene.RegisterAll(_host.World);
         _gm = ProgressionFixture.CreateManager(normal: 30, hard: 5);
         _button = new GameObject("Restart").AddComponent<RestartButton>();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
     }
 
     [Fact]

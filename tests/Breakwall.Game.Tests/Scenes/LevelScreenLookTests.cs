@@ -1,7 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
@@ -13,21 +12,11 @@ namespace Breakwall.Game.Tests.Scenes;
 
 /// <summary>What the level scene shows the player: the title lines, the switches' icons, the highlight, the end screens.</summary>
 [Collection("World")]
-public sealed class LevelScreenLookTests : IDisposable
+public sealed class LevelScreenLookTests : HostedGameTest
 {
-    readonly ProgressionFixture _fx = new();
-    readonly HeadlessHost _host = new();
+    static Text TextNamed(string name) => Named<Text>(name);
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _fx.Dispose();
-    }
-
-    static Text TextNamed(string name) =>
-        GameObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == name);
-
-    static List<LevelData> Named(string first) =>
+    static List<LevelData> ListStartingWith(string first) =>
         [TinyLevels.Row(first), TinyLevels.Row("second"), TinyLevels.Row("third")];
 
     [Theory]
@@ -47,7 +36,7 @@ public sealed class LevelScreenLookTests : IDisposable
     [InlineData("Canal locks", "Canal locks")]
     public void The_bar_says_the_level_title_once(string levelName, string nameLine)
     {
-        ProgramRun.Start(_host, _ => Named(levelName));
+        ProgramRun.Start(_host, _ => ListStartingWith(levelName));
         _host.Frame();
         Assert.Equal("Level 1", TextNamed("Level title").Value);
         Assert.Equal(nameLine, TextNamed("Level name").Value);
