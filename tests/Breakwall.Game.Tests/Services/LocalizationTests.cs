@@ -1,6 +1,6 @@
 using Breakwall.Engine;
-using Breakwall.Progression;
 using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Progression;
 using Breakwall.Services;
 
 namespace Breakwall.Game.Tests.Services;
