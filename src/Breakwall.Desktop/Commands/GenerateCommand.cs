@@ -138,8 +138,10 @@ public static class GenerateCommand
             var best = new SortedDictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
             for (var i = 0; i < results.Count; i++)
                 if (results[i].Level != null && notes[i] is { BestLine.Count: > 0 } c) best[Path.GetFileName(paths[i])] = c.BestLine;
-            File.WriteAllText(linesPath, System.Text.Json.JsonSerializer.Serialize(best, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(linesPath, System.Text.Json.JsonSerializer.Serialize(best, IndentedJson));
         }
         return failed == 0 ? 0 : 1;
     }
+
+    static readonly System.Text.Json.JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
 }
