@@ -37,6 +37,7 @@ public sealed class World : IDisposable
     readonly List<WorldSystem> _systems = new();
     readonly List<GameObject> _held = new();
     int _holdDepth;
+    int _destroyedObjects;
     bool _disposed;
 
     /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
@@ -76,7 +77,22 @@ public sealed class World : IDisposable
     public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            DropDestroyedObjects();
+            return _objects;
+        }
+    }
+
+    // Destroyed objects leave the list in batches: one by one, a scene unload was quadratic.
+    void DropDestroyedObjects()
+    {
+        if (_destroyedObjects == 0) return;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _destroyedObjects = 0;
+    }
 
     /// <summary>Returns the system of type <typeparamref name="T"/>, creating it on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
@@ -171,7 +187,7 @@ public sealed class World : IDisposable
 
     internal void Unregister(GameObject o)
     {
-        _objects.Remove(o);
+        if (++_destroyedObjects > 256 && _destroyedObjects > _objects.Count / 2) DropDestroyedObjects();
         Scenes.OnDestroyed(o);
         foreach (var s in _systems) s.ObjectDestroyed(o);
     }
