@@ -28,7 +28,7 @@ public sealed class EffectsManagerTests : HostedGameTest
         Registry([new(EffectName.Water, Named("splash")), new(EffectName.Water, Named("drops"))], warnings);
 
         var missing = Enum.GetValues<EffectName>().Where(n => n != EffectName.Water).Select(n => "NO Any Effects for: " + n);
-        Assert.Equal(missing.Order(), warnings.Where(w => w.StartsWith("NO Any")).Order());
+        Assert.Equal(missing.Order(), warnings.Where(w => w.StartsWith("NO Any", StringComparison.Ordinal)).Order());
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class EffectsManagerTests : HostedGameTest
     {
         var warnings = new List<string>();
         var registry = Registry(EffectTemplates.All(), warnings);
-        Assert.DoesNotContain(warnings, w => w.StartsWith("NO Any"));
+        Assert.DoesNotContain(warnings, w => w.StartsWith("NO Any", StringComparison.Ordinal));
 
         var burst = registry.Create(EffectName.CoinBurst, Vector3.Zero);
         Assert.True(burst.GetComponent<ParticleBurst>()!.IsPlaying);
