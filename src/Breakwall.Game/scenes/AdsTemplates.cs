@@ -56,11 +56,11 @@ public static class AdsTemplates
         panel.CornerRadius = 32f;
         var root = panel.Transform;
 
-        GameUi.Label("Title", root, GameTexts.Get(GameTexts.SPONSOR_CLIP_TITLE), 40f, GameUi.Top, new Vector2(0f, -60f), new Vector2(560f, 60f), GameUi.Muted);
+        GameUi.Label("Title", root, GameTexts.Get("SPONSOR_CLIP_TITLE"), 40f, GameUi.Top, new Vector2(0f, -60f), new Vector2(560f, 60f), GameUi.Muted);
         var artwork = Artwork(root);
-        GameUi.Label("Tagline", root, "Break a wall, take the room", 36f, GameUi.Top, new Vector2(0f, -680f), new Vector2(560f, 56f));
+        GameUi.Label("Tagline", root, GameTexts.Get("LOADER_SUBTITLE"), 36f, GameUi.Top, new Vector2(0f, -680f), new Vector2(560f, 56f));
         var countdown = GameUi.Label("Countdown", root, "", 56f, GameUi.Top, new Vector2(0f, -760f), new Vector2(560f, 76f), GameUi.Accent);
-        GameUi.Label("Note", root, GameTexts.Get(GameTexts.SPONSOR_CLIP_NOTE), 24f, GameUi.Top, new Vector2(0f, -822f), new Vector2(560f, 36f), GameUi.Muted);
+        GameUi.Label("Note", root, GameTexts.Get("SPONSOR_CLIP_NOTE"), 24f, GameUi.Top, new Vector2(0f, -822f), new Vector2(560f, 36f), GameUi.Muted);
 
         var clip = shade.GameObject.AddComponent<SponsorClip>(c =>
         {
@@ -68,7 +68,7 @@ public static class AdsTemplates
             c._countdown = countdown;
             c._artwork = artwork;
         });
-        var close = GameUi.Button("Close clip", root, GameTexts.Get(GameTexts.SPONSOR_CLIP_SKIP), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(360f, 86f), clip.Close, 36f);
+        var close = GameUi.Button("Close clip", root, GameTexts.Get("SPONSOR_CLIP_SKIP"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(360f, 86f), clip.Close, 36f);
         clip._closeLabel = close.GetComponentInChildren<Text>();
         artwork.GetComponent<Button>()?.OnClick.AddListener(clip.Click);
         shade.GameObject.SetActive(false);
@@ -109,7 +109,7 @@ public static class AdsTemplates
         shade.GameObject.AddComponent<CanvasGroup>();
         var fade = shade.GameObject.AddComponent<HiderShower>(h => { h._animTime = 0.15f; h._isShowOnAwake = true; });
         GameUi.Icon("Play", shade.Transform, SpriteShape.Play, GameUi.Accent, GameUi.Center, new Vector2(0f, 80f), new Vector2(160f, 160f));
-        GameUi.Label("Title", shade.Transform, GameTexts.Get(GameTexts.LOCAL_TEST_VIDEO), 48f, GameUi.Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
+        GameUi.Label("Title", shade.Transform, GameTexts.Get("LOCAL_TEST_VIDEO"), 48f, GameUi.Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
         shade.GameObject.SetActive(false);
         return fade;
     }

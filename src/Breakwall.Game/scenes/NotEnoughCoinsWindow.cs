@@ -23,12 +23,12 @@ public static class NotEnoughCoinsWindow
         text.Wrap = true;
         var menu = window.AddComponent<NotEnoughCoins>();
         var video = window.AddComponent<AdsMenuManager>();
-        var watch = GameUi.Button("Watch clip", panel.Transform, GameTexts.Get(GameTexts.WATCH_CLIP), GameUi.Good, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 100f), video.ShowRewarded, 38f);
+        var watch = GameUi.Button("Watch clip", panel.Transform, GameTexts.Get("WATCH_CLIP"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 100f), video.ShowRewarded, 38f);
         GameUi.Icon("Play", watch.Transform, SpriteShape.Play, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(40f, 40f));
         video._eventAdsEnabled.AddListener(on => watch.Interactable = on);
         video._evenAdsEnded.AddListener(menu.GivePrize);
         video._evenAdsEnded.AddListener(menu.Close);
-        GameUi.Button("Close", panel.Transform, GameTexts.Get(GameTexts.WINDOW_CLOSE), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 86f), menu.Close, 34f);
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 86f), menu.Close, 34f);
         window.SetActive(false);
         return menu;
     }

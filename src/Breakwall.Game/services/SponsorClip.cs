@@ -99,7 +99,7 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
         AvailabilityChanged?.Invoke(false);
         _startedAt = Time.UnscaledTime;
         _shownSecond = -1;
-        if (_closeLabel != null) _closeLabel.Value = GameTexts.Get(GameTexts.SPONSOR_CLIP_SKIP);
+        if (_closeLabel != null) _closeLabel.Value = GameTexts.Get("SPONSOR_CLIP_SKIP");
         _window!.Show();
         _artwork?.Play();
         ShowCountdown();
@@ -136,8 +136,8 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
     void Finish()
     {
         _state = ClipState.Finished;
-        if (_countdown != null) _countdown.Value = GameTexts.Get(GameTexts.SPONSOR_CLIP_EARNED);
-        if (_closeLabel != null) _closeLabel.Value = GameTexts.Get(GameTexts.SPONSOR_CLIP_COLLECT);
+        if (_countdown != null) _countdown.Value = GameTexts.Get("SPONSOR_CLIP_EARNED");
+        if (_closeLabel != null) _closeLabel.Value = GameTexts.Get("SPONSOR_CLIP_COLLECT");
         Ended?.Invoke();
         Rewarded?.Invoke(new RewardedVideoPlacement("DefaultRewardedVideo", "Reward", 1));
     }
@@ -147,7 +147,7 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
         var left = (int)MathF.Ceiling(MathF.Max(0f, _clipSeconds - (Time.UnscaledTime - _startedAt)));
         if (left == _shownSecond || _countdown == null) return;
         _shownSecond = left;
-        _countdown.Value = GameTexts.Get(GameTexts.SPONSOR_CLIP_REWARD_IN, left);
+        _countdown.Value = GameTexts.Get("SPONSOR_CLIP_REWARD_IN", left);
     }
 
     void Prepare()

@@ -116,7 +116,7 @@ public sealed class RewardedVideoTests : VideoTest
         _host.RunSeconds(2f); // the reward never comes
         Assert.Equal(["not paid"], closed.Outcomes);
         Assert.Equal(["not paid"], failed.Outcomes);
-        Assert.Equal(2, VideoEvents.Count(e => e.EndsWith("FAIL")));
+        Assert.Equal(2, VideoEvents.Count(e => e.EndsWith("FAIL", StringComparison.Ordinal)));
         Assert.Contains(_log, l => l.Contains("RewardedVideoAdShowFailedEvent: 520 scripted failure"));
     }
 

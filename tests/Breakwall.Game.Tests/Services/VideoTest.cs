@@ -50,12 +50,13 @@ public abstract class VideoTest : IDisposable
         return ads;
     }
 
-    protected List<string> VideoEvents => _analytics.Calls.Where(c => c.StartsWith("event ad_rewarded_shown")).ToList();
+    protected List<string> VideoEvents => _analytics.Calls.Where(c => c.StartsWith("event ad_rewarded_shown", StringComparison.Ordinal)).ToList();
 
     public void Dispose()
     {
         _sink.Dispose();
         _host.Dispose();
         _fx.Dispose();
+        GC.SuppressFinalize(this);
     }
 }
