@@ -78,7 +78,8 @@ public static class WorldMapObjects
 
         var coins = new GameObject("Coins");
         coins.Transform.SetParent(country.Transform, false);
-        coins.AddComponent<CoinsCreatorWorld>(c => c._coinPrefub = LevelEndScreens.CoinTemplate());
+        // Enough coins to fly one per coin of the largest cap, so the division leaves no remainder.
+        coins.AddComponent<CoinsCreatorWorld>(c => { c._coinPrefub = LevelEndScreens.CoinTemplate(); c._count = 40; });
 
         var overlay = WorldMapOverlays.Build(overlays, data, position);
         return country.AddComponent<CountryZone>(z =>

@@ -18,6 +18,7 @@ public sealed class MapCameraFit : Behaviour
     /// <summary>Share of the window's height kept free for the bars.</summary>
     public float _margin = 1.3f;
     int _width, _height;
+    bool _placed;
 
     protected override void LateUpdate()
     {
@@ -46,7 +47,9 @@ public sealed class MapCameraFit : Behaviour
         camera.OrthographicSize = size;
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Y + max.Y) / 2f);
         var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
-        var x = Transform.LocalPosition.X;
+        // The first view is over the player's first country.
+        var x = !_placed && _template.FirstCountry < _template.Countries.Count ? _template.Countries[_template.FirstCountry].Position.X : Transform.LocalPosition.X;
+        _placed = true;
         var eye = centre - forward * 100f;
         var (lo, hi) = (min.X + halfWidth * 0.8f, max.X - halfWidth * 0.8f);
         if (lo > hi) lo = hi = centre.X;
