@@ -33,6 +33,8 @@ public static class GameScreens
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
 
+        var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
+
         var sequence = controls.AddComponent<LevelEndSequence>(s =>
         {
             s._scoreMenu = score.GameObject;
@@ -46,11 +48,12 @@ public static class GameScreens
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();
+            boosters?.CloseMenus();
             sequence.LevelEnded();
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy;
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end
