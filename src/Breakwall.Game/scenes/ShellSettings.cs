@@ -17,7 +17,7 @@ public static class ShellSettings
         GameUi.Icon("Icon", row.Transform, SpriteShape.Globe, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f));
         GameUi.Label("Name", row.Transform, GameTexts.Get("SETTING_LANGUAGE"), 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
         var button = GameUi.Button("Choose", row.Transform, GameTexts.Get("LANGUAGE_NAME"), GameUi.Calm, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f), () => { }, 30f);
-        var label = button.GetComponentInChildren<Text>();
+        var label = button.GetComponentInChildren<Text>(includeInactive: true);
         var choice = button.GameObject.AddComponent<LanguageButton>(b => b._label = label);
         button.OnClick.AddListener(choice.NextLanguage);
         return choice;

@@ -26,7 +26,7 @@ public sealed class AnalyticsActivator : BaseManager<AnalyticsActivator>
         else Log.Info("Failed to Initialize the app-event analytics service");
     }
 
-    static void OnHideUnity(bool isGameShown) => Time.TimeScale = isGameShown ? 1f : 0f;
+    static void OnHideUnity(bool isHidden) => Time.TimeScale = isHidden ? 0f : 1f;
 
     /// <summary>"Level Started" with the level number.</summary>
     public void LogStartLevel(int level) =>
