@@ -106,8 +106,8 @@ public static class GenerateCommand
                 lastCalibration.Value = calibration;
                 return null;
             };
-        // The simulation keeps process-wide registries: calibrated runs make one level at a time.
-        var results = LevelBatch.Run(settings, check, calibrate != null ? 1 : 0,
+        // Every calibration plays in worlds of its own thread, so calibrated levels are made side by side too.
+        var results = LevelBatch.Run(settings, check, 0,
             result => { if (calibrate != null) notes[result.Index] = lastCalibration.Value; });
         var failed = 0;
         foreach (var result in results)

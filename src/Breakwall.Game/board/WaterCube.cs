@@ -69,11 +69,13 @@ public sealed class WaterCube : Behaviour
         if (material != null)
             foreach (var renderer in _manRenderer) renderer.SharedMaterial = material;
         // The bulb sound and the light tap are the sound kit's; it listens here.
-        OwnerShown?.Invoke(this);
+        _ownerShown.Value?.Invoke(this);
     }
 
     /// <summary>Raised whenever the cell shows an owner (sound and haptics listen here).</summary>
-    public static event Action<WaterCube>? OwnerShown;
+    public static event Action<WaterCube>? OwnerShown { add => _ownerShown.Value += value; remove => _ownerShown.Value -= value; }
+
+    static readonly WorldLocal<Action<WaterCube>?> _ownerShown = new();
 
     Material? MaterialOf(BLOCK_TYPE owner)
     {
@@ -171,12 +173,14 @@ public sealed class WaterCube : Behaviour
                     foreach (var burst in effect.GetComponentsInChildren<ParticleBurst>(true)) burst.StartColor = look.Color;
             }
             _man.SetActive(true);
-            ManReleased?.Invoke(this, _man, _owner);
+            _manReleased.Value?.Invoke(this, _man, _owner);
         }
         IsReleased = true;
         GameObject.SetActive(false);
     }
 
     /// <summary>Raised when a man is released, with its cell and side (the battle finale takes it from here).</summary>
-    public static event Action<WaterCube, GameObject, BLOCK_TYPE>? ManReleased;
+    public static event Action<WaterCube, GameObject, BLOCK_TYPE>? ManReleased { add => _manReleased.Value += value; remove => _manReleased.Value -= value; }
+
+    static readonly WorldLocal<Action<WaterCube, GameObject, BLOCK_TYPE>?> _manReleased = new();
 }
