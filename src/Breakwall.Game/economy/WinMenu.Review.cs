@@ -14,7 +14,7 @@ public sealed partial class WinMenu
     /// </summary>
     public IEnumerator AndroidRateCorutine()
     {
-        var review = ShellServices.Current.Review;
+        var review = PlatformServices.Current.Review;
         var request = review.RequestReviewFlow();
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != ReviewErrorCode.NoError)

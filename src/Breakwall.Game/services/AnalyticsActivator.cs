@@ -10,7 +10,7 @@ namespace Breakwall.Services;
 /// </summary>
 public sealed class AnalyticsActivator : BaseManager<AnalyticsActivator>
 {
-    static IAppEventAnalytics Service => ShellServices.Current.AppEvents;
+    static IAppEventAnalytics Service => PlatformServices.Current.AppEvents;
 
     protected override void Awake()
     {

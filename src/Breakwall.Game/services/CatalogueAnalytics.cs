@@ -11,7 +11,7 @@ namespace Breakwall.Services;
 /// </summary>
 public sealed class CatalogueAnalytics(Func<SaveData?> save) : IGameAnalytics
 {
-    static IProgressionAnalytics Progression => ShellServices.Current.Progression;
+    static IProgressionAnalytics Progression => PlatformServices.Current.Progression;
 
     /// <inheritdoc />
     public void LogStartLevel(int mode, int level) => LogLevel(ProgressionStatus.Start, withScore: true, "level_start",
@@ -59,7 +59,7 @@ public sealed class CatalogueAnalytics(Func<SaveData?> save) : IGameAnalytics
 
     /// <inheritdoc />
     public void LogEvent(string eventName, string parameterName, string parameterValue) =>
-        ShellServices.Current.Events.LogEvent(eventName, parameterName, parameterValue);
+        PlatformServices.Current.Events.LogEvent(eventName, parameterName, parameterValue);
 
     void LogLevel(ProgressionStatus status, bool withScore, string serviceEvent, Action<AnalyticsActivator, int, int, int> appEvent)
     {
@@ -68,7 +68,7 @@ public sealed class CatalogueAnalytics(Func<SaveData?> save) : IGameAnalytics
         Progression.AddProgressionEvent(status, "Level" + Text(p), score: withScore ? day : null);
         Progression.AddProgressionEvent(status, "Complete_level_" + Text(p), "Day_" + Text(day), "Day24_" + Text(day24));
         if (AnalyticsActivator.Instance is { } activator) appEvent(activator, p, day, day24);
-        ShellServices.Current.Events.LogEvent(serviceEvent, "level", Text(p));
+        PlatformServices.Current.Events.LogEvent(serviceEvent, "level", Text(p));
     }
 
     int Progress()

@@ -24,7 +24,7 @@ public sealed class LocalizationActivator : BaseManager<LocalizationActivator>
     {
         base.Awake();
         if (!IsInstance) return;
-        var device = ShellServices.Current.DeviceLanguage.Current;
+        var device = PlatformServices.Current.DeviceLanguage.Current;
         Log.Info($"Device language: {device}");
         if (device is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional) device = SystemLanguage.Chinese;
         var display = enabledLanguages.Contains(device) ? device : defaultLanguage;

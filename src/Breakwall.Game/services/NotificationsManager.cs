@@ -26,7 +26,7 @@ public sealed class NotificationsManager : BaseManager<NotificationsManager>
     protected override void Start()
     {
         if (!IsInstance) return;
-        _notificationsManager = ShellServices.Current.Notifications;
+        _notificationsManager = PlatformServices.Current.Notifications;
         if (_currentNotifications.Count > 0) _notificationsManager.Initialize([Channel]);
         _focus = World.GetSystem<ApplicationFocus>();
         _focus.FocusChanged += OnApplicationFocus;

@@ -12,8 +12,8 @@ public sealed class PolicyButton : Behaviour
     /// <summary>Bound to the button.</summary>
     public void GoToUrl()
     {
-        var page = url.Length > 0 ? url : ShellServices.Current.PolicyUrl;
+        var page = url.Length > 0 ? url : PlatformServices.Current.PolicyUrl;
         if (page.Length == 0) { Log.Warning("No privacy policy page is set (settings: policy.url)."); return; }
-        ShellServices.Current.UrlOpener.Open(page);
+        PlatformServices.Current.UrlOpener.Open(page);
     }
 }

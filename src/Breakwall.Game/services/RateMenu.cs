@@ -27,7 +27,7 @@ public sealed class RateMenu : Behaviour
     protected override void Start()
     {
         _hideShower = GetComponent<HiderShower>();
-        var services = ShellServices.Current;
+        var services = PlatformServices.Current;
         url = StorePage(services.StoreHost, services.ApplicationId);
     }
 
@@ -46,7 +46,7 @@ public sealed class RateMenu : Behaviour
     public void GoToUrl()
     {
         if (url.Length == 0) { Log.Warning("Unable to open URL, invalid OS"); return; }
-        ShellServices.Current.UrlOpener.Open(url);
+        PlatformServices.Current.UrlOpener.Open(url);
     }
 
     /// <summary>Closes the window: tells whoever waits, then fades it out.</summary>

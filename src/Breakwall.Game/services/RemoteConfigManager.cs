@@ -37,7 +37,7 @@ public sealed class RemoteConfigManager : BaseManager<RemoteConfigManager>
     RemoteConfigStatus _dependencyStatus = RemoteConfigStatus.UnavailableOther;
     bool _started;
 
-    IRemoteConfigService Service => ShellServices.Current.RemoteConfig;
+    IRemoteConfigService Service => PlatformServices.Current.RemoteConfig;
 
     /// <summary>The answer of the availability check (not available until it arrives).</summary>
     public RemoteConfigStatus DependencyStatus => _dependencyStatus;
@@ -142,5 +142,5 @@ public sealed class RemoteConfigManager : BaseManager<RemoteConfigManager>
 
     /// <summary>Logs an event with one text parameter to the configuration service's event log.</summary>
     public void LogEvent(string eventName, string parameterName, string parameterValue) =>
-        ShellServices.Current.Events.LogEvent(eventName, parameterName, parameterValue);
+        PlatformServices.Current.Events.LogEvent(eventName, parameterName, parameterValue);
 }

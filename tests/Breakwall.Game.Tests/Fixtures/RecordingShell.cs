@@ -52,7 +52,7 @@ public sealed class RecordingShell : IProgressionAnalytics, IAppEventAnalytics, 
     public void Schedule(LocalNotification notification) => Scheduled.Add(notification);
 
     /// <summary>Puts this recorder in place of every service it stands for.</summary>
-    public RecordingShell Install(ShellServices services)
+    public RecordingShell Install(PlatformServices services)
     {
         services.Progression = this;
         services.AppEvents = this;

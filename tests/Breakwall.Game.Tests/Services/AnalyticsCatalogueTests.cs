@@ -16,7 +16,7 @@ public sealed class AnalyticsCatalogueTests : HostedGameTest
 
     public AnalyticsCatalogueTests()
     {
-        _shell.Install(_host.World.GetSystem<ShellServices>());
+        _shell.Install(_host.World.GetSystem<PlatformServices>());
         _manager = ProgressionFixture.CreateManager();
         _manager._analytics = new CatalogueAnalytics(() => GameManager.Instance?.GetSaveData());
         var activator = new GameObject("AnalyticsActivator");
@@ -124,7 +124,7 @@ public sealed class AnalyticsActivatorTests : HostedGameTest
     [Fact]
     public void A_service_not_started_is_started_then_told_the_app_opened_and_its_cover_pauses_the_game()
     {
-        var shell = new RecordingShell().Install(_host.World.GetSystem<ShellServices>());
+        var shell = new RecordingShell().Install(_host.World.GetSystem<PlatformServices>());
         new GameObject("AnalyticsActivator").AddComponent<AnalyticsActivator>();
         Assert.Equal(["app init", "app activate"], shell.Calls);
 
@@ -137,7 +137,7 @@ public sealed class AnalyticsActivatorTests : HostedGameTest
     [Fact]
     public void A_failed_start_up_is_only_logged()
     {
-        var shell = new RecordingShell { StartsUp = false }.Install(_host.World.GetSystem<ShellServices>());
+        var shell = new RecordingShell { StartsUp = false }.Install(_host.World.GetSystem<PlatformServices>());
         using var log = new LogCapture();
         new GameObject("AnalyticsActivator").AddComponent<AnalyticsActivator>();
         Assert.Equal(["app init"], shell.Calls);
@@ -147,7 +147,7 @@ public sealed class AnalyticsActivatorTests : HostedGameTest
     [Fact]
     public void A_service_already_started_is_only_told_the_app_opened()
     {
-        var shell = new RecordingShell { IsInitialized = true }.Install(_host.World.GetSystem<ShellServices>());
+        var shell = new RecordingShell { IsInitialized = true }.Install(_host.World.GetSystem<PlatformServices>());
         new GameObject("AnalyticsActivator").AddComponent<AnalyticsActivator>();
         Assert.Equal(["app activate"], shell.Calls);
     }

@@ -23,7 +23,7 @@ public sealed class GameInEveryLanguageTests : HostedGameTest
     public void Every_scene_shows_texts_of_the_language_and_no_bare_key(string code)
     {
         var language = GameLanguage.ByCode(code)!;
-        _host.World.GetSystem<ShellServices>().DeviceLanguage = new FixedDeviceLanguage(language.System);
+        _host.World.GetSystem<PlatformServices>().DeviceLanguage = new FixedDeviceLanguage(language.System);
         ProgramRun.Start(_host);
         Assert.Equal(code, Breakwall.Services.Localization.Language.Code);
 

@@ -14,7 +14,7 @@ public sealed class LanguageChoiceTests : HostedGameTest
 {
     LocalizationActivator Start(SystemLanguage device, params SystemLanguage[] enabled)
     {
-        _host.World.GetSystem<ShellServices>().DeviceLanguage = new FixedDeviceLanguage(device);
+        _host.World.GetSystem<PlatformServices>().DeviceLanguage = new FixedDeviceLanguage(device);
         return new GameObject("LocalizationActivator").AddComponent<LocalizationActivator>(a =>
         {
             a.enabledLanguages = enabled.ToList();

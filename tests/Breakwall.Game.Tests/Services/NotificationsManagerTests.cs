@@ -13,7 +13,7 @@ public sealed class NotificationsManagerTests : HostedGameTest
 
     NotificationsManager StartManager(params NotificationByTime[] reminders)
     {
-        _shell.Install(_host.World.GetSystem<ShellServices>());
+        _shell.Install(_host.World.GetSystem<PlatformServices>());
         var manager = new GameObject("NotificationsManager").AddComponent<NotificationsManager>(m => m._currentNotifications = reminders.ToList());
         _host.Frame();
         return manager;

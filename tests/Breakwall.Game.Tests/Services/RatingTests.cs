@@ -14,7 +14,7 @@ public sealed class RatingTests : HostedGameTest
 
     RateMenu Window(string storeHost)
     {
-        var services = _host.World.GetSystem<ShellServices>();
+        var services = _host.World.GetSystem<PlatformServices>();
         _shell.Install(services);
         services.StoreHost = storeHost;
         services.ApplicationId = "io.breakwall.game";
@@ -63,7 +63,7 @@ public sealed class RatingTests : HostedGameTest
     [Fact]
     public void The_policy_button_opens_its_page_or_the_platform_one()
     {
-        var services = _host.World.GetSystem<ShellServices>();
+        var services = _host.World.GetSystem<PlatformServices>();
         _shell.Install(services);
         services.PolicyUrl = "https://breakwall.example/privacy";
         var button = new GameObject("Policy").AddComponent<PolicyButton>();

@@ -14,7 +14,7 @@ public sealed class RemoteConfigManagerTests : HostedGameTest
 
     RemoteConfigManager StartManager()
     {
-        _host.World.GetSystem<ShellServices>().RemoteConfig = _remote;
+        _host.World.GetSystem<PlatformServices>().RemoteConfig = _remote;
         var o = new GameObject("RemoteConfigManager");
         GameObject.DontDestroyOnLoad(o);
         var manager = o.AddComponent<RemoteConfigManager>();
