@@ -33,6 +33,7 @@ public class FontProviderTests
     [Fact]
     public void A_lookup_that_hangs_is_given_up_after_its_timeout()
     {
+        if (OperatingSystem.IsWindows()) return; // fontconfig and the shell script are Unix things
         using var temp = new Support.TempFolder();
         var script = temp.File("hanging-fc-match");
         // Prints part of an answer, then hangs with its output still open.
