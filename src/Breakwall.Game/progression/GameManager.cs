@@ -282,4 +282,5 @@ public sealed class GameManager : BaseManager<GameManager>
     public void LogSkinUnlock(string typeOf) => _analytics.LogSkinUnlock(typeOf);
     public void LogClaimingCoins(int count) => _analytics.LogClaimingCoins(count);
     public void LogCaptureRoom(string typeOf) => _analytics.LogCaptureRoom(typeOf);
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => _analytics.LogEvent(eventName, parameterName, parameterValue);
 }
