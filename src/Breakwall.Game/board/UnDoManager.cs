@@ -16,11 +16,13 @@ public static class UnDoManager
 
     /// <summary>
     /// Called when a board is laid out, with what names its level (the asset and the level
-    /// number). A record made on any other level is dropped; returns whether one was.
+    /// number). A record made on any other level is dropped; returns whether one was. Moves
+    /// recorded since the last clear without any board (a replay set up by hand) belong to the
+    /// next level laid out.
     /// </summary>
     public static bool BindTo(object level)
     {
-        var dropped = _moves.Count > 0 && !Equals(_recordedOn.Value, level);
+        var dropped = _moves.Count > 0 && _recordedOn.Value != null && !Equals(_recordedOn.Value, level);
         if (dropped) _moves.Clear();
         _recordedOn.Value = level;
         return dropped;
@@ -41,7 +43,11 @@ public static class UnDoManager
         return taken;
     }
 
-    public static void ClearMoves() => _moves.Clear();
+    public static void ClearMoves()
+    {
+        _moves.Clear();
+        _recordedOn.Value = null;
+    }
 
     public static UndoMove? GetLastMove() => _moves.Count > 0 ? _moves[^1] : null;
 

@@ -128,8 +128,8 @@ public sealed class UndoRecordLevelTests : IDisposable
     public void A_record_bound_to_one_level_is_dropped_when_another_is_laid_out()
     {
         UnDoManager.ClearMoves();
-        Assert.False(UnDoManager.BindTo("level a"));
         UnDoManager.AddMove(new UndoMove(1, BLOCK_TYPE.EMPTY, BLOCK_TYPE.PLAYER1));
+        Assert.False(UnDoManager.BindTo("level a")); // moves set up before any board go with it
         Assert.False(UnDoManager.BindTo("level a"));
         Assert.True(UnDoManager.IsCanUndo());
         Assert.True(UnDoManager.BindTo("level b"));
