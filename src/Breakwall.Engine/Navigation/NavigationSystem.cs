@@ -49,8 +49,9 @@ public sealed class NavigationSystem : WorldSystem
     {
         var dt = World.Clock.FrameDeltaTime;
         if (dt <= 0f || _agents.Count == 0) return;
-        foreach (var agent in _agents.ToArray())
-            if (agent.Registered == this && agent.IsActiveAndEnabled) agent.Move(dt, Area);
+        using (var agents = new PooledCopy<NavMeshAgent>(_agents))
+            foreach (var agent in agents.Items)
+                if (agent.Registered == this && agent.IsActiveAndEnabled) agent.Move(dt, Area);
         SeparateAgents();
     }
 

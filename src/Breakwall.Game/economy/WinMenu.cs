@@ -11,7 +11,7 @@ namespace Breakwall.Economy;
 /// offer the one-time rating prompt and shows the reward; the continue controls fly the coins
 /// into the counter and then load the next level.
 /// </summary>
-public sealed class WinMenu : Behaviour
+public sealed partial class WinMenu : Behaviour
 {
     /// <summary>The star objects, in display order (at least three).</summary>
     public GameObject[] _stars = [];
@@ -27,9 +27,6 @@ public sealed class WinMenu : Behaviour
     public bool _isNativEnabled;
     /// <summary>The rewarded-video menu on the same object, or none; taken when created.</summary>
     public AdsMenuManager? _adsMenuManager;
-
-    /// <summary>The platform's in-app review flow: returns true when it launched without error. None on the desktop yet.</summary>
-    public static Func<bool>? NativeReview { get; set; }
 
     Action? _afterRate;
     bool _continuing;
@@ -55,7 +52,7 @@ public sealed class WinMenu : Behaviour
         {
             _isShowRate = true;
             manager.AddHelp(GameConstants.H_RATE_US_DONE);
-            Invoke(() => _isNativEnabled = NativeReview?.Invoke() ?? false, 0.8f, realTime: true);
+            Invoke(() => StartRoutine(AndroidRateCorutine()), 0.8f, realTime: true);
         }
 
         foreach (var star in _stars) star.SetActive(false);

@@ -32,6 +32,7 @@ public static class GameScreens
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
+        var rate = RateWindow.Build(canvas.Transform, win);
 
         var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
 
@@ -53,6 +54,7 @@ public static class GameScreens
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
+        back.AddWindow(rate.GameObject, rate.Close);
         objects.Flow._isCovered = () => settings.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
