@@ -11,6 +11,8 @@ public sealed class RoutineScheduler
 {
     readonly World _world;
     readonly List<Routine> _routines = new();
+    static readonly Predicate<Routine> IsDoneRoutine = r => r.IsDone;
+    Routine[] _snapshot = [];
     readonly List<DelayedCall> _calls = new();
     long _callOrder;
 
@@ -62,18 +64,33 @@ public sealed class RoutineScheduler
         catch (Exception e) { Log.Error($"{owner?.ToString() ?? "routine"}: {e}"); onError?.Invoke(); }
     }
 
+    // The logging policy of Guard, without a closure per routine per frame.
+    void Resume(Routine routine, WorldClock clock)
+    {
+        if (_world.ErrorPolicy == ComponentErrorPolicy.Throw) { routine.Advance(clock); return; }
+        try { routine.Advance(clock); }
+        catch (Exception e) { Log.Error($"{routine.Owner?.ToString() ?? "routine"}: {e}"); routine.Stop(); }
+    }
+
     internal void Tick()
     {
         var clock = _world.Clock;
         var frame = clock.FrameCount;
-        foreach (var routine in _routines.ToArray())
+        // Routines started while these run join the list and wait for the next frame; the
+        // snapshot is kept between frames so that a frame of many routines allocates nothing.
+        var count = _routines.Count;
+        if (_snapshot.Length < count) _snapshot = new Routine[Math.Max(count, _snapshot.Length * 2)];
+        _routines.CopyTo(_snapshot);
+        for (var i = 0; i < count; i++)
         {
+            var routine = _snapshot[i];
             if (routine.IsDone || routine.StartedFrame == frame) continue;
             if (routine.Owner is { IsDestroyed: true }) { routine.Stop(); continue; }
             if (!routine.CanResume(clock)) continue;
-            Guard(routine.Owner, () => routine.Advance(clock), routine.Stop);
+            Resume(routine, clock);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        Array.Clear(_snapshot, 0, count);
+        _routines.RemoveAll(IsDoneRoutine);
 
         if (_calls.Count == 0) return;
         var due = _calls.Where(c => !c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due)
