@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Board;
 using Breakwall.Scenes.Simulation;
 
@@ -21,7 +22,7 @@ public static class LevelPlayBenchmark
             {
                 case "--list": list = Next(); break;
                 case "--player": playerName = Next(); break;
-                case "--repeat": repeat = int.Parse(Next()); break;
+                case "--repeat": repeat = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"level-play: unknown option '{args[i]}'"); return 2;
             }
         }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
 using Breakwall.Board;
+using Breakwall.Engine.Hosting;
 using Breakwall.Scenes;
 using Breakwall.Scenes.Simulation;
 
@@ -20,9 +21,14 @@ public static class SimulateCommand
         var json = new Option<bool>("--json") { Description = "One JSON object per level and line instead of text." };
         var battle = new Option<bool>("--battle") { Description = "Play the battle of little men that closes each level, and report the men created and left per side and its simulated seconds (the default)." };
         var noBattle = new Option<bool>("--no-battle") { Description = "Leave the little men out: faster, and the scores are the same." };
+        var threads = new Option<int>("--threads") { Description = "Levels played side by side (default: one per processor); the results and their order are the same for any number.", HelpName = "N", DefaultValueFactory = _ => 0 };
+        threads.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 0 or > 256) result.AddError("--threads must be 0 (one per processor) to 256.");
+        });
         var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
         {
-            list, levels, player, seed, json, battle, noBattle,
+            list, levels, player, seed, json, battle, noBattle, threads,
         };
         command.SetAction(parse =>
         {
@@ -32,13 +38,13 @@ public static class SimulateCommand
                 return 2;
             }
             return Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
-                parse.GetValue(json), Console.Out, Console.Error, withBattle: !parse.GetValue(noBattle));
+                parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle));
         });
         return command;
     }
 
     /// <summary>Runs the simulations; returns 0 when every level ended, 1 when one did not, 2 on bad arguments.</summary>
-    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, bool withBattle = true)
+    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0, bool withBattle = true)
     {
         if (!LevelLoader.ListNames.Contains(listName))
         {
@@ -64,21 +70,27 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: --levels {problemText}.");
             return 2;
         }
+        // Each level plays in a world of its own, so levels run side by side; lines come out in
+        // the order of the indices as soon as every level before them is done.
         var unfinished = 0;
-        foreach (var index in indices)
+        ParallelWorlds.Run(indices.Count, i => Play(indices[i]), threads, (_, played) =>
         {
+            if (!played.Finished) unfinished++;
+            output.WriteLine(played.Line);
+        });
+        return unfinished == 0 ? 0 : 1;
+
+        (string Line, bool Finished) Play(int index)
+        {
+            var level = loaded.Levels[index];
             if (search)
             {
-                var found = SearchPlayer.Play(loaded.Levels[index], seed + index);
-                if (found.Best.Scores == null) unfinished++;
-                output.WriteLine(json ? ToJson(listName, index, loaded.Levels[index], found) : ToText(index, loaded.Levels[index], found));
-                continue;
+                var found = SearchPlayer.Play(level, seed + index);
+                return (json ? ToJson(listName, index, level, found) : ToText(index, level, found), found.Best.Scores != null);
             }
-            var result = LevelSimulator.Play(loaded.Levels[index], player, seed + index, new LevelSceneSettings { Battle = withBattle });
-            if (!result.Finished || result.Battle is { Ended: false }) unfinished++;
-            output.WriteLine(json ? ToJson(listName, index, result) : ToText(index, result));
+            var result = LevelSimulator.Play(level, player, seed + index, new LevelSceneSettings { Battle = withBattle });
+            return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished && result.Battle is not { Ended: false });
         }
-        return unfinished == 0 ? 0 : 1;
     }
 
     static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,

@@ -6,8 +6,11 @@ namespace Breakwall.Engine;
 
 /// <summary>
 /// The running world: every object, the clock, routines, scenes, input and the world systems
-/// (physics, tweens, UI, …). One world runs at a time and is <see cref="Current"/>; a host
-/// (headless or windowed) owns it and calls <see cref="Step"/> once per frame.
+/// (physics, tweens, UI, …). A world runs on one thread at a time and is that thread's
+/// <see cref="Current"/> while it is created, stepped and disposed; a host (headless or windowed)
+/// owns it and calls <see cref="Step"/> once per frame. Worlds on different threads run side by
+/// side: the game's registries and singletons are <see cref="WorldLocal{T}"/> values, so each
+/// world has its own.
 ///
 /// Order of one frame: clock advance → queued <c>Start</c> calls → physics steps
 /// (<c>FixedUpdate</c>, then each system's fixed step) → systems' pre-update (UI pointer
@@ -40,6 +43,9 @@ public sealed class World : IDisposable
 
     /// <summary>The running world of this thread, or null.</summary>
     public static World? Current => _current;
+
+    /// <summary>The values of <see cref="WorldLocal{T}"/> declarations for this world.</summary>
+    internal WorldLocals Locals { get; } = new();
 
     /// <summary>Game and real time.</summary>
     public WorldClock Clock { get; }
@@ -134,15 +140,19 @@ public sealed class World : IDisposable
         return new Release(this);
     }
 
-    /// <summary>Destroys everything and clears <see cref="Current"/>.</summary>
+    /// <summary>Destroys everything; when this world was current, none is afterwards.</summary>
     public void Dispose()
     {
         if (_disposed) return;
+        // Tear down as the current world, so what the objects do on their way out (leaving a
+        // registry, clearing a singleton) reaches this world's values and no other's.
+        var previous = _current;
+        _current = this;
         foreach (var root in Scenes.AllRoots().ToArray()) root.SetActive(false);
         foreach (var root in Scenes.AllRoots().ToArray()) root.DestroyNow();
         foreach (var s in _systems) s.Detached();
         _disposed = true;
-        if (_current == this) _current = null;
+        _current = previous == this ? null : previous;
     }
 
     internal void Register(GameObject o)

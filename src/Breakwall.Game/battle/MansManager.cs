@@ -15,8 +15,10 @@ namespace Breakwall.Battle;
 /// </summary>
 public sealed class MansManager : Behaviour
 {
+    static readonly WorldLocal<MansManager?> _instance = new();
+
     /// <summary>The spawner of the current scene, or null.</summary>
-    public static MansManager? Instance { get; private set; }
+    public static MansManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     /// <summary>A man template for which no men are created.</summary>
     public Template? _toIgnore;

@@ -20,8 +20,10 @@ namespace Breakwall.Battle;
 /// </summary>
 public sealed class PositionSetter : Behaviour
 {
-    /// <summary>Every enabled man.</summary>
-    public static readonly List<PositionSetter> positionSetters = new();
+    static readonly WorldLocal<List<PositionSetter>> _positionSetters = new(() => new());
+
+    /// <summary>Every enabled man of the running world.</summary>
+    public static List<PositionSetter> positionSetters => _positionSetters.Value;
 
     public const string RunParameter = "Run";
     public const string WinTrigger = "Win";

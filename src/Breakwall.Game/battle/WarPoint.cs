@@ -5,7 +5,10 @@ namespace Breakwall.Battle;
 /// <summary>Marks the rally point that men with run-to-attack head for; the last one created wins.</summary>
 public sealed class WarPoint : Behaviour
 {
-    public static Transform? Instance { get; private set; }
+    static readonly WorldLocal<Transform?> _instance = new();
+
+    /// <summary>The rally point of the running world, or null.</summary>
+    public static Transform? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     protected override void Awake() => Instance = Transform;
 

@@ -10,7 +10,10 @@ namespace Breakwall.Board;
 public sealed class UnDoMaker : Behaviour
 {
     /// <summary>The undo component of the current scene, if it has one.</summary>
-    public static UnDoMaker? Instance { get; private set; }
+    static readonly WorldLocal<UnDoMaker?> _instance = new();
+
+    /// <summary>The running world's undo recorder, or null.</summary>
+    public static UnDoMaker? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     /// <summary>Tells the undo booster whether undo is possible now.</summary>
     public readonly BoolEvent eventCanUndo = new();

@@ -1,9 +1,13 @@
+using Breakwall.Engine;
+
 namespace Breakwall.Board;
 
-/// <summary>The store of recorded captures of the level in progress, oldest first. It outlives scene changes.</summary>
+/// <summary>The store of recorded captures of the level in progress, oldest first. It outlives scene changes (one per world).</summary>
 public static class UnDoManager
 {
-    static readonly List<UndoMove> _moves = new();
+    static readonly WorldLocal<List<UndoMove>> _store = new(() => new());
+
+    static List<UndoMove> _moves => _store.Value;
 
     public static void AddMove(UndoMove move) => _moves.Add(move);
 

@@ -16,8 +16,10 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class WallBlock : Behaviour
 {
-    /// <summary>The live wall list: every shown segment, in the order in which they were shown.</summary>
-    public static readonly List<WallBlock> wallBlocks = new();
+    static readonly WorldLocal<List<WallBlock>> _wallBlocks = new(() => new());
+
+    /// <summary>The live wall list of the running world: every shown segment, in the order in which they were shown.</summary>
+    public static List<WallBlock> wallBlocks => _wallBlocks.Value;
 
     public Material? _wall;
     public Material? _wallActive;

@@ -13,7 +13,10 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class WallsCreator : Behaviour
 {
-    public static WallsCreator? Instance { get; private set; }
+    static readonly WorldLocal<WallsCreator?> _instance = new();
+
+    /// <summary>The running world's board builder, or null.</summary>
+    public static WallsCreator? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     public LevelData? _levelData;
     public Template? _wallPrefab;

@@ -74,11 +74,13 @@ public sealed class WaterCube : Behaviour
         if (material != null)
             foreach (var renderer in _manRenderer) renderer.SharedMaterial = material;
         // The bulb sound and the light tap are the sound kit's; it listens here.
-        OwnerShown?.Invoke(this);
+        _ownerShown.Value?.Invoke(this);
     }
 
     /// <summary>Raised whenever the cell shows an owner (sound and haptics listen here).</summary>
-    public static event Action<WaterCube>? OwnerShown;
+    public static event Action<WaterCube>? OwnerShown { add => _ownerShown.Value += value; remove => _ownerShown.Value -= value; }
+
+    static readonly WorldLocal<Action<WaterCube>?> _ownerShown = new();
 
     Material? MaterialOf(BLOCK_TYPE owner)
     {

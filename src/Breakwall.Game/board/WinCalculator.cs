@@ -19,7 +19,9 @@ public sealed class WinCalculator : Behaviour
     bool _started;
 
     /// <summary>Raised at the level end after the remaining walls fell (the medium haptic listens here).</summary>
-    public static event Action? WallsFell;
+    public static event Action? WallsFell { add => _wallsFell.Value += value; remove => _wallsFell.Value -= value; }
+
+    static readonly WorldLocal<Action?> _wallsFell = new();
 
     /// <summary>True once the level has ended.</summary>
     public bool IsDone => _isDone;
@@ -79,7 +81,7 @@ public sealed class WinCalculator : Behaviour
             }
         if (!GameConstants.isRemoveWalls) return;
         foreach (var wall in WallBlock.wallBlocks.ToArray()) wall.RemoveSelf();
-        WallsFell?.Invoke();
+        _wallsFell.Value?.Invoke();
     }
 
     public bool IsCanMove(BLOCK_TYPE player) => WallBlock.AnyBreakableBy(player);

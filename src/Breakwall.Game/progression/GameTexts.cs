@@ -1,10 +1,12 @@
-using System.Globalization;
+using Breakwall.Services;
 
 namespace Breakwall.Progression;
 
 /// <summary>
-/// The game's own texts by key, with "{0}" arguments. English until localisation tables are
-/// attached through <see cref="Lookup"/>; an unknown key shows itself, so a missing text is visible.
+/// The game's texts by key, with "{0}" arguments (ICU patterns, plural forms included), in the
+/// display language (<see cref="Localization"/>: one JSON file per language under
+/// <c>content/locales/</c>). A key that no locale file has yet is taken from
+/// <see cref="English"/>; an unknown key shows itself, so a missing text is visible.
 /// </summary>
 public static class GameTexts
 {
@@ -15,21 +17,20 @@ public static class GameTexts
     /// <summary>Key of the unlock text of a locked hard level.</summary>
     public const string CHALLENGE_UNLOCK_N = "CHALLENGE_UNLOCK_N";
 
+    // Texts added in code before their locale entries are written; every key here belongs in
+    // content/locales/*.json (a test lists the ones that are not there yet).
     static readonly Dictionary<string, string> English = new()
     {
-        [GAME_LEVEL_N] = "Level {0}",
-        [GAME_CHALLENGE_N] = "Challenge {0}",
-        [CHALLENGE_UNLOCK_N] = "Unlocks at level {0}",
     };
 
-    /// <summary>Replaceable lookup of a text template; null means "not in the table".</summary>
-    public static Func<string, string?> Lookup { get; set; } = key => English.GetValueOrDefault(key);
+    /// <summary>Keys given in code that the locale files may not have yet.</summary>
+    public static IReadOnlyDictionary<string, string> CodeTexts => English;
 
     /// <summary>The text of <paramref name="key"/> with its arguments filled in.</summary>
     public static string Get(string key, params object[] args)
     {
-        var template = Lookup(key) ?? key;
-        try { return string.Format(CultureInfo.InvariantCulture, template, args); }
-        catch (FormatException) { return template; }
+        if (English.TryGetValue(key, out var pattern) && Localization.Table(GameLanguage.English.Code)?.Find(key) == null)
+            return Localization.Fill(GameLanguage.English, key, pattern, args);
+        return Localization.Format(key, args);
     }
 }

@@ -3,6 +3,7 @@ using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -23,13 +24,24 @@ public static class BattleScene
     /// <summary>Levels wider than this carry a man on only some of their floor cells.</summary>
     public const int WidthToRemoveHalf = 9;
 
-    /// <summary>The men look, for the plain figure and for people skins alike.</summary>
-    public static ManLook Look { get; set; } = ManLook.Plain;
+    /// <summary>
+    /// The looks of the people skins by skin index, the plain man first. The people shop puts its
+    /// skins here; the men wear the look of the save record's chosen skin (<c>currentPeople</c>).
+    /// </summary>
+    public static IReadOnlyList<ManLook> PeopleLooks { get; set; } = [ManLook.Plain];
 
-    /// <summary>Gives a floor cell template its hidden man and the splash of its release.</summary>
+    /// <summary>The look of the chosen people skin (the plain man when the index is out of range).</summary>
+    public static ManLook ChosenLook()
+    {
+        var looks = PeopleLooks;
+        var skin = GameManager.Instance?.GetSaveData()?.currentPeople ?? 0;
+        return looks.Count == 0 ? ManLook.Plain : looks[Math.Clamp(skin, 0, looks.Count - 1)];
+    }
+
+    /// <summary>Gives a floor cell template its hidden man (one template per people skin) and the splash of its release.</summary>
     public static void CellMen(WaterCube cell)
     {
-        cell._prefab = [ManTemplates.Man(Look)];
+        cell._prefab = PeopleLooks.Count == 0 ? [ManTemplates.Man(ManLook.Plain)] : PeopleLooks.Select(ManTemplates.Man).ToArray();
         cell._effect = ManTemplates.Release;
         cell._levelWidthToRemoveHalf = WidthToRemoveHalf;
     }
@@ -42,7 +54,7 @@ public static class BattleScene
         var floor = root.AddComponent<BattleFloor>(f => f._wallsCreator = creator);
         root.AddComponent<MansManager>(m =>
         {
-            m._prefabs = [ManTemplates.Man(Look)];
+            m._prefabs = [ManTemplates.Man(ChosenLook())];
             m._materials = look.Sides.ToArray();
             m._createPlace = CREATE_PLACE.NEW_BLOCK;
             m._createCountConst = 1f;

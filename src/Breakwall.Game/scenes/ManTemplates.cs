@@ -128,7 +128,7 @@ public static class ManTemplates
             p.Gravity = 7f;
             p.ConeAngle = 70f;
         });
-        root.AddComponent<SelfDestroy>(s => s._seconds = 0.6f);
+        root.AddComponent<RemoveOnEnding>();
         return root;
     });
 
@@ -144,7 +144,7 @@ public static class ManTemplates
             p.Size = 0.14f;
             p.Gravity = 5f;
         });
-        root.AddComponent<SelfDestroy>(s => s._seconds = 0.7f);
+        root.AddComponent<RemoveOnEnding>();
         return root;
     });
 }

@@ -39,13 +39,13 @@ public class TriggerContactTests
         host.StepFrames(5);
         Assert.Equal("enter b", a.Events[0]);
         Assert.Equal("enter a", b.Events[0]);
-        Assert.Single(a.Events, e => e.StartsWith("enter"));
+        Assert.Single(a.Events, e => e.StartsWith("enter", StringComparison.Ordinal));
         Assert.All(a.Events.Skip(1), e => Assert.Equal("stay b", e));
 
         b.Transform.Position = new Vector3(3, 0, 0);
         host.StepFrames(3);
-        Assert.Equal("exit b", a.Events.Last(e => !e.StartsWith("stay")));
-        Assert.Equal("exit a", b.Events.Last(e => !e.StartsWith("stay")));
+        Assert.Equal("exit b", a.Events.Last(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+        Assert.Equal("exit a", b.Events.Last(e => !e.StartsWith("stay", StringComparison.Ordinal)));
 
         b.Transform.Position = new Vector3(0.5f, 0, 0);
         host.StepFrames(3);

@@ -43,7 +43,7 @@ public class BattleFinaleTests : HostedGameTest
         Assert.Null(winning ? GameObject.FindObjectOfType<LoseMenu>() : GameObject.FindObjectOfType<WinMenu>());
         // Every floor cell let its man out; men fell and left their blots.
         Assert.Empty(GameObject.FindObjectsOfType<WaterCube>());
-        Assert.NotEmpty(GameObject.FindObjectsOfType<Transform>().Where(t => t.Name == "Blot"));
+        Assert.Contains(GameObject.FindObjectsOfType<Transform>(), t => t.Name == "Blot");
         var player = DataVariables.Player;
         Assert.All(PositionSetter.positionSetters, m => Assert.Equal(winning, m.GetTeam() == player));
         Assert.NotNull(result);

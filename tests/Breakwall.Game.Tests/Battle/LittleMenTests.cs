@@ -93,7 +93,7 @@ public class LittleMenTests : BattleTest
         var checker = man.GetComponent<ManCollisionChecker>()!;
         checker.RemoveSelf();
         checker.RemoveSelf();
-        Assert.Single(_host.World.FindObjectsOfType<Transform>().Where(t => t.Name == "Blot"));
+        Assert.Single(_host.World.FindObjectsOfType<Transform>(), t => t.Name == "Blot");
     }
 
     [Fact]

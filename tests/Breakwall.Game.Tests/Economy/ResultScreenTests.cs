@@ -135,7 +135,7 @@ public sealed class ResultScreenTests : HostedGameTest
         var labels = score._4Players.GetComponentsInChildren<ScorePositionChecker>().Select(c => c.GetComponent<RectTransform>()!.ScreenRect).ToList();
         Assert.Equal(4, labels.Count);
         for (var i = 0; i < labels.Count; i++)
-        for (var j = i + 1; j < labels.Count; j++)
-            Assert.False(labels[i].Overlaps(labels[j]), $"label {i + 1} at {labels[i]} covers label {j + 1} at {labels[j]}");
+            for (var j = i + 1; j < labels.Count; j++)
+                Assert.False(labels[i].Overlaps(labels[j]), $"label {i + 1} at {labels[i]} covers label {j + 1} at {labels[j]}");
     }
 }
