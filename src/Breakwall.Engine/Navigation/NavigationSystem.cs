@@ -14,7 +14,6 @@ public sealed class NavigationSystem : WorldSystem
     readonly List<List<int>> _spareLists = new();
     float _separation = 0.5f;
     // Kept between frames so that a frame of a big crowd allocates nothing.
-    NavMeshAgent[] _moving = [];
     Vector3[] _positions = [];
     bool[] _moved = [];
 
@@ -53,15 +52,9 @@ public sealed class NavigationSystem : WorldSystem
     {
         var dt = World.Clock.FrameDeltaTime;
         if (dt <= 0f || _agents.Count == 0) return;
-        var count = _agents.Count;
-        if (_moving.Length < count) _moving = new NavMeshAgent[Math.Max(count, _moving.Length * 2)];
-        _agents.CopyTo(_moving);
-        for (var i = 0; i < count; i++)
-        {
-            var agent = _moving[i];
-            if (agent.Registered == this && agent.IsActiveAndEnabled) agent.Move(dt, Area);
-        }
-        Array.Clear(_moving, 0, count);
+        using (var agents = new PooledCopy<NavMeshAgent>(_agents))
+            foreach (var agent in agents.Items)
+                if (agent.Registered == this && agent.IsActiveAndEnabled) agent.Move(dt, Area);
         SeparateAgents();
     }
 

@@ -11,9 +11,8 @@ public sealed class RoutineScheduler
 {
     readonly World _world;
     readonly List<Routine> _routines = new();
-    static readonly Predicate<Routine> IsDoneRoutine = r => r.IsDone;
-    Routine[] _snapshot = [];
     readonly List<DelayedCall> _calls = new();
+    readonly List<DelayedCall> _due = new();
     long _callOrder;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -57,51 +56,51 @@ public sealed class RoutineScheduler
     }
 
     // Under the logging policy a faulty routine or call is logged and dropped; otherwise it throws.
-    void Guard(Behaviour? owner, Action step, Action? onError)
-    {
-        if (_world.ErrorPolicy == ComponentErrorPolicy.Throw) { step(); return; }
-        try { step(); }
-        catch (Exception e) { Log.Error($"{owner?.ToString() ?? "routine"}: {e}"); onError?.Invoke(); }
-    }
+    void Fault(Behaviour? owner, Exception e) => Log.Error($"{owner?.ToString() ?? "routine"}: {e}");
 
-    // The logging policy of Guard, without a closure per routine per frame.
-    void Resume(Routine routine, WorldClock clock)
-    {
-        if (_world.ErrorPolicy == ComponentErrorPolicy.Throw) { routine.Advance(clock); return; }
-        try { routine.Advance(clock); }
-        catch (Exception e) { Log.Error($"{routine.Owner?.ToString() ?? "routine"}: {e}"); routine.Stop(); }
-    }
-
+    // Ticks every frame: no copies of the lists and no closures, which a scene with hundreds of
+    // routines paid for in garbage every frame.
     internal void Tick()
     {
         var clock = _world.Clock;
         var frame = clock.FrameCount;
-        // Routines started while these run join the list and wait for the next frame; the
-        // snapshot is kept between frames so that a frame of many routines allocates nothing.
+        var guarded = _world.ErrorPolicy != ComponentErrorPolicy.Throw;
+        // Routines started during the tick go to the end of the list and wait for the next frame.
         var count = _routines.Count;
-        if (_snapshot.Length < count) _snapshot = new Routine[Math.Max(count, _snapshot.Length * 2)];
-        _routines.CopyTo(_snapshot);
         for (var i = 0; i < count; i++)
         {
-            var routine = _snapshot[i];
+            var routine = _routines[i];
             if (routine.IsDone || routine.StartedFrame == frame) continue;
             if (routine.Owner is { IsDestroyed: true }) { routine.Stop(); continue; }
             if (!routine.CanResume(clock)) continue;
-            Resume(routine, clock);
+            if (!guarded) { routine.Advance(clock); continue; }
+            try { routine.Advance(clock); }
+            catch (Exception e) { Fault(routine.Owner, e); routine.Stop(); }
         }
-        Array.Clear(_snapshot, 0, count);
-        _routines.RemoveAll(IsDoneRoutine);
+        _routines.RemoveAll(static r => r.IsDone);
 
         if (_calls.Count == 0) return;
-        var due = _calls.Where(c => !c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due)
-            .OrderBy(c => c.Due).ThenBy(c => c.Order).ToList();
-        foreach (var call in due)
+        // Calls made while the due ones run wait for the next frame, even when due at once.
+        foreach (var c in _calls)
+            if (!c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due) _due.Add(c);
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        try
         {
-            if (call.IsDone) continue;
-            call.IsDone = true;
-            if (call.Owner is { IsDestroyed: true }) continue;
-            Guard(call.Owner, call.Action, null);
+            foreach (var call in _due)
+            {
+                if (call.IsDone) continue;
+                call.IsDone = true;
+                if (call.Owner is { IsDestroyed: true }) continue;
+                if (!guarded) { call.Action(); continue; }
+                try { call.Action(); }
+                catch (Exception e) { Fault(call.Owner, e); }
+            }
         }
-        _calls.RemoveAll(c => c.IsDone);
+        finally
+        {
+            _due.Clear();
+        }
+        _calls.RemoveAll(static c => c.IsDone);
     }
 }
