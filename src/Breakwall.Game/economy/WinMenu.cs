@@ -10,7 +10,7 @@ namespace Breakwall.Economy;
 /// offer the one-time rating prompt and shows the reward; the continue controls fly the coins
 /// into the counter and then load the next level.
 /// </summary>
-public sealed class WinMenu : Behaviour
+public sealed partial class WinMenu : Behaviour
 {
     /// <summary>The star objects, in display order (at least three).</summary>
     public GameObject[] _stars = [];
@@ -24,9 +24,6 @@ public sealed class WinMenu : Behaviour
     public int _startCount;
     public bool _isShowRate;
     public bool _isNativEnabled;
-
-    /// <summary>The platform's in-app review flow: returns true when it launched without error. None on the desktop yet.</summary>
-    public static Func<bool>? NativeReview { get; set; }
 
     Action? _afterRate;
     bool _continuing;
@@ -50,7 +47,7 @@ public sealed class WinMenu : Behaviour
         {
             _isShowRate = true;
             manager.AddHelp(GameConstants.H_RATE_US_DONE);
-            Invoke(() => _isNativEnabled = NativeReview?.Invoke() ?? false, 0.8f, realTime: true);
+            Invoke(() => StartRoutine(AndroidRateCorutine()), 0.8f, realTime: true);
         }
 
         foreach (var star in _stars) star.SetActive(false);

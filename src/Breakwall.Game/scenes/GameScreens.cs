@@ -29,6 +29,7 @@ public static class GameScreens
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
+        var rate = RateWindow.Build(canvas.Transform, win);
 
         var sequence = controls.AddComponent<LevelEndSequence>(s =>
         {
@@ -47,6 +48,7 @@ public static class GameScreens
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
+        back.AddWindow(rate.GameObject, rate.Close);
         objects.Flow._isCovered = () => settings.ActiveInHierarchy;
         back._back = () =>
         {
