@@ -13,9 +13,6 @@ namespace Breakwall.Scenes;
 /// </summary>
 public static class GameScreens
 {
-    /// <summary>Seconds of the score screen before the result screen.</summary>
-    public static float ResultDelay { get; set; } = 2.6f;
-
     /// <summary>Builds the screens for one level scene.</summary>
     public static void Build(LevelSceneObjects objects)
     {
@@ -41,7 +38,7 @@ public static class GameScreens
             s._scoreMenu = score.GameObject;
             s._winMenu = win.GameObject;
             s._loseMenu = lose.GameObject;
-            s._resultDelay = ResultDelay;
+            s._battle = objects.Battle;
         });
         var settingsFade = settings.GetComponent<HiderShower>()!;
         objects.Flow.Ended += _ =>
