@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
 using Breakwall.Engine.Rendering;

@@ -36,7 +36,7 @@ public sealed class MapFileTests
                 if (seen.Add(next)) open.Enqueue(next);
         Assert.Equal(n, seen.Count);
         // The player can buy a first country on the very first visit.
-        Assert.NotEmpty(map.Countries[map.FirstCountry].Neighbours.Where(j => j != map.FirstBotCountry));
+        Assert.Contains(map.Countries[map.FirstCountry].Neighbours, j => j != map.FirstBotCountry);
     }
 
     [Theory]
