@@ -91,7 +91,7 @@ public class SimulateCommandTests
 
         var text = new StringWriter();
         var errors = new StringWriter();
-        Assert.Equal(1, SimulateCommand.Run("normal", null, "greedy", 1, json: false, text, errors, 1, temp.Path));
+        Assert.Equal(1, SimulateCommand.Run("normal", null, "greedy", 1, json: false, text, errors, 1, folder: temp.Path));
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("level 1 \"b.json\": REFUSED", lines[1]);
@@ -99,7 +99,7 @@ public class SimulateCommandTests
         Assert.Contains("1 of 3 level files were refused", errors.ToString());
 
         var json = new StringWriter();
-        Assert.Equal(1, SimulateCommand.Run("normal", "1-2", "greedy", 1, json: true, json, new StringWriter(), 1, temp.Path));
+        Assert.Equal(1, SimulateCommand.Run("normal", "1-2", "greedy", 1, json: true, json, new StringWriter(), 1, folder: temp.Path));
         var objects = json.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(1, objects[0].GetProperty("index").GetInt32());
         Assert.True(objects[0].GetProperty("refused").GetBoolean());
@@ -108,6 +108,6 @@ public class SimulateCommandTests
         Assert.True(objects[1].GetProperty("finished").GetBoolean());
 
         // Only the good files asked for: the run succeeds.
-        Assert.Equal(0, SimulateCommand.Run("normal", "0,2", "greedy", 1, json: false, new StringWriter(), new StringWriter(), 1, temp.Path));
+        Assert.Equal(0, SimulateCommand.Run("normal", "0,2", "greedy", 1, json: false, new StringWriter(), new StringWriter(), 1, folder: temp.Path));
     }
 }

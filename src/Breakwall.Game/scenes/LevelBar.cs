@@ -4,12 +4,13 @@ using Breakwall.Engine;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Scenes;
 
 /// <summary>
 /// The level scene's bar and windows around the board: level title, coins, restart, levels and
-/// world-map buttons, the settings window (sound, vibration, levels menu) and the developer panel.
+/// world-map buttons, the settings window (sound, vibration, analytics, language, levels menu, privacy policy) and the developer panel.
 /// </summary>
 public static class LevelBar
 {
@@ -59,14 +60,17 @@ public static class LevelBar
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 640f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 940f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
-        Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -190f));
-        Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -300f));
-        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -420f), new Vector2(420f, 86f),
+        Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -180f));
+        Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
+        Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -380f));
+        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -480f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -600f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -530f), new Vector2(420f, 86f), fade.Hide);
+        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -710f));
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -830f), new Vector2(420f, 86f), fade.Hide);
         window.SetActive(false);
         return window;
     }
