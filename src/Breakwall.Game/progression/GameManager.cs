@@ -63,6 +63,8 @@ public sealed class GameManager : BaseManager<GameManager>
         saveData = JSONSaver.Load(new SaveData());
         // Older or hand-edited records may carry a short progress list; the unlock counters index it.
         while (saveData.progress.Count < 10) saveData.progress.Add(0);
+        // A duel is never resumed: a run that ended inside one starts again on the normal list.
+        if (saveData.mode == 2) LeaveDuel();
     }
 
     // Records written before the per-level lists existed only know the furthest level: every
@@ -92,6 +94,13 @@ public sealed class GameManager : BaseManager<GameManager>
     public int GetMode() => saveData.mode;
     public void SetMode(int mode) => saveData.mode = mode;
     public List<LevelData> GetLevels() => GetLevels(saveData.mode);
+
+    /// <summary>Back from the duel (mode 2) to the furthest normal level.</summary>
+    public void LeaveDuel()
+    {
+        saveData.mode = 0;
+        saveData.level = Math.Max(0, saveData.levelLevels.Count - 1);
+    }
 
     public List<LevelData> GetLevels(int mode) => mode switch
     {
