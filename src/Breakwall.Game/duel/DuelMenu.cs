@@ -20,6 +20,12 @@ public sealed class DuelMenu : Behaviour
 
     static GameManager? Manager => GameManager.Instance;
 
+    /// <summary>A network duel to start as soon as the menu opens (asked for on the command line).</summary>
+    public static DuelMenuStart? AutoStart { get; set; }
+
+    /// <summary>The running network duel's line for this menu, if one runs.</summary>
+    public Func<string?>? _networkStatus;
+
     /// <summary>The duel list's level shown.</summary>
     public int Level { get; private set; }
 
@@ -42,6 +48,11 @@ public sealed class DuelMenu : Behaviour
         Level = ((Level + delta) % LevelCount + LevelCount) % LevelCount;
         if (Manager != null) Manager.GetSaveData().level = Level;
         Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_networkStatus?.Invoke() is { Length: > 0 } status) SetStatus(status);
     }
 
     void Refresh()

@@ -39,6 +39,9 @@ public sealed class PVPServerImitation : Behaviour
     /// <summary>Seconds a non-local side's move takes to arrive, and from the decided outcome to the level end.</summary>
     public float _remoteDelay = 1f;
 
+    /// <summary>Holds the turn timer (a network duel whose other player is away).</summary>
+    public bool _isPaused;
+
     DelayedCall? _inFlight;
 
     /// <summary>Moves applied so far (passes included).</summary>
@@ -149,7 +152,9 @@ public sealed class PVPServerImitation : Behaviour
         while (moveTime > 1e-4f)
         {
             _pvpTurnShower?.SetTimeValue(moveTime / _moveTime);
+            var before = clock.Time;
             yield return new WaitForSeconds(Math.Min(updateTime, moveTime));
+            if (_isPaused) end += clock.Time - before;
             moveTime = end - clock.Time;
         }
         _pvpTurnShower?.SetTimeValue(0f);
@@ -169,6 +174,17 @@ public sealed class PVPServerImitation : Behaviour
             // The host's clock is the one that counts: a peer that lets its time run out passes.
             SendMove(EMPTY_MOVE, _currentPlayer);
         }
+    }
+
+    /// <summary>Ends the duel where it stands, without scoring: no more moves, no input, no timer.</summary>
+    public void Stop()
+    {
+        if (IsEnding) return;
+        IsEnding = true;
+        if (_timeCorutine != null) StopRoutine(_timeCorutine);
+        _inFlight?.Cancel();
+        foreach (var cast in _players) if (cast != null) cast.Enabled = false;
+        _pvpTurnShower?.Hide();
     }
 
     public PLAYER GetNextPlayer() => (int)_currentPlayer + 1 >= _playersCount ? PLAYER.Player_1 : _currentPlayer + 1;

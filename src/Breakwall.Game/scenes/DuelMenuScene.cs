@@ -16,6 +16,8 @@ public sealed class DuelMenuScene : SceneDefinition
     public override void Build(Scene scene)
     {
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(24, 32, 50));
+        // Back in the menu, a network duel that was running is over.
+        if (DuelMenu.AutoStart == null) DuelNetworkDriver.Leave();
         var canvas = Ui.CreateCanvas("Duel menu canvas").Transform;
         GameUi.Label("Title", canvas, GameTexts.Get("DUEL_TITLE"), 64f, GameUi.Top, new Vector2(0f, -90f), new Vector2(600f, 90f));
 
@@ -25,6 +27,7 @@ public sealed class DuelMenuScene : SceneDefinition
         {
             m._levelText = level;
             m._statusText = status;
+            m._networkStatus = () => DuelNetworkDriver.Current?.MenuStatus;
             m._startHotSeat = () =>
             {
                 DuelScenes.Setup = new DuelSetup();
@@ -37,7 +40,7 @@ public sealed class DuelMenuScene : SceneDefinition
         GameUi.Icon("Next sign", canvas.Find("Next level")!, SpriteShape.ArrowRight, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(44f, 44f));
 
         GameUi.Button("Hot seat", canvas, GameTexts.Get("DUEL_HOT_SEAT"), GameUi.Good, GameUi.Top, new Vector2(0f, -360f), new Vector2(520f, 100f), menu.PlayHotSeat, 38f);
-        // DuelMenuNetwork.Build(canvas, menu);
+        DuelMenuNetwork.Build(canvas, menu);
         GameUi.Button("Back", canvas, GameTexts.Get("DUEL_BACK"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 80f), new Vector2(300f, 90f), menu.Back, 36f);
         menu.GameObject.AddComponent<BackKeyHandler>()._back = menu.Back;
     }
