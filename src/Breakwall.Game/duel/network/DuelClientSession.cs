@@ -70,9 +70,10 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         if (_host != null) Receive();
         if (State == DuelNetState.Ended) return;
         if (_host != null && !_host.IsAlive) Lose(_host.DeathReason);
-        if (_host == null && _now() - _lostAt > _timings.ResumeWindow)
+        var window = Welcome == null ? _timings.ConnectWindow : _timings.ResumeWindow;
+        if (_host == null && _now() - _lostAt > window)
         {
-            End(Welcome == null ? $"could not reach the host within {_timings.ResumeWindow:0} s" : "the connection to the host was lost", "host-lost");
+            End(Welcome == null ? $"could not reach the host within {window:0} s" : "the connection to the host was lost", "host-lost");
             return;
         }
         _host?.KeepAlive();

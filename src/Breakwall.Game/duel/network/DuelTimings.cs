@@ -15,6 +15,9 @@ public sealed record DuelTimings
     /// <summary>How long a new connection may take to say hello.</summary>
     public double HandshakeTimeout { get; init; } = 5.0;
 
+    /// <summary>How long a joining player keeps trying to reach the host at first.</summary>
+    public double ConnectWindow { get; init; } = 10.0;
+
     /// <summary>Seconds between a joining player's attempts to reconnect.</summary>
     public double RetryEvery { get; init; } = 1.0;
 }
