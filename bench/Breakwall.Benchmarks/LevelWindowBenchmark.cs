@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Raylib.Rendering;
@@ -29,11 +30,11 @@ public static class LevelWindowBenchmark
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--width": width = int.Parse(Next()); break;
-                case "--height": height = int.Parse(Next()); break;
-                case "--frames": maxFrames = int.Parse(Next()); break;
+                case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--frames": maxFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = Path.GetFullPath(Next()); break;
-                case "--shot-at": shotAt = int.Parse(Next()); break;
+                case "--shot-at": shotAt = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"level-window: unknown option '{args[i]}'"); return 2;
             }
         }

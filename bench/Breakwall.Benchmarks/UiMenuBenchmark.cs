@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Breakwall.Engine;
@@ -27,7 +28,7 @@ public class UiMenuBenchmark
         scroll.Content!.GameObject.AddComponent<GridLayoutGroup>(g => { g.CellSize = new Vector2(150, 150); g.Spacing = new Vector2(20, 20); g.FitHeight = true; });
         for (var i = 0; i < 200; i++)
         {
-            var icon = Ui.CreateButton($"icon {i}", scroll.Content.Transform, Color.White, new Vector2(150, 150), (i + 1).ToString());
+            var icon = Ui.CreateButton($"icon {i}", scroll.Content.Transform, Color.White, new Vector2(150, 150), (i + 1).ToString(CultureInfo.InvariantCulture));
             Ui.CreateImage("selector", icon.Transform, Color.Red).GameObject.SetActive(i == 5);
             Ui.CreateImage("lock", icon.Transform, Color.Black, Sprite.FromShape(SpriteShape.Lock), new Vector2(60, 60));
             for (var s = 0; s < 3; s++) Ui.CreateImage("star", icon.Transform, Color.Yellow, Sprite.FromShape(SpriteShape.Star), new Vector2(40, 40));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -26,9 +27,9 @@ public static class WindowFrameBenchmark
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--frames": frames = int.Parse(Next()); break;
-                case "--width": width = int.Parse(Next()); break;
-                case "--height": height = int.Parse(Next()); break;
+                case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = Path.GetFullPath(Next()); break;
                 default: Console.Error.WriteLine($"window-frame: unknown option '{args[i]}'"); return 2;
             }

@@ -50,6 +50,26 @@ public class SimulateCommandTests
     }
 
     [Theory]
+    [InlineData("normal", "hint", "0-3,40,99")]
+    [InlineData("hard", "random", "0-4")]
+    [InlineData("duel", "greedy", "0,6,11")]
+    public void Levels_played_side_by_side_give_the_sequential_results_in_the_same_order(string list, string player, string levels)
+    {
+        string[] Results(int threads)
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, SimulateCommand.Run(list, levels, player, 5, json: true, output, new StringWriter(), threads));
+            // Everything but the measured wall time must match.
+            return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(line => System.Text.RegularExpressions.Regex.Replace(line, "\"wallMs\":[0-9.]+", "")).ToArray();
+        }
+
+        var sequential = Results(1);
+        Assert.Equal(SimulateCommand.TryParseRanges(levels, 100, out var indices, out _) ? indices.Count : -1, sequential.Length);
+        Assert.Equal(sequential, Results(4));
+    }
+
+    [Theory]
     [InlineData("endless", "hint")]
     [InlineData("normal", "cheater")]
     [InlineData("normal", "2")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Breakwall.Desktop.Tests.Support;
 using Breakwall.Engine.Raylib.Hosting;
@@ -17,13 +18,13 @@ public partial class WindowBehaviourTests
     static (int, int)? Geometry(string display, string window)
     {
         var match = GeometryPattern().Match(Tools.XdoTool(display, "getwindowgeometry", window) ?? "");
-        return match.Success ? (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : null;
+        return match.Success ? (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture)) : null;
     }
 
     static (int, int) Screen(string display)
     {
         var parts = (Tools.XdoTool(display, "getdisplaygeometry") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (int.Parse(parts[0]), int.Parse(parts[1]));
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
     static string WaitForWindow(string display, GameProcess game)

@@ -14,7 +14,7 @@ public class WindowSettingsTests
         Assert.True(new WindowSettings(720, 1280, true).Save(KeyValueStore.Open(temp.Path, "settings.json")));
         Assert.True(new WindowSettings(600, 900, false).Save(KeyValueStore.Open(temp.Path, "settings.json")));
         Assert.Equal(new WindowSettings(600, 900, false), WindowSettings.Load(KeyValueStore.Open(temp.Path, "settings.json")));
-        Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.EndsWith(".tmp"));
+        Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]

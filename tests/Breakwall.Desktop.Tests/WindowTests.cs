@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Desktop.Tests.Support;
 using Breakwall.Scenes;
 
@@ -11,7 +12,7 @@ public class WindowTests
     static PngImage Screenshot(TempFolder temp, int frames, string? windowed = null)
     {
         var shot = temp.File($"shot-{frames}.png");
-        string[] args = ["--data-dir", temp.File("data"), "--screenshot", shot, "--frames", frames.ToString()];
+        string[] args = ["--data-dir", temp.File("data"), "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
         if (windowed != null) args = [.. args, "--windowed", windowed];
         var result = BreakwallRunner.RunWindowed(args);
         Assert.True(result.ExitCode == 0, result.ToString());

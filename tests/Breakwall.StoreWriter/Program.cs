@@ -1,5 +1,5 @@
-using Breakwall.StoreWriter;
 using Breakwall.Engine.Storage;
+using Breakwall.StoreWriter;
 
 // Usage: Breakwall.StoreWriter DIRECTORY
 // Opens the store in DIRECTORY and, from the counter it finds there plus one, writes forever:

@@ -98,7 +98,11 @@ public static class DuelCommand
         }
         else
         {
-            TcpDuelConnector.TryParseAddress(run.Join, out var hostName, out var port, out _);
+            if (!TcpDuelConnector.TryParseAddress(run.Join, out var hostName, out var port, out var problem))
+            {
+                errors.WriteLine($"duel: --join {problem}");
+                return 2;
+            }
             using var session = new DuelClientSession(() => TcpDuelConnector.ConnectAsync(hostName, port), DuelProtocol.GameVersion, hash);
             result = HeadlessDuel.Join(session, levels, player, seed, run.Timeout);
         }

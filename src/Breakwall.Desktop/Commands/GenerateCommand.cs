@@ -106,8 +106,8 @@ public static class GenerateCommand
                 lastCalibration.Value = calibration;
                 return null;
             };
-        // The simulation keeps process-wide registries: calibrated runs make one level at a time.
-        var results = LevelBatch.Run(settings, check, calibrate != null ? 1 : 0,
+        // Every calibration plays in worlds of its own thread, so calibrated levels are made side by side too.
+        var results = LevelBatch.Run(settings, check, 0,
             result => { if (calibrate != null) notes[result.Index] = lastCalibration.Value; });
         var failed = 0;
         foreach (var result in results)
@@ -138,8 +138,10 @@ public static class GenerateCommand
             var best = new SortedDictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
             for (var i = 0; i < results.Count; i++)
                 if (results[i].Level != null && notes[i] is { BestLine.Count: > 0 } c) best[Path.GetFileName(paths[i])] = c.BestLine;
-            File.WriteAllText(linesPath, System.Text.Json.JsonSerializer.Serialize(best, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(linesPath, System.Text.Json.JsonSerializer.Serialize(best, IndentedJson));
         }
         return failed == 0 ? 0 : 1;
     }
+
+    static readonly System.Text.Json.JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Breakwall.Engine.Raylib.Hosting;
 
@@ -19,8 +20,8 @@ public static partial class WindowSizeParser
             error = $"--windowed expects WIDTHxHEIGHT such as 540x960, not '{text}'.";
             return false;
         }
-        var width = int.Parse(match.Groups[1].Value);
-        var height = int.Parse(match.Groups[2].Value);
+        var width = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var height = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
         if (!WindowSettings.IsSensible(width, height))
         {
             error = $"--windowed {width}x{height}: width and height must each be between {WindowSettings.MinSize} and {WindowSettings.MaxSize}.";

@@ -78,13 +78,14 @@ internal sealed class MeshBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var chunk in _chunks) chunk.Buffer.Dispose();
+        foreach (var chunk in _chunks) chunk.Dispose();
         _chunks.Clear();
     }
 
-    sealed class Chunk
+    sealed class Chunk : IDisposable
     {
         public readonly BakedBuffer Buffer = new();
+        public void Dispose() => Buffer.Dispose();
         public float[] Values = Array.Empty<float>();
         public int Count = -1;
         public ViewPoint View;

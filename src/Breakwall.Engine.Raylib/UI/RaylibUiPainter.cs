@@ -1,9 +1,9 @@
 using System.Numerics;
 using Breakwall.Engine.Raylib.Rendering;
 using Breakwall.Engine.UI;
+using Rectangle = Raylib_cs.Rectangle;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using Rectangle = Raylib_cs.Rectangle;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Breakwall.Engine.Raylib.UI;

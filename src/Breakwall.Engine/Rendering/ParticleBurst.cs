@@ -13,10 +13,11 @@ namespace Breakwall.Engine.Rendering;
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
-    static int _seedCounter;
+    // Counted per world, so a world's effects look the same whatever runs beside it.
+    static readonly WorldLocal<int> _seedCounter = new();
 
     readonly List<Particle> _particles = new();
-    Random _random = new(Interlocked.Increment(ref _seedCounter));
+    Random _random = new(++_seedCounter.Value);
     Color _startColor = Color.White;
     int _emittedFrame = -1;
 

@@ -65,12 +65,12 @@ internal static class ShapeGeometry
                 break;
             case SpriteShape.Grid:
                 for (var row = 0; row < 3; row++)
-                for (var col = 0; col < 3; col++)
-                {
-                    var u = 0.07f + col * 0.31f;
-                    var v = 0.07f + row * 0.31f;
-                    p.RoundRect(u, v, u + 0.24f, v + 0.24f, 0.04f, color);
-                }
+                    for (var col = 0; col < 3; col++)
+                    {
+                        var u = 0.07f + col * 0.31f;
+                        var v = 0.07f + row * 0.31f;
+                        p.RoundRect(u, v, u + 0.24f, v + 0.24f, 0.04f, color);
+                    }
                 break;
             case SpriteShape.Globe:
                 p.Circle(0.5f, 0.5f, 0.46f, color);

@@ -28,19 +28,19 @@ internal sealed class BoardLayout(Behaviour owner, float cellSize)
         Level = level;
         var covered = new bool[level.width, level.height];
         foreach (var block in level.blocks)
-        foreach (var cell in block.cells)
-            if (Inside(cell.x, cell.y)) covered[cell.x, cell.y] = true;
+            foreach (var cell in block.cells)
+                if (Inside(cell.x, cell.y)) covered[cell.x, cell.y] = true;
         var extra = new BlockData { blockType = BLOCK_TYPE.WALL, owner = BLOCK_TYPE.WALL };
         for (var x = 0; x < level.width; x++)
-        for (var y = 0; y < level.height; y++)
-            if (!covered[x, y]) extra.cells.Add(new CellData(x, y));
+            for (var y = 0; y < level.height; y++)
+                if (!covered[x, y]) extra.cells.Add(new CellData(x, y));
         if (extra.cells.Count > 0) level.blocks.Add(extra);
         foreach (var block in level.blocks) block.owner = block.blockType;
         // Rooms' cells never change during play, so the first-room-by-cell lookup is built once.
         _roomAt = new BlockData?[level.width, level.height];
         foreach (var block in level.blocks)
-        foreach (var cell in block.cells)
-            if (Inside(cell.x, cell.y)) _roomAt[cell.x, cell.y] ??= block;
+            foreach (var cell in block.cells)
+                if (Inside(cell.x, cell.y)) _roomAt[cell.x, cell.y] ??= block;
     }
 
     bool Inside(int x, int y) => Level != null && x >= 0 && y >= 0 && x < Level.width && y < Level.height;
@@ -74,16 +74,16 @@ internal sealed class BoardLayout(Behaviour owner, float cellSize)
         Touch = new CellTouchChecker?[w, h];
         if (template == null) return;
         for (var x = 0; x < w; x++)
-        for (var y = 0; y < h; y++)
-        {
-            var room = RoomAt(x, y);
-            if (room == null || (!onWallRooms && room.owner == BLOCK_TYPE.WALL)) continue;
-            var cell = GameObject.Instantiate(template, new Vector3(X(x), Y(y), depth), Quaternion.Identity, parent);
-            Cells[x, y] = cell.GetComponentInChildren<WaterCube>(true);
-            var touch = Touch[x, y] = cell.GetComponentInChildren<CellTouchChecker>(true);
-            touch?.SetCellData(new CellData(x, y));
-            touch?.SetBlock(room);
-        }
+            for (var y = 0; y < h; y++)
+            {
+                var room = RoomAt(x, y);
+                if (room == null || (!onWallRooms && room.owner == BLOCK_TYPE.WALL)) continue;
+                var cell = GameObject.Instantiate(template, new Vector3(X(x), Y(y), depth), Quaternion.Identity, parent);
+                Cells[x, y] = cell.GetComponentInChildren<WaterCube>(true);
+                var touch = Touch[x, y] = cell.GetComponentInChildren<CellTouchChecker>(true);
+                touch?.SetCellData(new CellData(x, y));
+                touch?.SetBlock(room);
+            }
     }
 
     /// <summary>
@@ -98,11 +98,11 @@ internal sealed class BoardLayout(Behaviour owner, float cellSize)
         var c = cellSize;
         var vertical = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         for (var x = 0; x < w; x++)
-        for (var y = 1; y < h; y++)
-            TryCreateSegment(template, x, y - 1, x, y, new Vector3(X(x), -c * h / 2f + c * y, 0f), vertical, parent);
+            for (var y = 1; y < h; y++)
+                TryCreateSegment(template, x, y - 1, x, y, new Vector3(X(x), -c * h / 2f + c * y, 0f), vertical, parent);
         for (var y = 0; y < h; y++)
-        for (var x = 1; x < w; x++)
-            TryCreateSegment(template, x - 1, y, x, y, new Vector3(-c * w / 2f + c * x, Y(y), 0f), Quaternion.Identity, parent);
+            for (var x = 1; x < w; x++)
+                TryCreateSegment(template, x - 1, y, x, y, new Vector3(-c * w / 2f + c * x, Y(y), 0f), Quaternion.Identity, parent);
     }
 
     void TryCreateSegment(Template template, int ax, int ay, int bx, int by, Vector3 position, Quaternion rotation, Transform parent)

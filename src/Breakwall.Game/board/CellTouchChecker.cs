@@ -9,7 +9,10 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class CellTouchChecker : Behaviour
 {
-    public static readonly List<CellTouchChecker> cellTouchCheckers = new();
+    static readonly WorldLocal<List<CellTouchChecker>> _cellTouchCheckers = new(() => new());
+
+    /// <summary>The enabled touch targets of the running world.</summary>
+    public static List<CellTouchChecker> cellTouchCheckers => _cellTouchCheckers.Value;
 
     public CellData _cellData = new(0, 0);
     public BlockData _blockData = new();

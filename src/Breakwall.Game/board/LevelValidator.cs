@@ -54,7 +54,7 @@ public static class LevelValidator
             if (block.blockType.IsSide() && block.cells.Count > 0) sides.Add(block.blockType);
         if (!sides.Contains(BLOCK_TYPE.PLAYER1))
             problems.Add(new LevelProblem(-1, LevelRules.PlayerStart, "the level has no start room of the player (blockType 2)"));
-        if (sides.Count(s => s != BLOCK_TYPE.PLAYER1) == 0)
+        if (!sides.Any(s => s != BLOCK_TYPE.PLAYER1))
             problems.Add(new LevelProblem(-1, LevelRules.Opponent, "the level has no opponent side: it ends at the first turn", IsError: false));
     }
 

@@ -10,7 +10,10 @@ namespace Breakwall.Board;
 public sealed class UnDoMaker : Behaviour
 {
     /// <summary>The undo component of the current scene, if it has one.</summary>
-    public static UnDoMaker? Instance { get; private set; }
+    static readonly WorldLocal<UnDoMaker?> _instance = new();
+
+    /// <summary>The running world's undo recorder, or null.</summary>
+    public static UnDoMaker? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     /// <summary>Tells the undo booster whether undo is possible now.</summary>
     public readonly BoolEvent eventCanUndo = new();
@@ -34,6 +37,8 @@ public sealed class UnDoMaker : Behaviour
         _wallsCreator = WallsCreator.Instance;
         _castLogic = GameObject.FindObjectOfType<CastLogic>(includeInactive: true);
         _levelData = _wallsCreator?.GetLevelData();
+        if (_levelData != null && UnDoManager.BindTo(LevelKey(_levelData)))
+            Log.Info($"undo: the recorded moves belong to another level than {_levelData.name}; they are dropped");
         MoveStartPosition();
     }
 
@@ -82,6 +87,11 @@ public sealed class UnDoMaker : Behaviour
             }
         }
     }
+
+    // The level asset with the mode and level number it is played as: one asset may serve several
+    // level numbers past the end of a list, and each of those is a level of its own.
+    static object LevelKey(LevelData level) =>
+        (level, Progression.GameManager.Instance?.GetMode(), Progression.GameManager.Instance?.GetCurrentLevel());
 
     public void UpdateEnabled(bool isEnabled) => eventCanUndo.Invoke(isEnabled && UnDoManager.IsCanUndo());
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Routines;
@@ -15,8 +16,10 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class WallBlock : Behaviour
 {
-    /// <summary>The live wall list: every shown segment, in the order in which they were shown.</summary>
-    public static readonly List<WallBlock> wallBlocks = new();
+    static readonly WorldLocal<List<WallBlock>> _wallBlocks = new(() => new());
+
+    /// <summary>The live wall list of the running world: every shown segment, in the order in which they were shown.</summary>
+    public static List<WallBlock> wallBlocks => _wallBlocks.Value;
 
     public Material? _wall;
     public Material? _wallActive;
@@ -164,7 +167,7 @@ public sealed class WallBlock : Behaviour
         UnDoMaker.Instance?.SaveMove(room, room.owner, side);
         room.owner = side;
         var creator = WallsCreator.Instance;
-        creator?._crowdSpawner?.CreateMans(room);
+        MansManager.Instance?.CreateMans(room);
         creator?.MarkCell(to.x, to.y, side, direction);
         RemoveSelf();
     }

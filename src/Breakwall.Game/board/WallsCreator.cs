@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Engine.Routines;
 
@@ -12,7 +13,10 @@ namespace Breakwall.Board;
 /// </summary>
 public sealed class WallsCreator : Behaviour
 {
-    public static WallsCreator? Instance { get; private set; }
+    static readonly WorldLocal<WallsCreator?> _instance = new();
+
+    /// <summary>The running world's board builder, or null.</summary>
+    public static WallsCreator? Instance { get => _instance.Value; private set => _instance.Value = value; }
 
     public LevelData? _levelData;
     public Template? _wallPrefab;
@@ -29,9 +33,6 @@ public sealed class WallsCreator : Behaviour
 
     /// <summary>Stands in for the game manager's level lists: asked when no level is set.</summary>
     public ILevelProvider? _levelProvider;
-
-    /// <summary>The crowd spawner, where the scene has one.</summary>
-    public ICrowdSpawner? _crowdSpawner;
 
     BoardLayout? _layout;
 
@@ -103,7 +104,7 @@ public sealed class WallsCreator : Behaviour
         IsLaidOut = true;
     }
 
-    void ColourStartRooms() => _layout?.ColourStartRooms(_moveSpeed, room => _crowdSpawner?.CreateMans(room));
+    void ColourStartRooms() => _layout?.ColourStartRooms(_moveSpeed, room => MansManager.Instance?.CreateMans(room));
 
     public float X(int x) => (_cellSize - _cellSize * (_levelData?.width ?? 0)) / 2f + _cellSize * x;
 

@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Presentation;
 using Breakwall.Progression;
@@ -18,7 +19,9 @@ public sealed class WinCalculator : Behaviour
     bool _started;
 
     /// <summary>Raised at the level end after the remaining walls fell (the medium haptic listens here).</summary>
-    public static event Action? WallsFell;
+    public static event Action? WallsFell { add => _wallsFell.Value += value; remove => _wallsFell.Value -= value; }
+
+    static readonly WorldLocal<Action?> _wallsFell = new();
 
     /// <summary>True once the level has ended.</summary>
     public bool IsDone => _isDone;
@@ -73,12 +76,12 @@ public sealed class WinCalculator : Behaviour
             {
                 if (room.owner != BLOCK_TYPE.EMPTY) continue;
                 room.owner = BLOCK_TYPE.PLAYER1;
-                _wallsCreator?._crowdSpawner?.CreateMans(room);
+                MansManager.Instance?.CreateMans(room);
                 if (room.cells.Count > 0) _wallsCreator?.MarkCell(room.cells[0].x, room.cells[0].y, BLOCK_TYPE.PLAYER1, ROTATION.DOWN);
             }
         if (!GameConstants.isRemoveWalls) return;
         foreach (var wall in WallBlock.wallBlocks.ToArray()) wall.RemoveSelf();
-        WallsFell?.Invoke();
+        _wallsFell.Value?.Invoke();
     }
 
     public bool IsCanMove(BLOCK_TYPE player) => WallBlock.AnyBreakableBy(player);

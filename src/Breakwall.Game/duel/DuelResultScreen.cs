@@ -26,7 +26,7 @@ public sealed class DuelResultScreen : Behaviour
             var shown = i < score.Count;
             _lines[i].GameObject.SetActive(shown);
             if (!shown) continue;
-            _lines[i].Value = $"{DuelSides.Name((PLAYER)i)}  {score[i]}%";
+            _lines[i].Value = GameTexts.Get("SIDE_SHARE", DuelSides.Name((PLAYER)i), score[i]);
             if (i < _colors.Length) _lines[i].Color = _colors[i];
         }
     }

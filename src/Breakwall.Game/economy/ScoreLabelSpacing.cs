@@ -22,8 +22,8 @@ public static class ScoreLabelSpacing
         {
             var moved = false;
             for (var i = 0; i < labels.Count; i++)
-            for (var j = i + 1; j < labels.Count; j++)
-                moved |= PushApart(labels[i], labels[j]);
+                for (var j = i + 1; j < labels.Count; j++)
+                    moved |= PushApart(labels[i], labels[j]);
             if (!moved) return;
         }
     }

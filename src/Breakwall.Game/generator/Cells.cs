@@ -59,14 +59,14 @@ public sealed class Cells : Behaviour
         var template = _cellPrefab ?? BareCell;
         _cells = new Cell[_xCount, _yCount];
         for (var x = 0; x < _xCount; x++)
-        for (var y = 0; y < _yCount; y++)
-        {
-            var position = Transform.Position + new Vector3(_xStart + _cellSize * x, _yStart + _cellSize * y, 0f);
-            var o = GameObject.Instantiate(template, position, Quaternion.Identity, Transform);
-            var cell = o.GetComponent<Cell>() ?? throw new InvalidOperationException($"The cell template '{template.Name}' has no Cell component.");
-            cell.cellData = new CellData(x, y);
-            _cells[x, y] = cell;
-        }
+            for (var y = 0; y < _yCount; y++)
+            {
+                var position = Transform.Position + new Vector3(_xStart + _cellSize * x, _yStart + _cellSize * y, 0f);
+                var o = GameObject.Instantiate(template, position, Quaternion.Identity, Transform);
+                var cell = o.GetComponent<Cell>() ?? throw new InvalidOperationException($"The cell template '{template.Name}' has no Cell component.");
+                cell.cellData = new CellData(x, y);
+                _cells[x, y] = cell;
+            }
         Rebuilt?.Invoke(this);
     }
 
@@ -86,8 +86,8 @@ public sealed class Cells : Behaviour
     {
         var list = new List<Cell>(Width * Height);
         for (var x = 0; x < Width; x++)
-        for (var y = 0; y < Height; y++)
-            list.Add(_cells[x, y]);
+            for (var y = 0; y < Height; y++)
+                list.Add(_cells[x, y]);
         return list;
     }
 }

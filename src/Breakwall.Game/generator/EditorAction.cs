@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Engine.Input;
 
 namespace Breakwall.Generator;
@@ -17,7 +18,7 @@ public sealed record EditorAction(string Label, Key Key, bool Shift, bool Contro
 
     static string KeyName(Key key) => key switch
     {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(),
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         Key.Equal => "=",
         Key.Minus => "-",
         _ => key.ToString(),

@@ -58,11 +58,12 @@ public static class LevelBatch
     static void OffThread(Action work)
     {
         Exception? failure = null;
-        var thread = new Thread(() =>
+        void Run()
         {
             try { work(); }
             catch (Exception e) { failure = e; }
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "Level batch" };
+        }
+        var thread = new Thread(Run, 16 * 1024 * 1024) { IsBackground = true, Name = "Level batch" };
         thread.Start();
         thread.Join();
         if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();

@@ -22,8 +22,8 @@ namespace Breakwall.Generator;
 /// searched; the thresholds keep the batch defaults and the level is refused when, with every side
 /// playing the hint move, a side ends below half a fair share (100 / sides ÷ 2). Ties are fine.</item>
 /// </list>
-/// The cheap games (hint, random) run first, so a refused level rarely costs a search. The
-/// simulation's registries are process-wide: calibrate on one thread at a time.
+/// The cheap games (hint, random) run first, so a refused level rarely costs a search. Every game
+/// plays in a world of its own, so levels can be calibrated on several threads at once.
 /// </summary>
 public static class LevelCalibrator
 {

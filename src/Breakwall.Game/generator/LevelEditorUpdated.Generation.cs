@@ -25,8 +25,8 @@ public sealed partial class LevelEditorUpdated
         }
         var (size, list) = LevelEditorPatterns.TileFor(width);
         for (var xPos = 0; xPos < width; xPos += size)
-        for (var yPos = 0; yPos < height; yPos += size)
-            CreatePattern(list[Random.Range(0, list.Count)], xPos, yPos);
+            for (var yPos = 0; yPos < height; yPos += size)
+                CreatePattern(list[Random.Range(0, list.Count)], xPos, yPos);
     }
 
     /// <summary>Puts the pattern's 1-cells into one new room; a cell already in a room leaves it.
@@ -37,11 +37,11 @@ public sealed partial class LevelEditorUpdated
         _blockColor = GetColorByType(BLOCK_TYPE.EMPTY);
         var n = pattern.GetLength(0);
         for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-        {
-            if (pattern[i, j] <= 0 || !Grid.Contains(xPos + i, yPos + j)) continue;
-            StampCell(Grid.GetCell(xPos + i, yPos + j));
-        }
+            for (var j = 0; j < n; j++)
+            {
+                if (pattern[i, j] <= 0 || !Grid.Contains(xPos + i, yPos + j)) continue;
+                StampCell(Grid.GetCell(xPos + i, yPos + j));
+            }
         _levelData.blocks.Add(_currentBlock);
     }
 
@@ -66,8 +66,8 @@ public sealed partial class LevelEditorUpdated
         var x0 = Random.Range(0, Grid._xCount - width + 1);
         var y0 = Random.Range(0, Grid._yCount - height + 1);
         for (var x = x0; x < x0 + width; x++)
-        for (var y = y0; y < y0 + height; y++)
-            if (Grid.Contains(x, y)) StampCell(Grid.GetCell(x, y));
+            for (var y = y0; y < y0 + height; y++)
+                if (Grid.Contains(x, y)) StampCell(Grid.GetCell(x, y));
         _levelData.blocks.Add(_currentBlock);
     }
 

@@ -9,7 +9,9 @@ namespace Breakwall.Progression;
 /// </summary>
 public abstract class BaseManager<T> : Behaviour where T : BaseManager<T>
 {
-    static T? instance;
+    static readonly WorldLocal<T?> _instance = new();
+
+    static T? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>The registered instance, or null. Setting it when another one is registered destroys the newcomer's object.</summary>
     public static T? Instance

@@ -63,8 +63,12 @@ public sealed class GameManager : BaseManager<GameManager>
         saveData = JSONSaver.Load(new SaveData());
         // Older or hand-edited records may carry a short progress list; the unlock counters index it.
         while (saveData.progress.Count < 10) saveData.progress.Add(0);
-        // A duel is never resumed: a run that ended inside one starts again on the normal list.
-        if (saveData.mode == 2) LeaveDuel();
+        // The game opens on the normal level scene; a duel left by quitting is not resumed there.
+        if (saveData.mode == 2)
+        {
+            Log.Info("save: the record was left in a duel; the game goes on in the normal list");
+            LeaveDuel();
+        }
     }
 
     // Records written before the per-level lists existed only know the furthest level: every
@@ -99,7 +103,7 @@ public sealed class GameManager : BaseManager<GameManager>
     public void LeaveDuel()
     {
         saveData.mode = 0;
-        saveData.level = Math.Max(0, saveData.levelLevels.Count - 1);
+        saveData.level = saveData.progress[0];
     }
 
     public List<LevelData> GetLevels(int mode) => mode switch
@@ -284,4 +288,5 @@ public sealed class GameManager : BaseManager<GameManager>
     public void LogSkinUnlock(string typeOf) => _analytics.LogSkinUnlock(typeOf);
     public void LogClaimingCoins(int count) => _analytics.LogClaimingCoins(count);
     public void LogCaptureRoom(string typeOf) => _analytics.LogCaptureRoom(typeOf);
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => _analytics.LogEvent(eventName, parameterName, parameterValue);
 }

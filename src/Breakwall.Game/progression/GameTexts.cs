@@ -1,10 +1,12 @@
-using System.Globalization;
+using Breakwall.Services;
 
 namespace Breakwall.Progression;
 
 /// <summary>
-/// The game's own texts by key, with "{0}" arguments. English until localisation tables are
-/// attached through <see cref="Lookup"/>; an unknown key shows itself, so a missing text is visible.
+/// The game's texts by key, with "{0}" arguments (ICU patterns, plural forms included), in the
+/// display language (<see cref="Localization"/>: one JSON file per language under
+/// <c>content/locales/</c>). A key that no locale file has yet is taken from
+/// <see cref="English"/>; an unknown key shows itself, so a missing text is visible.
 /// </summary>
 public static class GameTexts
 {
@@ -15,46 +17,20 @@ public static class GameTexts
     /// <summary>Key of the unlock text of a locked hard level.</summary>
     public const string CHALLENGE_UNLOCK_N = "CHALLENGE_UNLOCK_N";
 
+    // Texts added in code before their locale entries are written; every key here belongs in
+    // content/locales/*.json (a test lists the ones that are not there yet).
     static readonly Dictionary<string, string> English = new()
     {
-        [GAME_LEVEL_N] = "Level {0}",
-        [GAME_CHALLENGE_N] = "Challenge {0}",
-        [CHALLENGE_UNLOCK_N] = "Unlocks at level {0}",
-        ["DUEL_YOUR_TURN"] = "Your turn",
-        ["DUEL_ENEMY_TURN"] = "Opponent's turn",
-        ["DUEL_SIDE_TURN_N"] = "{0} to move",
-        ["DUEL_YOU"] = "You",
-        ["DUEL_MENU"] = "Menu",
-        ["DUEL_PLAY_AGAIN"] = "Play again",
-        ["DUEL_YOU_WON"] = "You won!",
-        ["DUEL_YOU_LOST"] = "You lost",
-        ["DUEL_SIDE_WINS_N"] = "{0} wins!",
-        ["DUEL_DRAW"] = "A draw",
-        ["DUEL_TITLE"] = "Duel",
-        ["DUEL_LEVEL_N_SIDES_M"] = "Duel {0} · {1} sides",
-        ["DUEL_HOT_SEAT"] = "Play on this computer",
-        ["DUEL_HOST"] = "Host a network duel",
-        ["DUEL_JOIN"] = "Join",
-        ["DUEL_JOIN_HINT"] = "Host address, e.g. 192.168.1.20:7777",
-        ["DUEL_BACK"] = "Back",
-        ["DUEL_HOSTING_ON_N"] = "Waiting for a player to join. Share this address: {0}",
-        ["DUEL_CONNECTING_N"] = "Connecting to {0}…",
-        ["DUEL_WAITING_START"] = "Waiting for the host…",
-        ["DUEL_OPPONENT_DISCONNECTED_N"] = "Opponent disconnected. Waiting {0} s for them to come back…",
-        ["DUEL_RECONNECTING"] = "Connection lost. Reconnecting…",
-        ["DUEL_ENDED_N"] = "The duel ended: {0}",
-        ["DUEL_BAD_ADDRESS"] = "Type the host's address as HOST:PORT.",
-        ["DUEL_LEVELS_BUTTON"] = "Duel",
     };
 
-    /// <summary>Replaceable lookup of a text template; null means "not in the table".</summary>
-    public static Func<string, string?> Lookup { get; set; } = key => English.GetValueOrDefault(key);
+    /// <summary>Keys given in code that the locale files may not have yet.</summary>
+    public static IReadOnlyDictionary<string, string> CodeTexts => English;
 
     /// <summary>The text of <paramref name="key"/> with its arguments filled in.</summary>
     public static string Get(string key, params object[] args)
     {
-        var template = Lookup(key) ?? key;
-        try { return string.Format(CultureInfo.InvariantCulture, template, args); }
-        catch (FormatException) { return template; }
+        if (English.TryGetValue(key, out var pattern) && Localization.Table(GameLanguage.English.Code)?.Find(key) == null)
+            return Localization.Fill(GameLanguage.English, key, pattern, args);
+        return Localization.Format(key, args);
     }
 }

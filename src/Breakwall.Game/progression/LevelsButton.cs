@@ -5,8 +5,10 @@ namespace Breakwall.Progression;
 /// <summary>The level scene's button to the levels menu, with a mark while a new hard level waits.</summary>
 public sealed class LevelsButton : Behaviour
 {
-    /// <summary>Set when a hard level is unlocked; lives for the run only.</summary>
-    public static bool isShowHint;
+    static readonly WorldLocal<bool> _isShowHint = new();
+
+    /// <summary>Set when a hard level is unlocked; lives for the run (the world) only.</summary>
+    public static bool isShowHint { get => _isShowHint.Value; set => _isShowHint.Value = value; }
 
     /// <summary>The mark object.</summary>
     public GameObject? _newMark;

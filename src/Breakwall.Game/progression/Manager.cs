@@ -9,13 +9,13 @@ namespace Breakwall.Progression;
 /// </summary>
 public sealed class Manager : Behaviour
 {
-    static Manager? _instance;
+    static readonly WorldLocal<Manager?> _root = new();
 
-    /// <summary>The surviving root, or null before the first scene.</summary>
+    /// <summary>The surviving root of the running world, or null before the first scene.</summary>
     public static Manager? Instance
     {
-        get => _instance is { IsDestroyed: false } ? _instance : null;
-        private set => _instance = value;
+        get => _root.Value is { IsDestroyed: false } root ? root : null;
+        private set => _root.Value = value;
     }
 
     /// <summary>Templates of the persistent managers, created in array order.</summary>
@@ -35,6 +35,6 @@ public sealed class Manager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(_root.Value, this)) _root.Value = null;
     }
 }

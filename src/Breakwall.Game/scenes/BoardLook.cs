@@ -25,5 +25,4 @@ public sealed class BoardLook
     /// opaque so it reads at a glance on the light floor and stays apart from every side colour.
     /// </summary>
     public readonly Material Highlight = new("Capturable", Color.FromBytes(255, 120, 0, 235)) { Unlit = true };
-    public readonly Material Dust = new("Wall dust", Color.FromBytes(150, 150, 160));
 }

@@ -3,12 +3,13 @@ using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
+using Breakwall.Presentation;
 
 namespace Breakwall.Scenes;
 
 /// <summary>
-/// The templates the board builder lays out: floor cell, wall segment, blocked-cell marker and
-/// the dust left where a segment falls. The board is built in its own plane (x right, y up the
+/// The templates the board builder lays out: floor cell, wall segment and blocked-cell marker
+/// (the dust left where a segment falls is the named wall-break effect). The board is built in its own plane (x right, y up the
 /// grid, depth z towards the viewer negative) and tilted flat afterwards.
 /// </summary>
 public static class BoardTemplates
@@ -16,7 +17,8 @@ public static class BoardTemplates
     /// <summary>The layer of the floor cells, the only layer the player's touch cast hits.</summary>
     public const int CellLayer = 8;
 
-    public static Template Cell(BoardLook look) => new("Floor cell", () =>
+    /// <summary>The floor cell; <paramref name="men"/> gives it its hidden man where the scene has a battle.</summary>
+    public static Template Cell(BoardLook look, Action<WaterCube>? men = null) => new("Floor cell", () =>
     {
         var root = new GameObject("Floor cell") { Layer = CellLayer };
         var bare = Child(root, "Bare", new Vector3(0, 0, 0), new Vector3(1.9f, 1.9f, 0.3f), look.Floor);
@@ -40,6 +42,7 @@ public static class BoardTemplates
             c._materials = look.Sides;
             c._animationToEnable = displays;
             c._renderer = bare.GetComponent<MeshRenderer>();
+            men?.Invoke(c);
         });
         return root;
     });
@@ -53,7 +56,7 @@ public static class BoardTemplates
         {
             w._wall = look.Wall;
             w._wallActive = look.WallActive;
-            w._removeEffect = Dust(look);
+            w._removeEffect = EffectTemplates.Get(EffectName.WallBreak);
         });
         return root;
     });
@@ -62,23 +65,6 @@ public static class BoardTemplates
     {
         var root = new GameObject("Blocked cell");
         Child(root, "Body", Vector3.Zero, new Vector3(2f, 2f, 0.7f), look.Marker);
-        return root;
-    });
-
-    static Template? _dust;
-
-    static Template Dust(BoardLook look) => _dust ??= new Template("Wall dust", () =>
-    {
-        var root = new GameObject("Wall dust");
-        root.AddComponent<ParticleBurst>(p =>
-        {
-            p.StartColor = look.Dust.Color;
-            p.Count = 14;
-            p.Lifetime = 0.6f;
-            p.Speed = 2.5f;
-            p.Size = 0.18f;
-        });
-        root.AddComponent<SelfDestroy>(s => s._seconds = 1f);
         return root;
     });
 

@@ -55,7 +55,7 @@ public static class DuelMenuNetwork
         var level = levels[levelIndex];
         if (!DuelProtocol.IsTwoSided(level))
         {
-            menu.SetStatus($"Duel {levelIndex + 1} has {BlockTypes.SidesOf(level).Count} sides; a network duel needs a two-sided level.");
+            menu.SetStatus(GameTexts.Get("DUEL_NEEDS_TWO_SIDES_N_M", levelIndex + 1, BlockTypes.SidesOf(level).Count));
             return;
         }
         TcpDuelListener listener;
@@ -65,7 +65,7 @@ public static class DuelMenuNetwork
         }
         catch (System.Net.Sockets.SocketException e)
         {
-            menu.SetStatus($"Cannot host on port {port}: {e.Message}");
+            menu.SetStatus(GameTexts.Get("DUEL_CANNOT_HOST_N_M", port, e.Message));
             return;
         }
         var offer = new DuelOffer(levelIndex, seed ?? GameRandom.Range(0, int.MaxValue), moveTime, DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels));

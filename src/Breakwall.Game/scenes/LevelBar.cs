@@ -4,12 +4,13 @@ using Breakwall.Engine;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Scenes;
 
 /// <summary>
 /// The level scene's bar and windows around the board: level title, coins, restart, levels and
-/// world-map buttons, the settings window (sound, vibration, levels menu) and the developer panel.
+/// world-map buttons, the settings window (sound, vibration, analytics, language, levels menu, privacy policy) and the developer panel.
 /// </summary>
 public static class LevelBar
 {
@@ -59,20 +60,23 @@ public static class LevelBar
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 640f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 940f));
         var fade = window.GetComponent<HiderShower>()!;
-        GameUi.Label("Title", panel.Transform, "Settings", 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
-        Toggle<SoundsButton>("Sound", panel.Transform, SpriteShape.Speaker, new Vector2(0f, -190f));
-        Toggle<VibroButton>("Vibration", panel.Transform, SpriteShape.Vibration, new Vector2(0f, -300f));
-        GameUi.Button("Levels menu", panel.Transform, "Levels", GameUi.Calm, GameUi.Top, new Vector2(0f, -420f), new Vector2(420f, 86f),
+        GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
+        Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -180f));
+        Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
+        Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -380f));
+        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -480f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -600f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        GameUi.Button("Close", panel.Transform, "Close", GameUi.Muted, GameUi.Top, new Vector2(0f, -530f), new Vector2(420f, 86f), fade.Hide);
+        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -710f));
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -830f), new Vector2(420f, 86f), fade.Hide);
         window.SetActive(false);
         return window;
     }
 
     // A row with an icon, a name and an on/off toggle driven by T (the sound or the vibration switch).
-    static void Toggle<T>(string name, Transform parent, SpriteShape shape, Vector2 offset) where T : Behaviour, new()
+    static void Toggle<T>(string name, string label, Transform parent, SpriteShape shape, Vector2 offset) where T : Behaviour, new()
     {
         var row = Ui.CreateElement(name, parent, new Vector2(420f, 90f));
         GameUi.At(row, GameUi.Top, offset, new Vector2(420f, 90f));
@@ -80,15 +84,15 @@ public static class LevelBar
         // Struck through while off, so the row says "off" at a glance even without reading the button.
         var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         offMark.GameObject.SetActive(false);
-        GameUi.Label("Name", row.Transform, name, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
         var on = Ui.CreateImage("On", button.Transform, GameUi.Good);
         on.RectTransform.Stretch();
         on.CornerRadius = 14f;
         on.RaycastTarget = false;
-        Ui.CreateText("Label", on.Transform, "On", 32f, GameUi.Ink);
-        var off = Ui.CreateText("Off", button.Transform, "Off", 32f, GameUi.Ink);
+        Ui.CreateText("Label", on.Transform, GameTexts.Get("TOGGLE_ON"), 32f, GameUi.Ink);
+        var off = Ui.CreateText("Off", button.Transform, GameTexts.Get("TOGGLE_OFF"), 32f, GameUi.Ink);
         var toggle = button.GameObject.AddComponent<OnOffButton>(t =>
         {
             t._onButton = on.GameObject;
@@ -105,10 +109,10 @@ public static class LevelBar
         var panel = Ui.CreateImage("Developer panel", canvas, GameUi.Panel, null, new Vector2(660f, 130f));
         panel.CornerRadius = 20f;
         GameUi.At(panel, GameUi.Bottom, new Vector2(0f, 240f), new Vector2(660f, 130f));
-        GameUi.Label("Title", panel.Transform, "Developer (F9)", 22f, GameUi.Top, new Vector2(0f, -16f), new Vector2(400f, 26f), GameUi.Muted);
-        GameUi.Button("Previous", panel.Transform, "< Prev", GameUi.Muted, new Vector2(0.5f, 0.4f), new Vector2(-215f, 0f), new Vector2(190f, 64f), restart.LoadPrevLevel, 28f);
-        GameUi.Button("Next", panel.Transform, "Next >", GameUi.Calm, new Vector2(0.5f, 0.4f), new Vector2(0f, 0f), new Vector2(190f, 64f), restart.LoadNextLevel, 28f);
-        GameUi.Button("Next ten", panel.Transform, "+10 >>", GameUi.Calm, new Vector2(0.5f, 0.4f), new Vector2(215f, 0f), new Vector2(190f, 64f), restart.LoadNextTenLevel, 28f);
+        GameUi.Label("Title", panel.Transform, GameTexts.Get("DEV_TITLE"), 22f, GameUi.Top, new Vector2(0f, -16f), new Vector2(400f, 26f), GameUi.Muted);
+        GameUi.Button("Previous", panel.Transform, GameTexts.Get("DEV_PREVIOUS"), GameUi.Muted, new Vector2(0.5f, 0.4f), new Vector2(-215f, 0f), new Vector2(190f, 64f), restart.LoadPrevLevel, 28f);
+        GameUi.Button("Next", panel.Transform, GameTexts.Get("DEV_NEXT"), GameUi.Calm, new Vector2(0.5f, 0.4f), new Vector2(0f, 0f), new Vector2(190f, 64f), restart.LoadNextLevel, 28f);
+        GameUi.Button("Next ten", panel.Transform, GameTexts.Get("DEV_NEXT_TEN"), GameUi.Calm, new Vector2(0.5f, 0.4f), new Vector2(215f, 0f), new Vector2(190f, 64f), restart.LoadNextTenLevel, 28f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -4,6 +4,7 @@ using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Tweening;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -44,10 +45,10 @@ public static class LevelEndScreens
         back.CornerRadius = 24f;
         back.RaycastTarget = false;
         var crown = GameUi.Icon("Crown", label.Transform, SpriteShape.Crown, GameUi.Accent, GameUi.Top, new Vector2(0f, 26f), new Vector2(64f, 48f));
-        var text = Ui.CreateText("Score", label.Transform, "0%", 44f, GameUi.Ink);
+        var text = Ui.CreateText("Score", label.Transform, GameTexts.Get("SCORE_PERCENT_SUFFIX").Insert(0, "0"), 44f, GameUi.Ink);
         text.GameObject.AddComponent<ScoreAdder>(a =>
         {
-            a._sufix = "%";
+            a._sufix = GameTexts.Get("SCORE_PERCENT_SUFFIX");
             a._isSimplePercent = true;
             a._addTime = 1.6f;
             a._parentMaxScale = 1.35f;
@@ -56,11 +57,11 @@ public static class LevelEndScreens
         label.GameObject.AddComponent<ScorePositionChecker>();
     }
 
-    /// <summary>The win screen: stars, the reward flown into the coin counter, and the continue control.</summary>
+    /// <summary>The win screen: stars, the reward flown into the coin counter, and the continue controls.</summary>
     public static WinMenu WinScreen(Transform canvas)
     {
         var (window, panel) = GameUi.Window("Win screen", canvas, new Vector2(600f, 620f));
-        GameUi.Label("Title", panel.Transform, "Level complete!", 50f, GameUi.Top, new Vector2(0f, -70f), new Vector2(540f, 70f), GameUi.Accent);
+        GameUi.Label("Title", panel.Transform, GameTexts.Get("WIN_TITLE"), 50f, GameUi.Top, new Vector2(0f, -70f), new Vector2(540f, 70f), GameUi.Accent);
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
@@ -80,6 +81,7 @@ public static class LevelEndScreens
             c._ease = Ease.InQuad;
             c._coinsButtonText = amount;
         });
+        var offer = WinRewardControls.AddVideoOffer(window);
         var menu = window.AddComponent<WinMenu>(m =>
         {
             m._stars = stars;
@@ -87,7 +89,7 @@ public static class LevelEndScreens
             m._counter = 3;
             m._coinsCreator = coins;
         });
-        GameUi.Button("Continue", panel.Transform, "Continue", GameUi.Good, GameUi.Bottom, new Vector2(0f, 100f), new Vector2(420f, 100f), menu.GiveMonets, 40f);
+        WinRewardControls.Build(panel.Transform, offer, menu);
         window.SetActive(false);
         return menu;
     }
@@ -104,10 +106,10 @@ public static class LevelEndScreens
     public static LoseMenu LoseScreen(Transform canvas)
     {
         var (window, panel) = GameUi.Window("Lose screen", canvas, new Vector2(600f, 460f));
-        GameUi.Label("Title", panel.Transform, "Level failed", 50f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 70f), GameUi.Danger);
-        GameUi.Label("Hint", panel.Transform, "Hold more of the board than every rival.", 28f, GameUi.Top, new Vector2(0f, -170f), new Vector2(520f, 80f), GameUi.Muted);
+        GameUi.Label("Title", panel.Transform, GameTexts.Get("LOSE_TITLE"), 50f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 70f), GameUi.Danger);
+        GameUi.Label("Hint", panel.Transform, GameTexts.Get("LOSE_HINT"), 28f, GameUi.Top, new Vector2(0f, -170f), new Vector2(520f, 80f), GameUi.Muted);
         var menu = window.AddComponent<LoseMenu>();
-        GameUi.Button("Try again", panel.Transform, "Try again", GameUi.Calm, GameUi.Bottom, new Vector2(0f, 100f), new Vector2(420f, 100f), menu.Restart, 40f);
+        GameUi.Button("Try again", panel.Transform, GameTexts.Get("BUTTON_TRY_AGAIN"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 100f), new Vector2(420f, 100f), menu.Restart, 40f);
         window.SetActive(false);
         return menu;
     }

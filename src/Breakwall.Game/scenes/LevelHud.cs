@@ -1,6 +1,8 @@
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -19,13 +21,14 @@ public sealed class LevelHud : Behaviour
     /// <summary>Whether the level's end opens the simple end panel; off when the result screens take over.</summary>
     public bool _showEndPanel = true;
 
-    /// <summary>Side names as the interface shows them, in side order.</summary>
-    public static readonly string[] SideNames = ["You", "Red", "Green", "Yellow"];
+    /// <summary>Text keys of the side names as the interface shows them, in side order.</summary>
+    public static readonly string[] SideNameKeys = ["SIDE_YOU", "SIDE_RED", "SIDE_GREEN", "SIDE_YELLOW"];
 
     protected override void Start()
     {
-        _undoButton?.OnClick.AddListener(() => _flow?.RequestUndo());
-        _hintButton?.OnClick.AddListener(() => _flow?.RequestHint());
+        // Buttons that carry a booster spend a unit first; the booster makes the request then.
+        if (_undoButton?.GetComponent<UndoButton>() == null) _undoButton?.OnClick.AddListener(() => _flow?.RequestUndo());
+        if (_hintButton?.GetComponent<HintButton>() == null) _hintButton?.OnClick.AddListener(() => _flow?.RequestHint());
         _playAgainButton?.OnClick.AddListener(PlayAgain);
         if (_flow != null) _flow.Ended += ShowEnd;
         _endPanel?.SetActive(false);
@@ -51,7 +54,7 @@ public sealed class LevelHud : Behaviour
         {
             var shown = i < scores.Count && i < sides.Count;
             _shareTexts[i].GameObject.SetActive(shown);
-            if (shown) _shareTexts[i].Value = $"{SideNames[Math.Clamp(sides[i].SideIndex(), 0, 3)]}  {scores[i]}%";
+            if (shown) _shareTexts[i].Value = GameTexts.Get("SIDE_SHARE", GameTexts.Get(SideNameKeys[Math.Clamp(sides[i].SideIndex(), 0, 3)]), scores[i]);
         }
         _endPanel?.SetActive(true);
     }

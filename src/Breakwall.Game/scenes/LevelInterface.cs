@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -22,9 +23,9 @@ public static class LevelInterface
 
         BuildShareBar(scene, root);
 
-        var undo = Ui.CreateButton("Undo", root, ButtonColor, new Vector2(230f, 96f), "Undo", 40f);
+        var undo = Ui.CreateButton("Undo", root, ButtonColor, new Vector2(230f, 96f), GameTexts.Get("BUTTON_UNDO"), 40f);
         undo.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-150f, 40f), new Vector2(230f, 96f));
-        var hint = Ui.CreateButton("Hint", root, ButtonColor, new Vector2(230f, 96f), "Hint", 40f);
+        var hint = Ui.CreateButton("Hint", root, ButtonColor, new Vector2(230f, 96f), GameTexts.Get("BUTTON_HINT"), 40f);
         hint.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(230f, 96f));
 
         var panel = Ui.CreateImage("Level end", root, Panel, null, new Vector2(600f, 520f));
@@ -36,7 +37,7 @@ public static class LevelInterface
             line.RectTransform.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f - 72f * i), new Vector2(520f, 64f));
             texts.Add(line);
         }
-        var again = Ui.CreateButton("Play again", panel.Transform, Color.FromBytes(60, 160, 90), new Vector2(360f, 100f), "Play again", 42f);
+        var again = Ui.CreateButton("Play again", panel.Transform, Color.FromBytes(60, 160, 90), new Vector2(360f, 100f), GameTexts.Get("BUTTON_PLAY_AGAIN"), 42f);
         again.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 100f));
 
         return canvas.GameObject.AddComponent<LevelHud>(h =>

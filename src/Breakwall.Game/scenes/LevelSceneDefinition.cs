@@ -46,7 +46,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
             c._levelData = level;
             c._levelProvider = provider;
             c._isPVP = _settings.IsPVP;
-            c._cellPrefab = BoardTemplates.Cell(look);
+            c._cellPrefab = BoardTemplates.Cell(look, _settings.Battle ? BattleScene.CellMen : null);
             c._wallPrefab = BoardTemplates.Wall(look);
             c._notPlayableWall = BoardTemplates.Marker(look);
             c._moveSpeed = _settings.MoveSpeed;
@@ -77,43 +77,12 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
             f._unDoMaker = undo;
         });
 
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 40f;
-            c.BackgroundColor = Color.FromBytes(38, 52, 78);
-            c.FarClipPlane = 1000f;
-        });
-        if (level != null)
-        {
-            FitCamera(camera, level, creator.GetCellSize());
-            cameraObject.AddComponent<BoardCameraFit>(f => { f._level = level; f._cellSize = creator.GetCellSize(); });
-        }
+        var camera = LevelCamera.Create(creator.GetCellSize());
 
         var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
+        if (_settings.Battle) objects = objects with { Battle = BattleScene.Build(objects, look) };
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
         screens?.Invoke(objects);
-    }
-
-    /// <summary>
-    /// Places the camera above the tilted board, looking down at it at an angle, far enough back
-    /// that the whole board fits the portrait screen with room for the bar and the buttons.
-    /// </summary>
-    public static void FitCamera(Camera camera, LevelData level, float cellSize)
-    {
-        const float pitch = 62f;
-        var halfWidth = level.width * cellSize / 2f + 1f;
-        var halfDepth = level.height * cellSize / 2f + 1f;
-        var tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
-        var aspect = MathF.Max(0.3f, camera.Aspect);
-        // Seen at an angle, the board's depth shrinks by sin(pitch) on screen.
-        var fitWidth = halfWidth / (tanHalf * aspect);
-        var fitDepth = halfDepth * MathF.Sin(pitch * Mathf.Deg2Rad) / tanHalf + halfDepth * MathF.Cos(pitch * Mathf.Deg2Rad);
-        var distance = MathF.Max(fitWidth, fitDepth) * 1.22f;
-        var rad = pitch * Mathf.Deg2Rad;
-        var target = new Vector3(0f, 0f, -cellSize * 0.6f);
-        camera.Transform.Position = target + new Vector3(0f, MathF.Sin(rad), -MathF.Cos(rad)) * distance;
-        camera.Transform.LookAt(target);
     }
 }

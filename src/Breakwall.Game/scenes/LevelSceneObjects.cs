@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine.Rendering;
@@ -14,4 +15,5 @@ public sealed record LevelSceneObjects(
     LevelFlow Flow,
     ProgressShower ProgressShower,
     Camera Camera,
-    LevelData? Level);
+    LevelData? Level,
+    BattleFinale? Battle = null);

@@ -16,7 +16,7 @@ public sealed class LevelsMenuScene : SceneDefinition
     {
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(24, 32, 50));
         var canvas = Ui.CreateCanvas("Menu canvas");
-        GameUi.Label("Title", canvas.Transform, "Levels", 56f, GameUi.Top, new Vector2(0f, -70f), new Vector2(600f, 80f));
+        GameUi.Label("Title", canvas.Transform, GameTexts.Get("LEVELS_TITLE"), 56f, GameUi.Top, new Vector2(0f, -70f), new Vector2(600f, 80f));
 
         var scroll = Ui.CreateScrollView("Levels list", canvas.Transform, new Vector2(660f, 860f));
         GameUi.At(scroll, GameUi.Center, new Vector2(0f, -20f), new Vector2(660f, 860f));
@@ -38,9 +38,9 @@ public sealed class LevelsMenuScene : SceneDefinition
             m._icon = IconTemplate();
             m._itemScroller = scroller;
         });
-        menu._normalButton = GameUi.Button("Normal", canvas.Transform, "Normal", GameUi.Calm, GameUi.Top, new Vector2(-150f, -160f), new Vector2(260f, 80f), menu.NormalButtoTap);
-        menu._hardButton = GameUi.Button("Hard", canvas.Transform, "Hard", GameUi.Danger, GameUi.Top, new Vector2(150f, -160f), new Vector2(260f, 80f), menu.HardButtonTap);
-        GameUi.Button("Play", canvas.Transform, "Play", GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
+        menu._normalButton = GameUi.Button("Normal", canvas.Transform, GameTexts.Get("LEVELS_NORMAL"), GameUi.Calm, GameUi.Top, new Vector2(-150f, -160f), new Vector2(260f, 80f), menu.NormalButtoTap);
+        menu._hardButton = GameUi.Button("Hard", canvas.Transform, GameTexts.Get("LEVELS_HARD"), GameUi.Danger, GameUi.Top, new Vector2(150f, -160f), new Vector2(260f, 80f), menu.HardButtonTap);
+        GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
         GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
 
         var back = menu.GameObject.AddComponent<BackKeyHandler>();

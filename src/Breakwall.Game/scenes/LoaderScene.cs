@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Engine;
 using Breakwall.Engine.Scenes;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
 
@@ -34,9 +35,9 @@ public sealed class LoaderScene : SceneDefinition
         var canvas = Ui.CreateCanvas("Loader Canvas");
         Ui.CreateImage("Background", canvas.Transform, Background).RectTransform.Stretch();
 
-        var title = Ui.CreateText("Title", canvas.Transform, "Breakwall", 96f, Color.White, new Vector2(640f, 140f));
+        var title = Ui.CreateText("Title", canvas.Transform, GameTexts.Get("GAME_TITLE"), 96f, Color.White, new Vector2(640f, 140f));
         Place(title.RectTransform, 0.6f);
-        var hint = Ui.CreateText("Subtitle", canvas.Transform, "Break a wall, take the room", 34f, Color.FromBytes(170, 182, 208), new Vector2(640f, 60f));
+        var hint = Ui.CreateText("Subtitle", canvas.Transform, GameTexts.Get("LOADER_SUBTITLE"), 34f, Color.FromBytes(170, 182, 208), new Vector2(640f, 60f));
         Place(hint.RectTransform, 0.52f);
 
         var bar = Ui.CreateSlider("Progress", canvas.Transform, BarSize, BarTrack, BarFill);

@@ -3,13 +3,15 @@ using Breakwall.Engine;
 using Breakwall.Engine.Audio;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Scenes;
 
 /// <summary>
 /// The persistent managers as the first scene creates them: the <see cref="Manager"/> root with
-/// the game manager (level lists read from the content folder) and the sound manager (the four
-/// synthesised sounds with their rate limits and rising pitches).
+/// the game manager (level lists read from the content folder), the sound manager (the four
+/// synthesised sounds with their rate limits and rising pitches), the effect registry and the
+/// video manager.
 /// </summary>
 public static class ManagerTemplates
 {
@@ -17,7 +19,7 @@ public static class ManagerTemplates
     public static GameObject CreateRoot(Func<int, List<LevelData>>? levelLists = null)
     {
         var root = new GameObject("Manager");
-        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate()]);
+        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(), .. ServiceManagerTemplates.All()]);
         return root;
     }
 
@@ -30,6 +32,7 @@ public static class ManagerTemplates
             g.levels = levelLists(0);
             g.hardLevels = levelLists(1);
             g.pvpLevels = levelLists(2);
+            g._analytics = new CatalogueAnalytics(() => GameManager.Instance?.GetSaveData());
         });
         return o;
     });
@@ -65,6 +68,14 @@ public static class ManagerTemplates
             ];
         });
         o.AddComponent<BoardFeedback>();
+        return o;
+    });
+
+    /// <summary>The effect registry with every named effect of the game.</summary>
+    public static Template EffectsManagerTemplate() => new("EffectsManager", () =>
+    {
+        var o = new GameObject("EffectsManager");
+        o.AddComponent<EffectsManager>(m => m.effectsList = EffectTemplates.All());
         return o;
     });
 

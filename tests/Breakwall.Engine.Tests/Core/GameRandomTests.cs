@@ -1,6 +1,6 @@
 namespace Breakwall.Engine.Tests.Core;
 
-// The generator is process-wide; only this class draws from it in the engine tests.
+// Outside a world the generator is the thread's own; only this class draws from it in the engine tests.
 public class GameRandomTests
 {
     [Theory]

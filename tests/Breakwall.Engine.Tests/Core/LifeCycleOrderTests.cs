@@ -4,7 +4,7 @@ namespace Breakwall.Engine.Tests.Core;
 
 public class LifeCycleOrderTests
 {
-    static string[] Of(List<string> log, string id) => log.Where(l => l.StartsWith(id + ":")).ToArray();
+    static string[] Of(List<string> log, string id) => log.Where(l => l.StartsWith(id + ":", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void Start_runs_once_before_the_first_update_and_late_update_follows_update()
@@ -152,9 +152,9 @@ public class LifeCycleOrderTests
         log.Clear();
         GameObject.Destroy(parent.GameObject);
         host.Frame();
-        var steps = log.Where(l => l.EndsWith("OnDisable") || l.EndsWith("OnDestroy")).ToList();
+        var steps = log.Where(l => l.EndsWith("OnDisable", StringComparison.Ordinal) || l.EndsWith("OnDestroy", StringComparison.Ordinal)).ToList();
         Assert.Equal(6, steps.Count);
-        Assert.True(steps.Take(3).All(s => s.EndsWith("OnDisable")), string.Join(", ", steps));
+        Assert.True(steps.Take(3).All(s => s.EndsWith("OnDisable", StringComparison.Ordinal)), string.Join(", ", steps));
         Assert.True(child.IsDestroyed);
     }
 

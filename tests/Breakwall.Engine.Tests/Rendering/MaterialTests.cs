@@ -61,7 +61,9 @@ public class MaterialTests
     [Fact]
     public void Fading_a_material_changes_only_its_alpha_and_switches_it_to_blended()
     {
+#pragma warning disable CA1859 // the fade is reached through the interface on purpose
         Breakwall.Engine.Tweening.IFadeable fadeable = new Material("wall", new Color(0.2f, 0.4f, 0.6f));
+#pragma warning restore CA1859
         var material = (Material)fadeable;
         Assert.False(material.IsTransparent);
         fadeable.Alpha = 0.25f;

@@ -51,12 +51,12 @@ public class SceneLoadTests
         Assert.Equal("first", host.World.Scenes.ActiveScene.Name); // not before the frame ends
         host.Frame();
 
-        var old = log.Where(l => l.StartsWith("first.")).ToList();
+        var old = log.Where(l => l.StartsWith("first.", StringComparison.Ordinal)).ToList();
         Assert.Equal(["first.root:Update", "first.child:Update", "first.root:LateUpdate", "first.child:LateUpdate",
             "first.root:OnDisable", "first.child:OnDisable", "first.child:OnDestroy", "first.root:OnDestroy"], old);
-        Assert.DoesNotContain(log, l => l.StartsWith("manager") && (l.EndsWith("OnDisable") || l.EndsWith("OnDestroy")));
+        Assert.DoesNotContain(log, l => l.StartsWith("manager", StringComparison.Ordinal) && (l.EndsWith("OnDisable", StringComparison.Ordinal) || l.EndsWith("OnDestroy", StringComparison.Ordinal)));
         Assert.Equal(["second.root:Awake", "second.root:OnEnable", "second.child:Awake", "second.child:OnEnable"],
-            log.Where(l => l.StartsWith("second.")).ToList());
+            log.Where(l => l.StartsWith("second.", StringComparison.Ordinal)).ToList());
         Assert.Equal("second", host.World.Scenes.ActiveScene.Name);
         Assert.Equal(survivor.GameObject.Scene, host.World.Scenes.PersistentScene);
 
@@ -84,7 +84,7 @@ public class SceneLoadTests
         Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f, 0.9f, 0.9f], progress.Select(p => MathF.Round(p, 3)));
         Assert.False(operation.IsDone);
         Assert.Equal("first", host.World.Scenes.ActiveScene.Name);
-        Assert.DoesNotContain(log, l => l.StartsWith("first.") && l.EndsWith("OnDisable"));
+        Assert.DoesNotContain(log, l => l.StartsWith("first.", StringComparison.Ordinal) && l.EndsWith("OnDisable", StringComparison.Ordinal));
 
         operation.AllowSceneActivation = true;
         host.Frame();

@@ -58,7 +58,7 @@ public class CrashSafetyTests
         var last = 0;
         var ready = new ManualResetEventSlim();
         var wrote = new ManualResetEventSlim();
-        var stdout = new Thread(() =>
+        void ReadOutput()
         {
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null)
@@ -68,7 +68,8 @@ public class CrashSafetyTests
             }
             ready.Set();
             wrote.Set();
-        }) { IsBackground = true };
+        }
+        var stdout = new Thread(ReadOutput) { IsBackground = true };
         stdout.Start();
         var errors = process.StandardError.ReadToEndAsync();
         Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the writer did not start");

@@ -20,23 +20,23 @@ public static class BoardFixture
         var rooms = new Dictionary<char, BlockData>();
         var seen = new List<char>();
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var ch = rowsTopFirst[height - 1 - y][x];
-            if (ch == '.') continue;
-            if (!rooms.TryGetValue(ch, out var room))
+            for (var x = 0; x < width; x++)
             {
-                var type = ch switch
+                var ch = rowsTopFirst[height - 1 - y][x];
+                if (ch == '.') continue;
+                if (!rooms.TryGetValue(ch, out var room))
                 {
-                    >= '1' and <= '4' => (BLOCK_TYPE)(ch - '1' + 2),
-                    'W' => BLOCK_TYPE.WALL,
-                    _ => BLOCK_TYPE.EMPTY,
-                };
-                rooms[ch] = room = new BlockData { blockType = type, owner = type };
-                seen.Add(ch);
+                    var type = ch switch
+                    {
+                        >= '1' and <= '4' => (BLOCK_TYPE)(ch - '1' + 2),
+                        'W' => BLOCK_TYPE.WALL,
+                        _ => BLOCK_TYPE.EMPTY,
+                    };
+                    rooms[ch] = room = new BlockData { blockType = type, owner = type };
+                    seen.Add(ch);
+                }
+                room.cells.Add(new CellData(x, y));
             }
-            room.cells.Add(new CellData(x, y));
-        }
         var level = new LevelData { name = "fixture", width = width, height = height, maxValue = 60, minValue = 40 };
         foreach (var ch in order ?? new string(seen.ToArray())) level.blocks.Add(rooms[ch]);
         return level;

@@ -49,8 +49,8 @@ public class CaptureColouringTests
         Assert.True(s.CastLogic.TouchCell(s.WallsCreator.GetCell(0, 7)!));
         host.RunSeconds(2f);
         for (var x = 0; x < 3; x++)
-        for (var y = 0; y < 8; y++)
-            Assert.Equal(BLOCK_TYPE.PLAYER1, s.WallsCreator.GetWaterCell(new CellData(x, y))!.GetOwner());
+            for (var y = 0; y < 8; y++)
+                Assert.Equal(BLOCK_TYPE.PLAYER1, s.WallsCreator.GetWaterCell(new CellData(x, y))!.GetOwner());
     }
 
     static float Angle(WaterCube cube)

@@ -51,7 +51,7 @@ public class UndoTests
         Assert.False(reports[^1]);
         host.RunSeconds(0.32f);
         Assert.Equal(scale, cell.Transform.LocalScale);
-        Assert.DoesNotContain(cell.GameObject.Transform.Children, c => c.GameObject.Name.StartsWith("Owner") && c.GameObject.ActiveSelf);
+        Assert.DoesNotContain(cell.GameObject.Transform.Children, c => c.GameObject.Name.StartsWith("Owner", StringComparison.Ordinal) && c.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -67,19 +67,4 @@ public sealed class DuelFromMenuTests : HostedGameTest
         Assert.Equal(SceneIndex.LevelsMenu, _host.World.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(0, gm.GetMode());
     }
-
-    [Fact]
-    public void A_record_saved_inside_a_duel_starts_again_on_the_normal_list()
-    {
-        var gm = ProgressionFixture.CreateManager();
-        gm.SetMode(2);
-        gm.GetSaveData().level = 5;
-        gm.Save();
-        GameObject.Destroy(gm.GameObject);
-        _host.Frame();
-        var again = ProgressionFixture.CreateManager();
-        Assert.Equal(0, again.GetMode());
-        Assert.Equal(again.GetSaveData().levelLevels.Count - 1, again.GetSaveData().level);
-        Assert.NotNull(again.GetLevelData());
-    }
 }

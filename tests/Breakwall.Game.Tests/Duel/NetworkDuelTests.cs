@@ -91,7 +91,7 @@ public sealed class NetworkDuelTests : IDisposable
         var result = HeadlessDuel.Host(host, index, level, SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, board: DuelFixture.Quick, eachFrame: () =>
         {
             joiner.Step();
-            hostSawLost |= host.State == DuelNetState.Lost && host.Status.StartsWith("Opponent disconnected");
+            hostSawLost |= host.State == DuelNetState.Lost && host.Status.StartsWith("Opponent disconnected", StringComparison.Ordinal);
             if (!dropped && joiner.Session.Moves.Count >= 4)
             {
                 dropped = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Breakwall.Economy;
 using Breakwall.Engine;
@@ -46,7 +47,7 @@ public sealed class CoinsCreatorTests : HostedGameTest
         var done = 0;
         _creator.eventDone += () => done++;
         _creator.SetMonetsCount(reward);
-        Assert.Equal(reward.ToString(), _rewardText.Value);
+        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), _rewardText.Value);
         Assert.Empty(_credits);
 
         _creator.Execute();
@@ -54,7 +55,7 @@ public sealed class CoinsCreatorTests : HostedGameTest
 
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i * step), _credits);
         Assert.Equal(total, _manager.GetMonetsCount());
-        Assert.Equal(total.ToString(), _counter.Shown);
+        Assert.Equal(total.ToString(CultureInfo.InvariantCulture), _counter.Shown);
         Assert.Equal(1, done);
         _host.Frame();
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Image>(), i => i.Name == "Flying coin");

@@ -35,8 +35,19 @@ public sealed class ResultScreenTests : HostedGameTest
         Assert.Contains(GameConstants.H_RATE_US_DONE, GameManager.Instance!.saveData.helps);
         Assert.Contains(HapticKind.Success, _haptics);
 
-        _host.RunSeconds(0.5f);
+        // The desktop has no in-app review: the routine reports it, and moving on shows the game's own window first.
+        using (var log = new LogCapture())
+        {
+            _host.RunSeconds(1f);
+            Assert.Contains(log.Lines, l => l.Contains("FLOW ERROR: ServiceUnavailable"));
+        }
+        Assert.False(win._isNativEnabled);
         ButtonNamed(win, "Continue").Press();
+        var rate = GameObject.FindObjectsOfType<Breakwall.Services.RateMenu>(includeInactive: true).Single();
+        _host.RunSeconds(0.3f);
+        Assert.True(rate.GameObject.ActiveInHierarchy);
+        Assert.Equal(4, GameManager.Instance!.GetCurrentLevel());
+        ButtonNamed(rate, "Not now").Press();
         Assert.Contains(HapticKind.Medium, _haptics);
         flow = ProgramRun.NextLevel(_host, flow);
         Assert.Equal(5, GameManager.Instance!.GetCurrentLevel());
@@ -135,7 +146,7 @@ public sealed class ResultScreenTests : HostedGameTest
         var labels = score._4Players.GetComponentsInChildren<ScorePositionChecker>().Select(c => c.GetComponent<RectTransform>()!.ScreenRect).ToList();
         Assert.Equal(4, labels.Count);
         for (var i = 0; i < labels.Count; i++)
-        for (var j = i + 1; j < labels.Count; j++)
-            Assert.False(labels[i].Overlaps(labels[j]), $"label {i + 1} at {labels[i]} covers label {j + 1} at {labels[j]}");
+            for (var j = i + 1; j < labels.Count; j++)
+                Assert.False(labels[i].Overlaps(labels[j]), $"label {i + 1} at {labels[i]} covers label {j + 1} at {labels[j]}");
     }
 }

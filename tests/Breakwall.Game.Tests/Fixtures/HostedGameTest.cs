@@ -17,6 +17,7 @@ public abstract class HostedGameTest : IDisposable
     {
         _host.Dispose();
         _fx.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>The one component of type <typeparamref name="T"/> on an object of this name, active or not.</summary>

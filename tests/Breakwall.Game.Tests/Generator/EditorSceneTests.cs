@@ -263,7 +263,7 @@ public sealed class EditorSceneTests : IDisposable
         _host.PressKey(Key.Enter);
         Assert.Contains(reason, _scene.Window!.Message);
         Assert.Null(_scene.Window.NamePrompt);
-        Assert.False(Directory.Exists(_folder) && Directory.GetFiles(_folder, "*.json").Any(f => !f.EndsWith("InProgress.json")));
+        Assert.False(Directory.Exists(_folder) && Directory.GetFiles(_folder, "*.json").Any(f => !f.EndsWith("InProgress.json", StringComparison.Ordinal)));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder)!, "outside.json")));
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 
@@ -9,7 +10,7 @@ public sealed class EpochTests : IDisposable
     readonly ProgressionFixture _fx = new();
     public void Dispose() => _fx.Dispose();
 
-    static string Ticks(DateTime t) => t.Ticks.ToString();
+    static string Ticks(DateTime t) => t.Ticks.ToString(CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("2026-03-01 23:59", "2026-03-02 00:01", 1, 0)]
@@ -19,8 +20,8 @@ public sealed class EpochTests : IDisposable
     [InlineData("2026-03-01 10:00", "2026-03-11 11:00", 10, 10)]
     public void Day_counts_are_calendar_days_and_completed_24_hour_periods(string install, string now, int calendarDays, int fullDays)
     {
-        var ticks = Ticks(DateTime.Parse(install));
-        _fx.Clock.Now = DateTime.Parse(now);
+        var ticks = Ticks(DateTime.Parse(install, CultureInfo.InvariantCulture));
+        _fx.Clock.Now = DateTime.Parse(now, CultureInfo.InvariantCulture);
 
         Assert.Equal(calendarDays, Epoch.DaysFromStartGame(ticks));
         Assert.Equal(fullDays, Epoch.DaysFromStartGame24h(ticks));
@@ -49,7 +50,7 @@ public sealed class EpochTests : IDisposable
     public void New_record_seed_matches_its_ticks()
     {
         var data = new SaveData();
-        Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(), data.ticks);
-        Assert.Equal(long.Parse(data.ticks) % int.MaxValue, data.randomSeed);
+        Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(CultureInfo.InvariantCulture), data.ticks);
+        Assert.Equal(long.Parse(data.ticks, CultureInfo.InvariantCulture) % int.MaxValue, data.randomSeed);
     }
 }

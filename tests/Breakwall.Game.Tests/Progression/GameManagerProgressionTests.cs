@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
 using Breakwall.Game.Tests.Fixtures;
@@ -154,7 +155,7 @@ public sealed class GameManagerProgressionTests : HostedGameTest
         _fx.Store.SetString("SAVE", "{\"ticks\":\"\",\"isVibtarion\":false}");
         var gm = ProgressionFixture.CreateManager();
 
-        Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(), gm.saveData.ticks);
+        Assert.Equal(ProgressionFixture.InstallInstant.Ticks.ToString(CultureInfo.InvariantCulture), gm.saveData.ticks);
         Assert.False(Haptics.Enabled);
         Assert.Contains($"\"ticks\":\"{gm.saveData.ticks}\"", _fx.Store.GetString("SAVE"));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
@@ -50,7 +51,7 @@ public sealed class LevelsMenuTests : HostedGameTest
             Assert.Equal(stars[n] < 3, icons[n]._replayIcon!.ActiveSelf);
             Assert.False(icons[n].IsLocked);
             Assert.False(icons[n]._selector!.ActiveSelf);
-            Assert.Equal((n + 1).ToString(), icons[n]._text!.Value);
+            Assert.Equal((n + 1).ToString(CultureInfo.InvariantCulture), icons[n]._text!.Value);
         }
         var furthest = icons[12];
         Assert.False(furthest.IsLocked);

@@ -1,5 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Progression;
 
 namespace Breakwall.Duel.Network;
 
@@ -87,7 +88,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         if (_connecting == null)
         {
             if (_now() < _nextTry) return;
-            Status = Welcome == null ? "Connecting…" : "Connection lost. Reconnecting…";
+            Status = GameTexts.Get(Welcome == null ? "DUEL_CONNECTING" : "DUEL_RECONNECTING");
             _connecting = _connect();
             return;
         }
@@ -180,7 +181,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         _nextTry = _now() + _timings.RetryEvery;
         if (Welcome == null) return; // still connecting: keep retrying quietly
         State = DuelNetState.Lost;
-        Status = "Connection lost. Reconnecting…";
+        Status = GameTexts.Get("DUEL_RECONNECTING");
         _table?.SetPaused(true);
     }
 
@@ -216,7 +217,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         var reason = $"the scores here [{string.Join(", ", ours)}] differ from the host's [{string.Join(", ", HostScores)}]";
         Log.Error($"Duel: {reason}.");
         Finish("scores-differ");
-        Status = $"The duel ended: {reason}.";
+        Status = GameTexts.Get("DUEL_ENDED_N", reason);
     }
 
     /// <summary>The host applies this player's moves; it is sent there and comes back as a move.</summary>
@@ -234,7 +235,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         Log.Info($"Duel: the duel ended: {reason}.");
         _table?.Abandon(reason);
         Finish(code);
-        Status = $"The duel ended: {reason}.";
+        Status = GameTexts.Get("DUEL_ENDED_N", reason);
     }
 
     void Finish(string code)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Progression;
 
 namespace Breakwall.Duel.Network;
 
@@ -75,7 +76,8 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             End($"the opponent did not come back within {_timings.ResumeWindow:0} s", "opponent-lost");
             return;
         }
-        if (State == DuelNetState.Lost) Status = $"Opponent disconnected. Waiting {Math.Max(0, _timings.ResumeWindow - (_now() - _lostAt)):0} s for them to come back…";
+        if (State == DuelNetState.Lost)
+            Status = GameTexts.Get("DUEL_OPPONENT_DISCONNECTED_N", Math.Ceiling(Math.Max(0, _timings.ResumeWindow - (_now() - _lostAt))));
         _peer?.KeepAlive();
         if (_table is { IsOver: true } && !_endSent)
         {
@@ -242,7 +244,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     {
         State = DuelNetState.Ended;
         EndReason = code;
-        Status = code == "finished" ? "" : $"The duel ended: {reason}.";
+        Status = code == "finished" ? "" : GameTexts.Get("DUEL_ENDED_N", reason);
     }
 
     /// <summary>Leaves the duel: the player is told, the connections close.</summary>

@@ -1,6 +1,7 @@
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 
 namespace Breakwall.Duel.Network;
 
@@ -50,13 +51,13 @@ public sealed class SceneDuelTable(PVPServerImitation server, WinCalculator scor
     {
         _abandoned = reason;
         if (!server.IsDestroyed) server.Stop();
-        ShowStatus($"The duel ended: {reason}.");
+        ShowStatus("");
     }
 
     /// <summary>Shows a line about the network on the duel screen (kept once the duel was abandoned).</summary>
     public void ShowStatus(string text)
     {
         if (status == null || status.IsDestroyed) return;
-        status.Value = _abandoned.Length > 0 ? $"The duel ended: {_abandoned}." : text;
+        status.Value = _abandoned.Length > 0 ? GameTexts.Get("DUEL_ENDED_N", _abandoned) : text;
     }
 }

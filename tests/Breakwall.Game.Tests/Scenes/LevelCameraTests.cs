@@ -7,14 +7,19 @@ namespace Breakwall.Game.Tests.Scenes;
 
 /// <summary>The level camera keeps the whole board on screen as the window changes shape.</summary>
 [Collection("World")]
-public sealed class BoardCameraFitTests
+public sealed class LevelCameraTests
 {
+    static readonly string[] Wide = ["AAAABBB2", "CCCDDDDE", "FFGGGHHE", "1IIIJJJE"];
+    static readonly string[] Tall = ["AB2", "AB3", "AAB", "CCB", "CDD", "EDD", "EEF", "GGF", "GHH", "IIH", "IJJ", "KJJ", "KLL", "1LL"];
+
     [Theory]
-    [InlineData(300, 900)]  // narrower than the window the scene was built in
-    [InlineData(1400, 500)] // landscape
-    public void Every_cell_stays_on_screen_after_a_resize(int width, int height)
+    [InlineData(300, 900, false)]  // narrower than the window the scene was built in
+    [InlineData(1400, 500, false)] // landscape
+    [InlineData(540, 960, true)]   // a tall, narrow level is fitted by its height
+    [InlineData(1400, 500, true)]
+    public void Every_cell_stays_on_screen_after_a_resize(int width, int height, bool tall)
     {
-        string[] map = ["AAAABBB2", "CCCDDDDE", "FFGGGHHE", "1IIIJJJE"];
+        var map = tall ? Tall : Wide;
         using var host = new HeadlessHost();
         BoardFixture.Open(host, BoardFixture.Level(map));
         AssertAllCellsOnScreen(host);
