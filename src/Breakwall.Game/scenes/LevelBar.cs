@@ -45,9 +45,9 @@ public static class LevelBar
         });
         // The map and restart buttons sit under the right end of the share bar, clear of it, so
         // the last side's stretch of the bar stays visible.
-        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f),
-            () => sceneLoader.LoadScene(SceneIndex.WorldMap));
+        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f), () => { });
         GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
+        WorldButtonMarks.Build(map);
         var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -180f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 
