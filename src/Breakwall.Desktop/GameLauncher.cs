@@ -1,5 +1,6 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
+using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Scenes;
 
@@ -37,14 +38,23 @@ public static class GameLauncher
         // The player's store: the save record and the sound switch.
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
         var isScreenshot = launch.ScreenshotPath != null;
+        var settings = KeyValueStore.Open(dataDirectory, SettingsFileName);
         var host = new RaylibHost(new RaylibHostOptions
         {
             WindowSize = launch.WindowSize,
-            Settings = isScreenshot ? null : KeyValueStore.Open(dataDirectory, SettingsFileName),
+            Settings = isScreenshot ? null : settings,
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
             ContentRoot = ContentPaths.Root,
-            Setup = GameScenes.Start,
+            Setup = world =>
+            {
+                // The platform's part of the game: the network as the system reports it, and
+                // the settings file for the authors' switches (the video service's key and test mode).
+                var platform = world.GetSystem<PlatformServices>();
+                platform.Reachability = new OsNetworkReachability();
+                platform.Settings = settings;
+                GameScenes.Start(world);
+            },
             Quitting = GameScenes.Quit,
         });
         var code = host.Run();

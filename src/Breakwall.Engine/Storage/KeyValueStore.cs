@@ -9,7 +9,9 @@ namespace Breakwall.Engine.Storage;
 /// each write is atomic (see <see cref="Save"/>), so after a crash the file holds the last or the
 /// previous content, never a mix. Loading never throws on bad content: a damaged file is
 /// reported in the <see cref="Log"/> with its path and the problem, kept aside as
-/// <c>store.json.damaged</c>, and the backup <c>store.json.bak</c> (or an empty store) is used.
+/// <c>store.json.damaged</c> (later damages as <c>.damaged.1</c> and on), and the backup
+/// <c>store.json.bak</c> (or an empty store) is used; single values that cannot be trusted (a
+/// wrong kind, a key given twice) are taken from the backup where it has them.
 /// One process at a time should write a given store.
 /// </summary>
 public sealed class KeyValueStore
@@ -49,6 +51,14 @@ public sealed class KeyValueStore
 
     /// <summary>The backup holding the content before the last write, or null for an in-memory store.</summary>
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>
+    /// The string under <paramref name="key"/> in the backup file (the store as it was before its
+    /// last write), or null when there is no readable backup holding a string there. For callers
+    /// whose own value turned out unusable; the backup is only read.
+    /// </summary>
+    public string? GetBackupString(string key) =>
+        BackupPath == null ? null : StoreFileLoader.PeekBackup(BackupPath, key) as string;
 
     /// <summary>True when the store is backed by a file.</summary>
     public bool IsPersistent => FilePath != null;

@@ -2,7 +2,8 @@ namespace Breakwall.Engine.Storage;
 
 /// <summary>
 /// Loads a store file with its fallbacks: the main file, else its backup, else an empty store.
-/// Every problem is logged with the file's path; nothing here throws on bad content.
+/// Every problem is logged with the file's path, and a file that could not be fully trusted is
+/// copied aside first (see <see cref="DamagedCopies"/>); nothing here throws on bad content.
 /// </summary>
 internal static class StoreFileLoader
 {
@@ -11,8 +12,17 @@ internal static class StoreFileLoader
     {
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var values, out var problem)) return (values, true);
-            var kept = KeepDamaged(path, damagedPath);
+            if (TryLoad(path, out var values, out var problem, out var doubtful))
+            {
+                if (doubtful.Count == 0) return (values, true);
+                // Some values cannot be trusted: keep the file as it is and take those keys from the backup.
+                var keptAside = DamagedCopies.Keep(path, damagedPath);
+                foreach (var (key, reason) in doubtful)
+                    Log.Warning($"The key-value store {path}: \"{key}\" {reason}.");
+                MergeFromBackup(values, doubtful.Select(d => d.Key).Distinct().ToList(), path, backupPath, keptAside);
+                return (values, false);
+            }
+            var kept = DamagedCopies.Keep(path, damagedPath);
             Log.Error($"The key-value store {path} is damaged: {problem}.{kept}");
         }
         else if (!File.Exists(backupPath))
@@ -29,8 +39,10 @@ internal static class StoreFileLoader
             Log.Error($"There is no backup {backupPath}; starting with an empty key-value store.");
             return (new Dictionary<string, object>(), false);
         }
-        if (TryLoad(backupPath, out var backup, out var backupProblem))
+        if (TryLoad(backupPath, out var backup, out var backupProblem, out var backupDoubtful))
         {
+            foreach (var (key, reason) in backupDoubtful)
+                Log.Warning($"The key-value store backup {backupPath}: \"{key}\" {reason}.");
             Log.Warning($"Using the backup {backupPath} of the key-value store.");
             return (backup, false);
         }
@@ -38,8 +50,35 @@ internal static class StoreFileLoader
         return (new Dictionary<string, object>(), false);
     }
 
-    static bool TryLoad(string path, out Dictionary<string, object> values, out string problem)
+    /// <summary>
+    /// The value under <paramref name="key"/> in the backup file, or null when the backup is
+    /// missing, unreadable or does not hold the key. Reads only; logs nothing.
+    /// </summary>
+    public static object? PeekBackup(string backupPath, string key)
     {
+        if (!File.Exists(backupPath)) return null;
+        return TryLoad(backupPath, out var values, out _, out var doubtful) && !doubtful.Any(d => d.Key == key)
+            && values.TryGetValue(key, out var value) ? value : null;
+    }
+
+    static void MergeFromBackup(Dictionary<string, object> values, List<string> keys, string path, string backupPath, string keptAside)
+    {
+        if (File.Exists(backupPath) && TryLoad(backupPath, out var backup, out _, out var backupDoubtful))
+        {
+            var fromBackup = keys.Where(k => backup.ContainsKey(k) && !backupDoubtful.Any(d => d.Key == k)).ToList();
+            foreach (var key in fromBackup) values[key] = backup[key];
+            var rest = keys.Except(fromBackup).ToList();
+            Log.Error($"The key-value store {path} holds values that cannot be trusted." +
+                (fromBackup.Count > 0 ? $" Taken from the backup {backupPath}: {string.Join(", ", fromBackup)}." : "") +
+                (rest.Count > 0 ? $" Not in the backup, so as read: {string.Join(", ", rest)}." : "") + keptAside);
+            return;
+        }
+        Log.Error($"The key-value store {path} holds values that cannot be trusted ({string.Join(", ", keys)}) and there is no readable backup {backupPath}; the rest of the file is used.{keptAside}");
+    }
+
+    static bool TryLoad(string path, out Dictionary<string, object> values, out string problem, out List<(string Key, string Reason)> doubtful)
+    {
+        doubtful = new List<(string Key, string Reason)>();
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,22 +87,6 @@ internal static class StoreFileLoader
             problem = $"it cannot be read ({e.Message})";
             return false;
         }
-        var skipped = new List<string>();
-        if (!StoreFileFormat.TryRead(bytes, out values, out problem, skipped)) return false;
-        foreach (var line in skipped) Log.Warning($"The key-value store {path}: {line}; that key was skipped.");
-        return true;
-    }
-
-    static string KeepDamaged(string path, string damagedPath)
-    {
-        try
-        {
-            File.Copy(path, damagedPath, overwrite: true);
-            return $" Its content is kept as {damagedPath}.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $" (Keeping a copy as {damagedPath} failed: {e.Message}.)";
-        }
+        return StoreFileFormat.TryRead(bytes, out values, out problem, doubtful);
     }
 }

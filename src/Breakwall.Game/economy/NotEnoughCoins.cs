@@ -27,6 +27,8 @@ public sealed class NotEnoughCoins : Behaviour
     /// <summary>Fades the window out; the events follow when the fade has ended.</summary>
     public void Close()
     {
+        // Closed already, or on its way out: a second close would report the close twice.
+        if (!GameObject.ActiveInHierarchy || _hideShower is { IsHiding: true }) return;
         if (_hideShower == null) { OnHidden(); GameObject.SetActive(false); return; }
         _hideShower._eventHide.AddListener(OnHidden);
         _hideShower.Hide();

@@ -19,6 +19,8 @@ public sealed class BackKeyHandler : Behaviour
 
     protected override void Update()
     {
+        // A video covers every scene; its own window takes Esc.
+        if (Services.KivAdsManager.Instance?.IsShowing == true) return;
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 

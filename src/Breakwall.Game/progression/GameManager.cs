@@ -63,6 +63,13 @@ public sealed class GameManager : BaseManager<GameManager>
         saveData = JSONSaver.Load(new SaveData());
         // Older or hand-edited records may carry a short progress list; the unlock counters index it.
         while (saveData.progress.Count < 10) saveData.progress.Add(0);
+        // The game opens on the normal level scene; a duel left by quitting is not resumed there.
+        if (saveData.mode == 2)
+        {
+            Log.Info("save: the record was left in a duel; the game goes on in the normal list");
+            saveData.mode = 0;
+            saveData.level = saveData.progress[0];
+        }
     }
 
     // Records written before the per-level lists existed only know the furthest level: every
@@ -275,4 +282,5 @@ public sealed class GameManager : BaseManager<GameManager>
     public void LogSkinUnlock(string typeOf) => _analytics.LogSkinUnlock(typeOf);
     public void LogClaimingCoins(int count) => _analytics.LogClaimingCoins(count);
     public void LogCaptureRoom(string typeOf) => _analytics.LogCaptureRoom(typeOf);
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => _analytics.LogEvent(eventName, parameterName, parameterValue);
 }

@@ -20,4 +20,6 @@ public interface IGameAnalytics
     void LogClaimingCoins(int count);
     /// <summary>A world-map country captured.</summary>
     void LogCaptureRoom(string typeOf);
+    /// <summary>A service event with one text parameter ("ad_rewarded_shown" with "RESULT" = "OK" or "FAIL", …).</summary>
+    void LogEvent(string eventName, string parameterName, string parameterValue);
 }

@@ -6,9 +6,10 @@ namespace Breakwall.Progression;
 
 /// <summary>
 /// Reads, writes and deletes the save record's JSON text under the store key <see cref="SAVE"/>.
-/// A text that cannot be read is never thrown away: it is copied aside next to the store and
-/// logged, and the game goes on with the last good text (kept under <see cref="BACKUP"/>; the store file itself has its own backup against damage on disk) or,
-/// failing that, with a new record. Values of the wrong kind keep their new-record default.
+/// A text that cannot be read, or holds values the game cannot use, is never thrown away: it is
+/// copied aside next to the store and logged, and the game goes on with the last good text (kept
+/// under <see cref="BACKUP"/>, and in the store file's own backup against damage on disk) or,
+/// failing that, with the damaged record repaired value by value, or a new record.
 /// </summary>
 public static class JSONSaver
 {
@@ -26,16 +27,53 @@ public static class JSONSaver
     /// <summary>
     /// The stored record, or a copy of <paramref name="defaultData"/> when none is stored. Keys the
     /// text lacks keep the values of <paramref name="defaultData"/>, which itself is not changed.
+    /// A text that cannot be read, or whose values are of the wrong kind or out of range (see
+    /// <see cref="SaveDataCheck"/>), is kept aside and logged, and the next good record is used:
+    /// the previous text under <see cref="BACKUP"/>, then the two texts in the store file's own
+    /// backup. With none good, the first readable one is used with its bad values replaced.
     /// </summary>
     public static SaveData Load(SaveData defaultData)
     {
-        if (!Store.HasKey(SAVE)) return SaveDataJson.Copy(defaultData);
-        var text = Store.GetString(SAVE);
-        if (TryRead(text, defaultData, SAVE, out var data)) return data!;
-        if (Store.HasKey(BACKUP) && TryRead(Store.GetString(BACKUP), defaultData, BACKUP, out var backup))
+        var store = Store;
+        // Neither key: a first start, or a reset (which removes both). The store's backup file
+        // may still hold the record from before the reset, so it is not looked at here.
+        if (!store.HasKey(SAVE) && !store.HasKey(BACKUP)) return SaveDataJson.Copy(defaultData);
+        if (!store.HasKey(SAVE)) Log.Error($"save: there is no record under \"{SAVE}\" but one under \"{BACKUP}\"; looking for the last good one");
+
+        var candidates = new (string Source, string Label, Func<string?> Text)[]
         {
-            Log.Warning($"save: going on with the previous good save record from \"{BACKUP}\"");
-            return backup!;
+            ($"\"{SAVE}\"", SAVE, () => store.HasKey(SAVE) ? store.GetString(SAVE) : null),
+            ($"\"{BACKUP}\"", BACKUP, () => store.HasKey(BACKUP) ? store.GetString(BACKUP) : null),
+            ($"\"{SAVE}\" of the store backup {store.BackupPath}", "bak-" + SAVE, () => store.GetBackupString(SAVE)),
+            ($"\"{BACKUP}\" of the store backup {store.BackupPath}", "bak-" + BACKUP, () => store.GetBackupString(BACKUP)),
+        };
+        var tried = new HashSet<string>(StringComparer.Ordinal);
+        SaveData? repaired = null;
+        string? repairedSource = null;
+        foreach (var (source, label, read) in candidates)
+        {
+            var text = read();
+            if (text == null || !tried.Add(text)) continue;
+            var problems = new List<string>();
+            var data = TryRead(text, defaultData, problems, out var unreadable);
+            if (data != null && problems.Count == 0)
+            {
+                if (source != candidates[0].Source) Log.Warning($"save: going on with the good save record from {source}");
+                return data;
+            }
+            var copy = store.SaveCopyAside(label, text);
+            if (data == null)
+            {
+                Log.Error($"save: the text under {source} is not a readable save record ({unreadable}); kept as {copy}");
+                continue;
+            }
+            Log.Error($"save: the record under {source} has values the game cannot use: {string.Join("; ", problems)}. The original text is kept as {copy}");
+            if (repaired == null) (repaired, repairedSource) = (data, source);
+        }
+        if (repaired != null)
+        {
+            Log.Warning($"save: no good record to fall back on; going on with the record from {repairedSource}, its bad values replaced as logged");
+            return repaired;
         }
         Log.Warning("save: no readable backup; starting a new save record");
         return SaveDataJson.Copy(defaultData);
@@ -51,11 +89,11 @@ public static class JSONSaver
         store.AutoSave = false;
         try
         {
-            // The text being replaced was readable (it was loaded or written by us), so it is the backup.
+            // The text being replaced becomes the backup when it is a record the game can use whole.
             if (store.HasKey(SAVE))
             {
                 var previous = store.GetString(SAVE);
-                if (previous != text && IsReadable(previous)) store.SetString(BACKUP, previous);
+                if (previous != text && IsGood(previous)) store.SetString(BACKUP, previous);
             }
             store.SetString(SAVE, text);
         }
@@ -73,35 +111,27 @@ public static class JSONSaver
         Store.DeleteKey(BACKUP);
     }
 
-    static bool TryRead(string text, SaveData defaults, string key, out SaveData? data)
+    // The record in text, its values checked; null when the text is not a JSON object.
+    static SaveData? TryRead(string text, SaveData defaults, List<string> problems, out string unreadable)
     {
-        var problems = new List<string>();
+        unreadable = "";
         try
         {
-            data = SaveDataJson.Read(text, defaults, problems);
+            var data = SaveDataJson.Read(text, defaults, problems);
+            SaveDataCheck.Repair(data, defaults, problems);
+            return data;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            var copy = Store.SaveCopyAside(key, text);
-            Log.Error($"save: the text under \"{key}\" is not a readable save record ({e.Message}); kept as {copy}");
-            data = null;
-            return false;
+            unreadable = e.Message;
+            return null;
         }
-        if (problems.Count > 0)
-        {
-            var copy = Store.SaveCopyAside(key, text);
-            Log.Error($"save: the record under \"{key}\" has values of the wrong kind: {string.Join("; ", problems)}. The original text is kept as {copy}");
-        }
-        return true;
     }
 
-    static bool IsReadable(string text)
+    // Only a record the game can use whole becomes the backup.
+    static bool IsGood(string text)
     {
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            return document.RootElement.ValueKind == JsonValueKind.Object;
-        }
-        catch (JsonException) { return false; }
+        var problems = new List<string>();
+        return TryRead(text, new SaveData(), problems, out _) != null && problems.Count == 0;
     }
 }

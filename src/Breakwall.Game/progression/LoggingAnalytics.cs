@@ -12,4 +12,5 @@ public sealed class LoggingAnalytics : IGameAnalytics
     public void LogSkinUnlock(string typeOf) => Log.Info($"analytics: skin unlocked in {typeOf}");
     public void LogClaimingCoins(int count) => Log.Info($"analytics: {count} coins claimed");
     public void LogCaptureRoom(string typeOf) => Log.Info($"analytics: country captured ({typeOf})");
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => Log.Info($"analytics: {eventName} {parameterName}={parameterValue}");
 }

@@ -7,7 +7,8 @@ namespace Breakwall.Progression;
 /// The JSON text of the save record: one compact object, 28 keys in field order. Later versions
 /// of the game read it back, so the writer never changes names or order. The reader matches keys
 /// by name: absent keys keep the new-record value, unknown keys are skipped, and a value of the
-/// wrong kind keeps the new-record value and is reported in <c>problems</c>.
+/// wrong kind keeps the new-record value and is reported in <c>problems</c>, as is a key given twice
+/// (the last one counts). Ranges are checked apart, by <see cref="SaveDataCheck"/>.
 /// </summary>
 public static class SaveDataJson
 {
@@ -75,8 +76,10 @@ public static class SaveDataJson
         using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the save text is a JSON {document.RootElement.ValueKind}, not an object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in document.RootElement.EnumerateObject())
         {
+            if (!seen.Add(p.Name)) problems.Add($"\"{p.Name}\" is given more than once; the last one counted");
             var v = p.Value;
             var ok = p.Name switch
             {

@@ -9,7 +9,8 @@ namespace Breakwall.Scenes;
 /// <summary>
 /// The persistent managers as the first scene creates them: the <see cref="Manager"/> root with
 /// the game manager (level lists read from the content folder), the sound manager (the four
-/// synthesised sounds with their rate limits and rising pitches) and the effect registry.
+/// synthesised sounds with their rate limits and rising pitches), the effect registry and the
+/// video manager.
 /// </summary>
 public static class ManagerTemplates
 {
@@ -17,7 +18,7 @@ public static class ManagerTemplates
     public static GameObject CreateRoot(Func<int, List<LevelData>>? levelLists = null)
     {
         var root = new GameObject("Manager");
-        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate()]);
+        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate()]);
         return root;
     }
 

@@ -13,4 +13,5 @@ public sealed class RecordingAnalytics : IGameAnalytics
     public void LogSkinUnlock(string typeOf) => Calls.Add($"skin {typeOf}");
     public void LogClaimingCoins(int count) => Calls.Add($"coins {count}");
     public void LogCaptureRoom(string typeOf) => Calls.Add($"capture {typeOf}");
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => Calls.Add($"event {eventName} {parameterName}={parameterValue}");
 }

@@ -1,0 +1,70 @@
+namespace Breakwall.Progression;
+
+/// <summary>
+/// The ranges a save record's values must lie in for the game to use them: a record whose
+/// values the game never writes (a level number below zero or past any list, an unknown mode,
+/// negative counters, a progress list too short to hold the unlock counters, stars outside one
+/// to three) is damaged. <see cref="Repair"/> names each such value and puts a usable one in
+/// its place; the loader prefers an older good record to a repaired one.
+/// </summary>
+public static class SaveDataCheck
+{
+    /// <summary>Highest level number a record may hold; far past any list, far below an overflow.</summary>
+    public const int MaxLevelNumber = 1_000_000;
+
+    /// <summary>Entries of <see cref="SaveData.progress"/>.</summary>
+    public const int ProgressEntries = 10;
+
+    /// <summary>
+    /// Checks <paramref name="data"/>; each value out of range is described in
+    /// <paramref name="problems"/> and replaced: a number by its value in <paramref name="defaults"/>,
+    /// a list entry by the nearest value in range, a short progress list padded with zeros.
+    /// </summary>
+    public static void Repair(SaveData data, SaveData defaults, List<string> problems)
+    {
+        Scalar(ref data.level, 0, MaxLevelNumber, defaults.level, "level", problems);
+        Scalar(ref data.mode, 0, 2, defaults.mode, "mode", problems);
+        Scalar(ref data.money, 0, int.MaxValue, defaults.money, "money", problems);
+        Scalar(ref data.hints, 0, int.MaxValue, defaults.hints, "hints", problems);
+        Scalar(ref data.undo, 0, int.MaxValue, defaults.undo, "undo", problems);
+        Scalar(ref data.currentItem, 0, int.MaxValue, defaults.currentItem, "currentItem", problems);
+        Scalar(ref data.currentSkin, 0, int.MaxValue, defaults.currentSkin, "currentSkin", problems);
+        Scalar(ref data.currentPeople, 0, int.MaxValue, defaults.currentPeople, "currentPeople", problems);
+        Scalar(ref data.minCountryCost, 0, int.MaxValue, defaults.minCountryCost, "minCountryCost", problems);
+        Scalar(ref data.worldProgress, 0, int.MaxValue, defaults.worldProgress, "worldProgress", problems);
+
+        if (data.progress.Count < ProgressEntries)
+        {
+            problems.Add($"\"progress\" has {data.progress.Count} entries instead of {ProgressEntries}; the missing ones count as 0");
+            while (data.progress.Count < ProgressEntries) data.progress.Add(0);
+        }
+        Entries(data.progress, 0, MaxLevelNumber, "progress", problems);
+        Entries(data.levelScore, 1, 3, "levelScore", problems);
+        Entries(data.levelHardScore, 0, 3, "levelHardScore", problems);
+        Entries(data.levelLevels, 0, int.MaxValue, "levelLevels", problems);
+        Entries(data.levelHardLevels, 0, int.MaxValue, "levelHardLevels", problems);
+        Entries(data.buyedItems, 0, int.MaxValue, "buyedItems", problems);
+        Entries(data.buyedSkins, 0, int.MaxValue, "buyedSkins", problems);
+        Entries(data.buyedPeoples, 0, int.MaxValue, "buyedPeoples", problems);
+    }
+
+    static void Scalar(ref int field, int min, int max, int fallback, string name, List<string> problems)
+    {
+        if (field >= min && field <= max) return;
+        problems.Add($"\"{name}\" is {field}, outside {Range(min, max)}; {fallback} is used");
+        field = fallback;
+    }
+
+    static void Entries(List<int> list, int min, int max, string name, List<string> problems)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] >= min && list[i] <= max) continue;
+            var fixedValue = Math.Clamp(list[i], min, max);
+            problems.Add($"\"{name}\" entry {i} is {list[i]}, outside {Range(min, max)}; {fixedValue} is used");
+            list[i] = fixedValue;
+        }
+    }
+
+    static string Range(int min, int max) => max == int.MaxValue ? $"{min} and up" : $"{min} to {max}";
+}
