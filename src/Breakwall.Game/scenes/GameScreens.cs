@@ -29,6 +29,9 @@ public static class GameScreens
         var back = controls.AddComponent<BackKeyHandler>();
 
         var (settings, developer) = LevelBar.Build(canvas.Transform, back);
+        var shop = ShopWindow.Build(canvas.Transform, LevelSkins.Build(objects));
+        var shopFade = shop.GetComponent<HiderShower>()!;
+        ShopWindow.EntryButton(canvas.Transform, shop).Transform.SetAsFirstSibling();
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
@@ -46,11 +49,13 @@ public static class GameScreens
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();
+            shopFade.Hide();
             sequence.LevelEnded();
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy;
+        back.AddWindow(shop, shopFade.Hide);
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end

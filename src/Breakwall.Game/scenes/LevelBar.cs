@@ -59,19 +59,20 @@ public static class LevelBar
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 640f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 750f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
         Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -190f));
         Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -300f));
-        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -420f), new Vector2(420f, 86f),
+        Toggle<ColorBlindButton>("Colour-blind palette", GameTexts.Get("SETTING_COLORBLIND"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -410f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -530f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -530f), new Vector2(420f, 86f), fade.Hide);
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -640f), new Vector2(420f, 86f), fade.Hide);
         window.SetActive(false);
         return window;
     }
 
-    // A row with an icon, a name and an on/off toggle driven by T (the sound or the vibration switch).
+    // A row with an icon, a name and an on/off toggle driven by T (the sound, vibration or palette switch).
     static void Toggle<T>(string name, string label, Transform parent, SpriteShape shape, Vector2 offset) where T : Behaviour, new()
     {
         var row = Ui.CreateElement(name, parent, new Vector2(420f, 90f));

@@ -14,4 +14,5 @@ public sealed record LevelSceneObjects(
     LevelFlow Flow,
     ProgressShower ProgressShower,
     Camera Camera,
-    LevelData? Level);
+    LevelData? Level,
+    BoardLook? Look = null);
