@@ -3,6 +3,7 @@ using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 
 namespace Breakwall.Scenes;
@@ -57,6 +58,8 @@ public sealed class LevelSkins
             s._colors = BackgroundSkins.All.Select(b => b.Sky).ToList();
         });
 
+        FollowSideColours(objects, look);
+
         var items = new GameObject("Items");
         var corner = level == null ? Vector3.Zero : new Vector3(-(level.width + 1) * cell / 2f, 0.2f, (level.height + 1) * cell / 2f);
         items.Transform.Position = corner;
@@ -91,6 +94,20 @@ public sealed class LevelSkins
     public void ApplyPeople(int num)
     {
         foreach (var cell in GameObject.FindObjectsOfType<WaterCube>(includeInactive: true)) cell.OnManChange();
+    }
+
+    // The share bar's stretches take the colours the sides have on the board.
+    static void FollowSideColours(LevelSceneObjects objects, BoardLook look)
+    {
+        if (objects.Level == null) return;
+        var sides = BlockTypes.SidesOf(objects.Level);
+        var sliders = objects.ProgressShower._sliders;
+        for (var i = 0; i < Math.Min(sides.Count, sliders.Count); i++)
+        {
+            var fill = sliders[i].FillRect?.GetComponent<Image>();
+            var side = Math.Clamp(sides[i].SideIndex(), 0, look.Sides.Count - 1);
+            fill?.GameObject.AddComponent<MaterialImageColorSetter>(m => { m._playerMaterial = look.Sides[side]; m._image = fill; });
+        }
     }
 
     // A rim one cell wide around the board, level with the floor, with a small mark at the middle

@@ -1,5 +1,5 @@
-using Breakwall.Engine.Rendering;
 using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Economy;
 

@@ -150,7 +150,9 @@ public abstract class SkinShop : Behaviour
         _buyedItems.Add(bought);
         _bought = bought;
         StartRoutine(Reveal(left));
-        if (_buyButton != null) _buyButton.Interactable = false;
+        // Locked again after the coins' notification; a reveal that already finished (no
+        // highlight steps) has set the button for the next purchase, and that stands.
+        CheckLockBuyButton();
         manager.LogSkinUnlock(AnalyticsWord);
     }
 

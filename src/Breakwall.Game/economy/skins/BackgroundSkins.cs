@@ -12,12 +12,12 @@ public static class BackgroundSkins
         new("Classic", C(38, 52, 78), C(30, 42, 64), C(214, 222, 232), C(92, 98, 112),
             new(C(66, 135, 245), C(235, 72, 72), C(70, 190, 95), C(245, 196, 45))),
         new("Meadow", C(122, 188, 232), C(92, 156, 78), C(238, 232, 204), C(118, 88, 60),
-            new(C(40, 110, 220), C(222, 62, 52), C(150, 90, 200), C(250, 170, 30))),
+            new(C(40, 110, 220), C(222, 62, 52), C(150, 90, 200), C(250, 210, 40))),
         new("Desert", C(238, 188, 128), C(206, 150, 88), C(247, 228, 192), C(150, 100, 60),
             new(C(30, 120, 190), C(196, 48, 40), C(60, 150, 80), C(120, 60, 160))),
         new("Ocean", C(20, 80, 130), C(18, 112, 150), C(222, 240, 246), C(40, 70, 100),
-            new(C(250, 120, 40), C(230, 60, 110), C(90, 200, 120), C(250, 220, 60))),
-        new("Night", C(12, 14, 30), C(28, 26, 56), C(72, 78, 112), C(150, 160, 200),
+            new(C(250, 212, 60), C(230, 60, 110), C(90, 200, 120), C(170, 110, 240))),
+        new("Night", C(12, 14, 30), C(28, 26, 56), C(120, 128, 170), C(206, 214, 240),
             new(C(80, 170, 255), C(255, 90, 120), C(120, 240, 140), C(255, 220, 90))),
         new("Candy", C(255, 204, 226), C(248, 172, 204), C(255, 246, 250), C(200, 110, 170),
             new(C(90, 120, 250), C(238, 66, 108), C(50, 186, 166), C(255, 166, 36))),
@@ -29,8 +29,8 @@ public static class BackgroundSkins
 
     /// <summary>
     /// Side colours told apart under the common colour-vision deficiencies (red-blind, green-blind,
-    /// blue-blind): a dark blue, a light orange, a mid purple-pink and a very light yellow, far
-    /// apart in lightness as well as in hue.
+    /// blue-blind): a strong blue, a pale sky blue, a deep berry and a dark brown, far
+    /// apart in lightness as well as in hue, and none of them near the orange of capturable cells.
     /// </summary>
-    public static readonly ColorSettings ColorBlindSides = new(C(0, 92, 180), C(236, 140, 0), C(170, 60, 150), C(250, 236, 130));
+    public static readonly ColorSettings ColorBlindSides = new(C(30, 80, 190), C(150, 200, 250), C(160, 20, 110), C(70, 50, 20));
 }
