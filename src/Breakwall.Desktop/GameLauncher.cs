@@ -27,7 +27,12 @@ public static class GameLauncher
             return 1;
         }
 
-        using var instance = DataFolderLock.TryAcquire(dataDirectory);
+        using var instance = DataFolderLock.TryAcquire(dataDirectory, out var lockProblem);
+        if (lockProblem != null)
+        {
+            Console.Error.WriteLine($"breakwall: the data folder {dataDirectory} cannot be used: {lockProblem}");
+            return 1;
+        }
         if (instance == null)
         {
             Console.Error.WriteLine($"breakwall: another copy of the game is running with the data folder {dataDirectory}; close it first (or give this one its own --data-dir).");

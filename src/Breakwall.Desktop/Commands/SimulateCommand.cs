@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
+using Breakwall.Scenes;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Desktop.Commands;
@@ -18,6 +19,8 @@ public static class SimulateCommand
         var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room), random, or search (a beam search over the player's moves that plays the best line it finds).", HelpName = "hint|greedy|random|search", DefaultValueFactory = _ => "hint" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random draw: the same seed plays the same games.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var json = new Option<bool>("--json") { Description = "One JSON object per level and line instead of text." };
+        var battle = new Option<bool>("--battle") { Description = "Play the battle of little men that closes each level, and report the men created and left per side and its simulated seconds (the default)." };
+        var noBattle = new Option<bool>("--no-battle") { Description = "Leave the little men out: faster, and the scores are the same." };
         var threads = new Option<int>("--threads") { Description = "Levels played side by side (default: one per processor); the results and their order are the same for any number.", HelpName = "N", DefaultValueFactory = _ => 0 };
         threads.Validators.Add(result =>
         {
@@ -25,15 +28,23 @@ public static class SimulateCommand
         });
         var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
         {
-            list, levels, player, seed, json, threads,
+            list, levels, player, seed, json, battle, noBattle, threads,
         };
-        command.SetAction(parse => Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
-            parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads)));
+        command.SetAction(parse =>
+        {
+            if (parse.GetValue(battle) && parse.GetValue(noBattle))
+            {
+                Console.Error.WriteLine("simulate: --battle and --no-battle exclude each other.");
+                return 2;
+            }
+            return Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
+                parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle));
+        });
         return command;
     }
 
     /// <summary>Runs the simulations; returns 0 when every level ended, 1 when one did not, 2 on bad arguments.</summary>
-    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0)
+    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0, bool withBattle = true)
     {
         if (!LevelLoader.ListNames.Contains(listName))
         {
@@ -77,14 +88,21 @@ public static class SimulateCommand
                 var found = SearchPlayer.Play(level, seed + index);
                 return (json ? ToJson(listName, index, level, found) : ToText(index, level, found), found.Best.Scores != null);
             }
-            var result = LevelSimulator.Play(level, player, seed + index);
-            return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished);
+            var result = LevelSimulator.Play(level, player, seed + index, new LevelSceneSettings { Battle = withBattle });
+            return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished && result.Battle is not { Ended: false });
         }
     }
 
     static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +
-        $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}");
+        $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}") + BattleText(r);
+
+    static string BattleText(SimulationResult r) => r.Battle is not { } b ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"; battle men {Teams(r, b.Created)} left {Teams(r, b.Left)} {b.Seconds:0.0} s {(b.Ended ? b.IsWin ? "win" : "lose" : "UNFINISHED")}");
+
+    // Men per side present, in side order, as "[12, 9]".
+    static string Teams(SimulationResult r, IReadOnlyList<int> perTeam) =>
+        "[" + string.Join(", ", r.Sides.Select(s => s.SideIndex() is var i && i >= 0 && i < perTeam.Count ? perTeam[i] : 0)) + "]";
 
     static string ToText(int index, LevelData level, SearchResult found) => found.Best.Scores == null
         ? $"level {index} \"{level.name}\": search failed: {found.Failure ?? found.Best.Failure}"
@@ -121,6 +139,14 @@ public static class SimulateCommand
         simulatedSeconds = Math.Round(r.SimulatedSeconds, 3),
         wallMs = Math.Round(r.WallMilliseconds, 1),
         finished = r.Finished,
+        battle = r.Battle is { } b ? new
+        {
+            created = r.Sides.Select(s => b.Created[Math.Clamp(s.SideIndex(), 0, b.Created.Count - 1)]).ToArray(),
+            left = r.Sides.Select(s => b.Left[Math.Clamp(s.SideIndex(), 0, b.Left.Count - 1)]).ToArray(),
+            seconds = Math.Round(b.Seconds, 3),
+            ended = b.Ended,
+            win = b.IsWin,
+        } : null,
     });
 
     /// <summary>Parses "0-11" or "0,3,5-7" into indices below <paramref name="count"/>; null or empty means all.</summary>

@@ -85,11 +85,17 @@ public static class FontProvider
         return ext is ".ttf" or ".otf";
     }
 
-    static string? RunFcMatch(string pattern)
+    /// <summary>How long a font lookup may take before it is given up.</summary>
+    internal const int LookupTimeoutMilliseconds = 3000;
+
+    static string? RunFcMatch(string pattern) => RunFontLookup("fc-match", pattern, LookupTimeoutMilliseconds);
+
+    /// <summary>Runs <paramref name="program"/> <c>-f %{file} PATTERN</c>; its first output, or null on failure or after the timeout.</summary>
+    internal static string? RunFontLookup(string program, string pattern, int timeoutMilliseconds)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,
@@ -101,9 +107,15 @@ public static class FontProvider
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000)) { process.Kill(); return null; }
-            return process.ExitCode == 0 ? output.Trim() : null;
+            // Read while waiting: reading to the end first would wait for a hung fc-match forever.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutMilliseconds))
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            return process.ExitCode == 0 && output.Wait(timeoutMilliseconds) ? output.Result.Trim() : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

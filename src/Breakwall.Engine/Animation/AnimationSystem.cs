@@ -4,6 +4,7 @@ namespace Breakwall.Engine.Animation;
 public sealed class AnimationSystem : WorldSystem
 {
     readonly List<Animator> _animators = new();
+    Animator[] _stepping = [];
 
     /// <summary>The enabled animators.</summary>
     public IReadOnlyList<Animator> Animators => _animators;
@@ -16,12 +17,19 @@ public sealed class AnimationSystem : WorldSystem
     protected internal override void PostUpdate()
     {
         var clock = World.Clock;
-        foreach (var animator in _animators.ToArray())
+        // A kept copy of the list: animators may come and go while others step.
+        var count = _animators.Count;
+        if (_stepping.Length < count) _stepping = new Animator[Math.Max(count, _stepping.Length * 2)];
+        _animators.CopyTo(_stepping);
+        for (var i = 0; i < count; i++)
         {
+            var animator = _stepping[i];
+            _stepping[i] = null!;
             if (!animator.IsActiveAndEnabled) continue;
             var dt = animator.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.FrameDeltaTime;
-            if (World.ErrorPolicy == ComponentErrorPolicy.Throw) animator.Step(dt);
-            else World.Call(animator, () => animator.Step(dt));
+            if (World.ErrorPolicy == ComponentErrorPolicy.Throw) { animator.Step(dt); continue; }
+            try { animator.Step(dt); }
+            catch (Exception e) { Log.Error($"{animator}: {e}"); }
         }
     }
 

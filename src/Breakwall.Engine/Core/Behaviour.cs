@@ -14,6 +14,9 @@ public abstract class Behaviour : Component
     internal bool StartCalled;
     internal bool InUpdateList;
     internal bool InStartQueue;
+    internal readonly FrameCalls FrameCalls;
+
+    protected Behaviour() => FrameCalls = FrameCallTypes.Of(GetType());
 
     /// <summary>Enabled flag; changing it calls <c>OnEnable</c>/<c>OnDisable</c> when the object is active. Setting the same value again does nothing.</summary>
     public bool Enabled

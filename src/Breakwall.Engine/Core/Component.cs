@@ -14,7 +14,9 @@ namespace Breakwall.Engine;
 ///   (objects created during a frame start on the next frame).</item>
 /// <item><c>FixedUpdate</c> per physics step, <c>Update</c> per frame, <c>LateUpdate</c> per frame after
 ///   routines, tweens and other world systems ran. Components enabled during a frame join the
-///   next frame; disabled ones are skipped at once.</item>
+///   next frame; disabled ones are skipped at once. A behaviour is stepped only in the phases
+///   its type overrides (in the order behaviours joined), so one without per-frame code costs
+///   a frame nothing.</item>
 /// <item><c>OnDisable</c> — whenever it stops being enabled and active; always before <c>OnDestroy</c>.</item>
 /// <item><c>OnDestroy</c> — once, at the end of the frame in which it or its object was destroyed,
 ///   only if <c>Awake</c> ran.</item>

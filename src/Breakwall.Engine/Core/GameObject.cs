@@ -213,8 +213,10 @@ public sealed class GameObject
         var active = _activeSelf && !Held && !IsDestroyed && !_destroying && (parent == null || parent.GameObject._activeInHierarchy);
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
-        foreach (var component in _components.ToArray()) World.RefreshComponent(component);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivity();
+        using (var components = new PooledCopy<Component>(_components))
+            foreach (var component in components.Items) World.RefreshComponent(component);
+        using var children = new PooledCopy<Transform>(Transform.ChildList);
+        foreach (var child in children.Items) child.GameObject.RefreshActivity();
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
@@ -230,13 +232,15 @@ public sealed class GameObject
 
         static void MarkDestroyed(GameObject o)
         {
-            foreach (var child in o.Transform.Children.ToArray()) MarkDestroyed(child.GameObject);
-            foreach (var c in o._components.ToArray())
+            using (var children = new PooledCopy<Transform>(o.Transform.ChildList))
+                foreach (var child in children.Items) MarkDestroyed(child.GameObject);
+            using var components = new PooledCopy<Component>(o._components);
+            foreach (var c in components.Items)
             {
                 if (c.IsDestroyed) continue;
                 c.IsDestroyed = true;
                 if (c is Behaviour b) o.World.Routines.StopAll(b);
-                if (c.AwakeCalled) o.World.Call(c, c.OnDestroy);
+                if (c.AwakeCalled) o.World.Call(c, LifeStep.OnDestroy);
             }
             o.IsDestroyed = true;
             o._activeInHierarchy = false;

@@ -23,13 +23,21 @@ public sealed class World : IDisposable
     [ThreadStatic] static World? _current;
 
     readonly List<GameObject> _objects = new();
-    readonly List<Behaviour> _updating = new();
-    readonly List<Behaviour> _joining = new();
+    // Started behaviours by the per-frame methods their types have code in (see FrameCalls), in
+    // the order they joined; a behaviour with none is in no list and costs a frame nothing.
+    readonly List<Behaviour> _fixedUpdating = new();
+    readonly List<Behaviour> _frameUpdating = new();
+    readonly List<Behaviour> _lateUpdating = new();
+    bool _pruneUpdating;
+    List<Behaviour> _joining = new();
+    List<Behaviour> _joiningSpare = new();
+    WorldSystem[]? _systemsSnapshot;
     readonly List<GameObject> _destroyObjects = new();
     readonly List<Component> _destroyComponents = new();
     readonly List<WorldSystem> _systems = new();
     readonly List<GameObject> _held = new();
     int _holdDepth;
+    int _destroyedObjects;
     bool _disposed;
 
     /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
@@ -69,7 +77,22 @@ public sealed class World : IDisposable
     public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            DropDestroyedObjects();
+            return _objects;
+        }
+    }
+
+    // Destroyed objects leave the list in batches: one by one, a scene unload was quadratic.
+    void DropDestroyedObjects()
+    {
+        if (_destroyedObjects == 0) return;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _destroyedObjects = 0;
+    }
 
     /// <summary>Returns the system of type <typeparamref name="T"/>, creating it on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
@@ -78,6 +101,7 @@ public sealed class World : IDisposable
         var system = new T { World = this };
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemsSnapshot = null;
         system.Attached();
         return system;
     }
@@ -103,17 +127,17 @@ public sealed class World : IDisposable
             Clock.FixedAccumulator -= Clock.FixedDeltaTime;
             Clock.InFixedStep = true;
             Clock.FixedTime += Clock.FixedDeltaTime;
-            ForEachUpdating(static b => b.FixedUpdate());
-            foreach (var s in _systems.ToArray()) s.FixedStep(Clock.FixedDeltaTime);
+            ForEachUpdating(_fixedUpdating, static b => b.FixedUpdate());
+            foreach (var s in Systems()) s.FixedStep(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
         }
 
-        foreach (var s in _systems.ToArray()) s.PreUpdate();
-        ForEachUpdating(static b => b.Update());
+        foreach (var s in Systems()) s.PreUpdate();
+        ForEachUpdating(_frameUpdating, static b => b.Update());
         Routines.Tick();
-        foreach (var s in _systems.ToArray()) s.PostUpdate();
-        ForEachUpdating(static b => b.LateUpdate());
-        foreach (var s in _systems.ToArray()) s.LateStep();
+        foreach (var s in Systems()) s.PostUpdate();
+        ForEachUpdating(_lateUpdating, static b => b.LateUpdate());
+        foreach (var s in Systems()) s.LateStep();
 
         ProcessDestroys();
         Scenes.EndOfFrame();
@@ -163,7 +187,7 @@ public sealed class World : IDisposable
 
     internal void Unregister(GameObject o)
     {
-        _objects.Remove(o);
+        if (++_destroyedObjects > 256 && _destroyedObjects > _objects.Count / 2) DropDestroyedObjects();
         Scenes.OnDestroyed(o);
         foreach (var s in _systems) s.ObjectDestroyed(o);
     }
@@ -185,7 +209,7 @@ public sealed class World : IDisposable
         if (active && !c.AwakeCalled)
         {
             c.AwakeCalled = true;
-            Call(c, c.Awake);
+            Call(c, LifeStep.Awake);
         }
         var enabled = c.IsActiveAndEnabled;
         if (enabled && !c.EnabledCalled)
@@ -196,14 +220,35 @@ public sealed class World : IDisposable
                 b.InStartQueue = true;
                 _joining.Add(b);
             }
-            Call(c, c.OnEnable);
+            Call(c, LifeStep.OnEnable);
         }
         else if (!enabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, c.OnDisable);
+            if (c is Behaviour { InUpdateList: true }) _pruneUpdating = true;
+            Call(c, LifeStep.OnDisable);
         }
         if (!active && c is Behaviour owner) Routines.StopAll(owner);
+    }
+
+    /// <summary>Runs one life-cycle step of <paramref name="c"/> under the error policy (no delegate made per call).</summary>
+    internal void Call(Component c, LifeStep step)
+    {
+        if (ErrorPolicy == ComponentErrorPolicy.Throw) { Run(c, step); return; }
+        try { Run(c, step); }
+        catch (Exception e) { Engine.Log.Error($"{c}: {e}"); }
+
+        static void Run(Component c, LifeStep step)
+        {
+            switch (step)
+            {
+                case LifeStep.Awake: c.Awake(); break;
+                case LifeStep.OnEnable: c.OnEnable(); break;
+                case LifeStep.OnDisable: c.OnDisable(); break;
+                case LifeStep.Start: ((Behaviour)c).Start(); break;
+                case LifeStep.OnDestroy: c.OnDestroy(); break;
+            }
+        }
     }
 
     internal void Call(Component c, Action action)
@@ -213,37 +258,54 @@ public sealed class World : IDisposable
         catch (Exception e) { Engine.Log.Error($"{c}: {e}"); }
     }
 
+    // A snapshot of the systems, so a system created during a step joins from the next one.
+    WorldSystem[] Systems() => _systemsSnapshot ??= _systems.ToArray();
+
     void FlushJoining()
     {
-        _updating.RemoveAll(static b =>
+        if (_pruneUpdating)
         {
-            if (b.EnabledCalled && !b.IsDestroyed) return false;
-            b.InUpdateList = false;
-            return true;
-        });
-        var joining = _joining.ToArray();
-        _joining.Clear();
+            _pruneUpdating = false;
+            Prune(_fixedUpdating);
+            Prune(_frameUpdating);
+            Prune(_lateUpdating);
+        }
+        // Behaviours enabled during these calls join next frame, in a list of their own.
+        var joining = _joining;
+        (_joining, _joiningSpare) = (_joiningSpare, _joining);
         foreach (var b in joining)
         {
             b.InStartQueue = false;
             if (!b.IsActiveAndEnabled || b.InUpdateList) continue;
+            var calls = b.FrameCalls;
+            if (calls == FrameCalls.None) continue;
             b.InUpdateList = true;
-            _updating.Add(b);
+            if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdating.Add(b);
+            if ((calls & FrameCalls.Update) != 0) _frameUpdating.Add(b);
+            if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdating.Add(b);
         }
         foreach (var b in joining)
         {
             if (b.StartCalled || !b.IsActiveAndEnabled) continue;
             b.StartCalled = true;
-            Call(b, b.Start);
+            Call(b, LifeStep.Start);
         }
+        joining.Clear();
     }
 
-    void ForEachUpdating(Action<Behaviour> call)
+    static void Prune(List<Behaviour> list) => list.RemoveAll(static b =>
     {
-        var count = _updating.Count;
-        for (var i = 0; i < count && i < _updating.Count; i++)
+        if (b.EnabledCalled && !b.IsDestroyed) return false;
+        b.InUpdateList = false;
+        return true;
+    });
+
+    void ForEachUpdating(List<Behaviour> list, Action<Behaviour> call)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var b = _updating[i];
+            var b = list[i];
             if (!b.StartCalled || !b.EnabledCalled || b.IsDestroyed) continue;
             // Called directly rather than through Call: a wrapping closure per behaviour and phase
             // made every frame of a busy scene allocate megabytes.
@@ -262,10 +324,10 @@ public sealed class World : IDisposable
             foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
-                if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, c.OnDisable); }
+                if (c.EnabledCalled) { c.EnabledCalled = false; Call(c, LifeStep.OnDisable); }
                 c.IsDestroyed = true;
-                if (c is Behaviour b) Routines.StopAll(b);
-                if (c.AwakeCalled) Call(c, c.OnDestroy);
+                if (c is Behaviour b) { Routines.StopAll(b); if (b.InUpdateList) _pruneUpdating = true; }
+                if (c.AwakeCalled) Call(c, LifeStep.OnDestroy);
                 c.GameObject.RemoveComponent(c);
             }
             var objects = _destroyObjects.ToArray();

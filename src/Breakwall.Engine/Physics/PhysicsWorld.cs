@@ -85,8 +85,9 @@ public sealed class PhysicsWorld : WorldSystem
     /// <inheritdoc />
     protected internal override void FixedStep(float dt)
     {
-        foreach (var body in _bodies.ToArray())
-            if (body.Registered == this) body.Integrate(dt, Gravity);
+        using (var bodies = new PooledCopy<Rigidbody>(_bodies))
+            foreach (var body in bodies.Items)
+                if (body.Registered == this) body.Integrate(dt, Gravity);
         RefreshAttachments();
         _contacts.Step();
     }

@@ -2,12 +2,21 @@ namespace Breakwall.Engine.Physics;
 
 /// <summary>
 /// Finds the touching trigger pairs of a physics step and sends enter, stay and exit calls.
-/// Broad phase: the colliders sorted by the low x edge of their bounds, swept once (a pair can
-/// only touch while their x ranges overlap). Contacts of a step are all found before any call
-/// is made, so calls that move, disable or destroy colliders do not change this step's list.
+/// Broad phase: <see cref="TriggerBroadPhase"/>, a grid of the colliders with rigid bodies.
+/// Contacts of a step are all found before any call is made, so calls that move, disable or
+/// destroy colliders do not change this step's list; they are made in the order of the pairs'
+/// colliders' creation (the older collider of each pair first, then the other).
 /// </summary>
-internal sealed class TriggerContacts(PhysicsWorld physics)
+internal sealed class TriggerContacts
 {
+    readonly PhysicsWorld physics;
+
+    public TriggerContacts(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        _candidate = Candidate;
+    }
+
     readonly record struct Pair(Collider A, Collider B);
 
     Dictionary<long, Pair> _touching = new();
@@ -15,7 +24,9 @@ internal sealed class TriggerContacts(PhysicsWorld physics)
     readonly List<Pair> _entered = new();
     readonly List<Pair> _stayed = new();
     readonly List<Pair> _exited = new();
-    (float minX, Collider collider)[] _sorted = [];
+    readonly List<(long Key, Pair Pair)> _found = new();
+    readonly TriggerBroadPhase _broadPhase = new();
+    readonly Action<Collider, Collider> _candidate;
 
     static long Key(Collider a, Collider b) => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -49,30 +60,21 @@ internal sealed class TriggerContacts(PhysicsWorld physics)
 
     void FindTouching()
     {
-        var colliders = physics.Colliders;
-        var count = colliders.Count;
-        if (_sorted.Length < count) _sorted = new (float, Collider)[Math.Max(count, _sorted.Length * 2)];
-        for (var i = 0; i < count; i++) _sorted[i] = (colliders[i].Shape.Bounds.Min.X, colliders[i]);
-        Array.Sort(_sorted, 0, count, SortByMinX.Instance);
+        _found.Clear();
+        _broadPhase.FindPairs(physics.Colliders, _candidate);
+        // Contacts are reported in the order of their colliders' creation, whatever order the
+        // broad phase met them in.
+        _found.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        foreach (var (key, pair) in _found) _next[key] = pair;
+    }
 
-        for (var i = 0; i < count; i++)
-        {
-            var a = _sorted[i].collider;
-            ref readonly var shapeA = ref a.Shape;
-            var maxX = shapeA.Bounds.Max.X;
-            for (var j = i + 1; j < count && _sorted[j].minX <= maxX; j++)
-            {
-                var b = _sorted[j].collider;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                var bodyA = a.CachedRigidbody;
-                var bodyB = b.CachedRigidbody;
-                if (bodyA == null && bodyB == null) continue;
-                if (bodyA == bodyB || a.GameObject == b.GameObject) continue;
-                if (!ShapeMath.Overlaps(shapeA, b.Shape)) continue;
-                _next[Key(a, b)] = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-            }
-        }
-        Array.Clear(_sorted, 0, count);
+    void Candidate(Collider a, Collider b)
+    {
+        var bodyA = a.CachedRigidbody;
+        var bodyB = b.CachedRigidbody;
+        if (bodyA == bodyB || a.GameObject == b.GameObject) return;
+        if (!ShapeMath.Overlaps(a.Shape, b.Shape)) return;
+        _found.Add((Key(a, b), a.Id < b.Id ? new Pair(a, b) : new Pair(b, a)));
     }
 
     void Send(Pair pair, Action<Behaviour, Collider> call)
@@ -98,16 +100,6 @@ internal sealed class TriggerContacts(PhysicsWorld physics)
             if (physics.World.ErrorPolicy == ComponentErrorPolicy.Throw) { call(b, other); continue; }
             try { call(b, other); }
             catch (Exception e) { Log.Error($"{b}: {e}"); }
-        }
-    }
-
-    sealed class SortByMinX : IComparer<(float minX, Collider collider)>
-    {
-        public static readonly SortByMinX Instance = new();
-        public int Compare((float minX, Collider collider) x, (float minX, Collider collider) y)
-        {
-            var c = x.minX.CompareTo(y.minX);
-            return c != 0 ? c : x.collider.Id.CompareTo(y.collider.Id);
         }
     }
 }

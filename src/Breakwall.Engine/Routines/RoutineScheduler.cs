@@ -12,6 +12,7 @@ public sealed class RoutineScheduler
     readonly World _world;
     readonly List<Routine> _routines = new();
     readonly List<DelayedCall> _calls = new();
+    readonly List<DelayedCall> _due = new();
     long _callOrder;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -55,36 +56,51 @@ public sealed class RoutineScheduler
     }
 
     // Under the logging policy a faulty routine or call is logged and dropped; otherwise it throws.
-    void Guard(Behaviour? owner, Action step, Action? onError)
-    {
-        if (_world.ErrorPolicy == ComponentErrorPolicy.Throw) { step(); return; }
-        try { step(); }
-        catch (Exception e) { Log.Error($"{owner?.ToString() ?? "routine"}: {e}"); onError?.Invoke(); }
-    }
+    void Fault(Behaviour? owner, Exception e) => Log.Error($"{owner?.ToString() ?? "routine"}: {e}");
 
+    // Ticks every frame: no copies of the lists and no closures, which a scene with hundreds of
+    // routines paid for in garbage every frame.
     internal void Tick()
     {
         var clock = _world.Clock;
         var frame = clock.FrameCount;
-        foreach (var routine in _routines.ToArray())
+        var guarded = _world.ErrorPolicy != ComponentErrorPolicy.Throw;
+        // Routines started during the tick go to the end of the list and wait for the next frame.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = _routines[i];
             if (routine.IsDone || routine.StartedFrame == frame) continue;
             if (routine.Owner is { IsDestroyed: true }) { routine.Stop(); continue; }
             if (!routine.CanResume(clock)) continue;
-            Guard(routine.Owner, () => routine.Advance(clock), routine.Stop);
+            if (!guarded) { routine.Advance(clock); continue; }
+            try { routine.Advance(clock); }
+            catch (Exception e) { Fault(routine.Owner, e); routine.Stop(); }
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _routines.RemoveAll(static r => r.IsDone);
 
         if (_calls.Count == 0) return;
-        var due = _calls.Where(c => !c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due)
-            .OrderBy(c => c.Due).ThenBy(c => c.Order).ToList();
-        foreach (var call in due)
+        // Calls made while the due ones run wait for the next frame, even when due at once.
+        foreach (var c in _calls)
+            if (!c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due) _due.Add(c);
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        try
         {
-            if (call.IsDone) continue;
-            call.IsDone = true;
-            if (call.Owner is { IsDestroyed: true }) continue;
-            Guard(call.Owner, call.Action, null);
+            foreach (var call in _due)
+            {
+                if (call.IsDone) continue;
+                call.IsDone = true;
+                if (call.Owner is { IsDestroyed: true }) continue;
+                if (!guarded) { call.Action(); continue; }
+                try { call.Action(); }
+                catch (Exception e) { Fault(call.Owner, e); }
+            }
         }
-        _calls.RemoveAll(c => c.IsDone);
+        finally
+        {
+            _due.Clear();
+        }
+        _calls.RemoveAll(static c => c.IsDone);
     }
 }

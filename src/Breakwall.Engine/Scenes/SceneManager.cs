@@ -75,7 +75,8 @@ public sealed class SceneManager
 
     internal void OnParentChanged(GameObject o)
     {
-        foreach (var s in new[] { _active, _persistent }) s.RootList.Remove(o);
+        _active.RootList.Remove(o);
+        _persistent.RootList.Remove(o);
         if (o.Transform.Parent == null) { if (!o.IsDestroyed) o.Scene.RootList.Add(o); }
         else MoveTree(o, o.Transform.Parent.GameObject.Scene);
     }

@@ -4,7 +4,9 @@ namespace Breakwall.Engine.Services;
 
 /// <summary>
 /// The platform services a host gives the world it runs: the network reachability, the
-/// rewarded-video service and the author's settings. A host fills them in before the first
+/// rewarded-video service, the author's settings, and the services of the game's shell (device
+/// language, browser, reminders, in-app review, remote configuration, the three analytics
+/// services, the application identifier and the store and policy pages). A host fills them in before the first
 /// scene is built; tests put scripted fakes here. Without a host's answer the world has no
 /// network, no video service of the platform (the game then uses its own) and empty settings.
 /// </summary>
@@ -29,6 +31,43 @@ public sealed class PlatformServices : WorldSystem
         get => _settings;
         set => _settings = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    // The services of the game's shell; unset, the world is offline: no remote configuration,
+    // no notifications, no review, no browser, analytics that keep nothing.
+
+    /// <summary>The device's language (English unless the host reads the real one).</summary>
+    public IDeviceLanguage DeviceLanguage { get; set; } = new FixedDeviceLanguage(SystemLanguage.English);
+
+    /// <summary>Opens web pages.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
+
+    /// <summary>Reminders shown later by the desktop.</summary>
+    public ILocalNotifications Notifications { get; set; } = new NoNotifications();
+
+    /// <summary>The store's in-app review dialog.</summary>
+    public IReviewService Review { get; set; } = new NoReviewService();
+
+    /// <summary>The remote configuration.</summary>
+    public IRemoteConfigService RemoteConfig { get; set; } = new OfflineRemoteConfig();
+
+    /// <summary>The progression analytics service.</summary>
+    public IProgressionAnalytics Progression { get; set; } = new NoAnalytics();
+
+    /// <summary>The app-event analytics service.</summary>
+    public IAppEventAnalytics AppEvents { get; set; } = new NoAnalytics();
+
+    /// <summary>The remote configuration service's event log.</summary>
+    public IEventAnalytics Events { get; set; } = new NoAnalytics();
+
+    /// <summary>The application identifier the platform knows the game by.</summary>
+    public string ApplicationId { get; set; } = "io.breakwall.game";
+
+    /// <summary>The host name of the app store whose page of the game the rating window opens, or
+    /// empty when the platform has no store page.</summary>
+    public string StoreHost { get; set; } = "";
+
+    /// <summary>The https address of the privacy policy, or empty.</summary>
+    public string PolicyUrl { get; set; } = "";
 
     /// <summary>The platform services of the running world.</summary>
     public static PlatformServices Current =>

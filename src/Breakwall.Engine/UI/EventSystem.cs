@@ -85,12 +85,16 @@ public sealed class EventSystem : WorldSystem
         return hits;
     }
 
+    readonly List<Canvas> _roots = new();
+
     // The frame's own raycast fills a kept list: no new list every frame.
     void RaycastInto(Vector2 pointer, List<Graphic> hits)
     {
         var registry = World.FindSystem<CanvasRegistry>();
         if (registry == null) return;
-        foreach (var canvas in registry.RootCanvases) Collect(canvas.Transform, pointer, true, hits);
+        registry.CollectRoots(_roots);
+        foreach (var canvas in _roots) Collect(canvas.Transform, pointer, true, hits);
+        _roots.Clear();
         hits.Reverse();
     }
 

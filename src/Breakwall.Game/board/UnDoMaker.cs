@@ -37,6 +37,8 @@ public sealed class UnDoMaker : Behaviour
         _wallsCreator = WallsCreator.Instance;
         _castLogic = GameObject.FindObjectOfType<CastLogic>(includeInactive: true);
         _levelData = _wallsCreator?.GetLevelData();
+        if (_levelData != null && UnDoManager.BindTo(LevelKey(_levelData)))
+            Log.Info($"undo: the recorded moves belong to another level than {_levelData.name}; they are dropped");
         MoveStartPosition();
     }
 
@@ -85,6 +87,11 @@ public sealed class UnDoMaker : Behaviour
             }
         }
     }
+
+    // The level asset with the mode and level number it is played as: one asset may serve several
+    // level numbers past the end of a list, and each of those is a level of its own.
+    static object LevelKey(LevelData level) =>
+        (level, Progression.GameManager.Instance?.GetMode(), Progression.GameManager.Instance?.GetCurrentLevel());
 
     public void UpdateEnabled(bool isEnabled) => eventCanUndo.Invoke(isEnabled && UnDoManager.IsCanUndo());
 

@@ -2,6 +2,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Haptics;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Economy;
 
@@ -10,7 +11,7 @@ namespace Breakwall.Economy;
 /// offer the one-time rating prompt and shows the reward; the continue controls fly the coins
 /// into the counter and then load the next level.
 /// </summary>
-public sealed class WinMenu : Behaviour
+public sealed partial class WinMenu : Behaviour
 {
     /// <summary>The star objects, in display order (at least three).</summary>
     public GameObject[] _stars = [];
@@ -24,12 +25,13 @@ public sealed class WinMenu : Behaviour
     public int _startCount;
     public bool _isShowRate;
     public bool _isNativEnabled;
-
-    /// <summary>The platform's in-app review flow: returns true when it launched without error. None on the desktop yet.</summary>
-    public static Func<bool>? NativeReview { get; set; }
+    /// <summary>The rewarded-video menu on the same object, or none; taken when created.</summary>
+    public AdsMenuManager? _adsMenuManager;
 
     Action? _afterRate;
     bool _continuing;
+
+    protected override void Awake() => _adsMenuManager = GetComponent<AdsMenuManager>();
 
     protected override void OnEnable()
     {
@@ -50,7 +52,7 @@ public sealed class WinMenu : Behaviour
         {
             _isShowRate = true;
             manager.AddHelp(GameConstants.H_RATE_US_DONE);
-            Invoke(() => _isNativEnabled = NativeReview?.Invoke() ?? false, 0.8f, realTime: true);
+            Invoke(() => StartRoutine(AndroidRateCorutine()), 0.8f, realTime: true);
         }
 
         foreach (var star in _stars) star.SetActive(false);
@@ -76,8 +78,26 @@ public sealed class WinMenu : Behaviour
         else ShowRate(CreateCoins);
     }
 
-    /// <summary>Would show a rewarded video first; without a video service it flies the coins at once.</summary>
-    public void LoadNextLevel() => CreateCoins();
+    /// <summary>
+    /// Shows a rewarded video through <see cref="_adsMenuManager"/>, whose outcome the scene wires
+    /// to <see cref="CreateCoins"/> (paid out) and <see cref="VideoNotPaid"/>; without a video
+    /// menu it flies the coins at once.
+    /// </summary>
+    public void LoadNextLevel()
+    {
+        if (_adsMenuManager != null) _adsMenuManager.ShowRewarded();
+        else CreateCoins();
+    }
+
+    /// <summary>
+    /// The video for the multiplied reward did not pay out: the reward shown goes back to the
+    /// plain one and the player chooses again (another video, or the plain continue).
+    /// </summary>
+    public void VideoNotPaid()
+    {
+        _coinsCreator?.SetMonetsCount(Reward(1));
+        _continuing = false;
+    }
 
     /// <summary>Flies and credits the reward, then continues to the next level 0.2 s (real time) after the last coin.</summary>
     public void CreateCoins()

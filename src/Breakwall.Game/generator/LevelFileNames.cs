@@ -27,7 +27,24 @@ public static class LevelFileNames
         foreach (var ch in name)
             if (char.IsControl(ch) || "<>\"|?*".Contains(ch)) return $"the name holds the character '{ch}'";
         if (name.StartsWith('.')) return "the name starts with a dot";
+        if (name.EndsWith('.')) return "the name ends with a dot";
+        if (IsReservedDeviceName(name)) return $"\"{name}\" is a reserved device name on Windows";
         return null;
+    }
+
+    // Windows keeps these names (with any extension, in any case) for devices: a level saved as
+    // "CON.json" could never be opened there, so no system accepts them.
+    static readonly string[] ReservedDeviceNames =
+    [
+        "CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$",
+        "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9", "COM¹", "COM²", "COM³",
+        "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9", "LPT¹", "LPT²", "LPT³",
+    ];
+
+    static bool IsReservedDeviceName(string name)
+    {
+        var stem = name.Split('.')[0].TrimEnd(' ');
+        return ReservedDeviceNames.Contains(stem, StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>

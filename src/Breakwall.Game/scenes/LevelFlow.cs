@@ -26,6 +26,11 @@ public sealed class LevelFlow : Behaviour
     /// </summary>
     public Func<bool>? _isCovered;
 
+    /// <summary>What Ctrl+Z does; the plain undo request unless the scene routes it through its button.</summary>
+    public Action? _undoKey;
+    /// <summary>What H does; the plain hint request unless the scene routes it through its button.</summary>
+    public Action? _hintKey;
+
     /// <summary>Player turns started so far.</summary>
     public int Turns { get; private set; }
 
@@ -69,8 +74,16 @@ public sealed class LevelFlow : Behaviour
     {
         var input = World.Input;
         if (_isCovered?.Invoke() == true) return;
-        if (input.GetKeyDown(Key.Z) && input.ControlHeld) RequestUndo();
-        else if (input.GetKeyDown(Key.H) && !input.ControlHeld) RequestHint();
+        if (input.GetKeyDown(Key.Z) && input.ControlHeld)
+        {
+            if (_undoKey != null) _undoKey();
+            else RequestUndo();
+        }
+        else if (input.GetKeyDown(Key.H) && !input.ControlHeld)
+        {
+            if (_hintKey != null) _hintKey();
+            else RequestHint();
+        }
     }
 
     void StartPlayerTurn()

@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine.Rendering;
@@ -15,4 +16,5 @@ public sealed record LevelSceneObjects(
     ProgressShower ProgressShower,
     Camera Camera,
     LevelData? Level,
-    BoardLook? Look = null);
+    BoardLook? Look = null,
+    BattleFinale? Battle = null);

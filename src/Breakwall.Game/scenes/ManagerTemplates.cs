@@ -3,6 +3,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Audio;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Scenes;
 
@@ -18,7 +19,7 @@ public static class ManagerTemplates
     public static GameObject CreateRoot(Func<int, List<LevelData>>? levelLists = null)
     {
         var root = new GameObject("Manager");
-        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate()]);
+        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(), .. ServiceManagerTemplates.All()]);
         return root;
     }
 
@@ -31,6 +32,7 @@ public static class ManagerTemplates
             g.levels = levelLists(0);
             g.hardLevels = levelLists(1);
             g.pvpLevels = levelLists(2);
+            g._analytics = new CatalogueAnalytics(() => GameManager.Instance?.GetSaveData());
         });
         return o;
     });

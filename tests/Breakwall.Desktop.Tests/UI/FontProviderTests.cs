@@ -29,4 +29,19 @@ public class FontProviderTests
     [Fact]
     public void Codepoints_are_listed_once() =>
         Assert.Equal(FontProvider.Codepoints().Length, FontProvider.Codepoints().Distinct().Count());
+
+    [Fact]
+    public void A_lookup_that_hangs_is_given_up_after_its_timeout()
+    {
+        if (OperatingSystem.IsWindows()) return; // fontconfig and the shell script are Unix things
+        using var temp = new Support.TempFolder();
+        var script = temp.File("hanging-fc-match");
+        // Prints part of an answer, then hangs with its output still open.
+        File.WriteAllText(script, "#!/bin/sh\nprintf '/usr/share/fonts/x.ttf'\nexec sleep 60\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Null(FontProvider.RunFontLookup(script, "sans", 500));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the lookup waited {clock.Elapsed}");
+    }
 }

@@ -135,4 +135,55 @@ public class TriggerContactTests
         host.StepFrames(3);
         Assert.Contains("enter box", a.Events);
     }
+
+    [Theory]
+    [InlineData(1, 0)]    // a crowd of small men on a board of cells
+    [InlineData(2, 3)]    // some men the size of a room, and large sensors and a floor spanning the board
+    [InlineData(3, 1)]
+    public void Every_touching_pair_of_a_crowd_on_a_board_enters_exactly_once_in_creation_order(int seed, int largeCount)
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(seed);
+        var all = new List<(ContactLog Log, Vector3 Position, float Radius, bool Body, bool Trigger)>();
+        void Add(string name, Vector3 position, float radius, bool body, bool trigger)
+        {
+            var o = new GameObject(name);
+            o.Transform.Position = position;
+            o.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; });
+            if (body) o.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            all.Add((o.AddComponent<ContactLog>(), position, radius, body, trigger));
+        }
+        // A 12x16 board of trigger cells without bodies, as the level scene has.
+        for (var x = 0; x < 12; x++)
+            for (var y = 0; y < 16; y++)
+                Add($"cell {x},{y}", new Vector3(x * 2, y * 2, 0), 1f, body: false, trigger: true);
+        for (var i = 0; i < 150; i++)
+        {
+            var radius = i % 10 == 0 ? 1.6f : 0.3f;
+            Add($"man {i}", new Vector3(random.NextSingle() * 24f, random.NextSingle() * 32f, random.NextSingle() * 0.8f - 0.4f), radius,
+                body: i % 7 != 3, trigger: i % 3 != 0);
+        }
+        for (var i = 0; i < largeCount; i++)
+            Add($"sensor {i}", new Vector3(12f, 16f, 0f), 20f + i, body: i % 2 == 0, trigger: true);
+
+        host.StepFrames(3); // one physics step
+
+        for (var i = 0; i < all.Count; i++)
+        {
+            var expected = new List<string>();
+            for (var j = 0; j < all.Count; j++)
+            {
+                if (i == j) continue;
+                var (a, b) = (all[i], all[j]);
+                var touch = Vector3.Distance(a.Position, b.Position) <= a.Radius + b.Radius - 1e-3f;
+                var near = Vector3.Distance(a.Position, b.Position) <= a.Radius + b.Radius + 1e-3f;
+                if (near && !touch) continue; // grazing contacts are too close to call
+                if (touch && (a.Body || b.Body) && (a.Trigger || b.Trigger)) expected.Add($"enter {b.Log.Name}");
+            }
+            var entered = all[i].Log.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)).ToList();
+            var grazing = all.Where((b, j) => j != i && MathF.Abs(Vector3.Distance(all[i].Position, b.Position) - all[i].Radius - b.Radius) <= 1e-3f)
+                .Select(b => $"enter {b.Log.Name}").ToHashSet();
+            Assert.Equal(expected, entered.Where(e => !grazing.Contains(e)).ToList());
+        }
+    }
 }

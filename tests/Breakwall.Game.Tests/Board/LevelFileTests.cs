@@ -50,6 +50,26 @@ public class LevelFileTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void Write_never_follows_a_link_planted_where_a_temporary_file_could_go()
+    {
+        var dir = Directory.CreateTempSubdirectory("bw-levels").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "level_001.json");
+            var victim = Path.Combine(dir, "victim.txt");
+            File.WriteAllText(victim, "keep me");
+            File.CreateSymbolicLink(path + ".tmp", victim);
+
+            LevelWriter.Write(LevelLoader.Parse(TwoRooms, "two.json"), path);
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.NotEmpty(LevelLoader.Parse(File.ReadAllText(path), path).blocks);
+            Assert.Equal(3, Directory.GetFileSystemEntries(dir).Length); // the level, the victim, the planted link
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     // Each case breaks one rule; the message must name the source, the room and the rule.
     [Theory]
     [InlineData("""{"width":2,"height":1,"maxValue":60,"minValue":40,"blocks":[{"cells":[{"x":0,"y":0}],"blockType":2},{"cells":[{"x":2,"y":0}],"blockType":3}]}""", 1, LevelRules.CellInsideGrid)]

@@ -35,8 +35,19 @@ public sealed class ResultScreenTests : HostedGameTest
         Assert.Contains(GameConstants.H_RATE_US_DONE, GameManager.Instance!.saveData.helps);
         Assert.Contains(HapticKind.Success, _haptics);
 
-        _host.RunSeconds(0.5f);
+        // The desktop has no in-app review: the routine reports it, and moving on shows the game's own window first.
+        using (var log = new LogCapture())
+        {
+            _host.RunSeconds(1f);
+            Assert.Contains(log.Lines, l => l.Contains("FLOW ERROR: ServiceUnavailable"));
+        }
+        Assert.False(win._isNativEnabled);
         ButtonNamed(win, "Continue").Press();
+        var rate = GameObject.FindObjectsOfType<Breakwall.Services.RateMenu>(includeInactive: true).Single();
+        _host.RunSeconds(0.3f);
+        Assert.True(rate.GameObject.ActiveInHierarchy);
+        Assert.Equal(4, GameManager.Instance!.GetCurrentLevel());
+        ButtonNamed(rate, "Not now").Press();
         Assert.Contains(HapticKind.Medium, _haptics);
         flow = ProgramRun.NextLevel(_host, flow);
         Assert.Equal(5, GameManager.Instance!.GetCurrentLevel());

@@ -26,6 +26,10 @@ public sealed class ProgressionFixture : IDisposable
         DataVariables.IsWin = false;
         DataVariables.IsLoseLastTime = false;
         DataVariables.Player = PLAYER.Player_1;
+        GameConstants.NO_BUTTON_SHOW_TIME = 1.8f;
+        GameConstants.IS_HALF_MEN = true;
+        GameConstants.RATE_US_LEVEL = 5;
+        Breakwall.Services.Localization.SetLanguage(Breakwall.Services.GameLanguage.English);
     }
 
     public FixedClock Clock { get; }

@@ -22,6 +22,12 @@ public sealed class DraftStoreTests : IDisposable
     [InlineData(".hidden")]
     [InlineData("a\u0001b")]
     [InlineData("name?")]
+    [InlineData("CON")]
+    [InlineData("nul.json")]
+    [InlineData("Aux")]
+    [InlineData("com1.level.json")]
+    [InlineData("LPT9")]
+    [InlineData("trailing.")]
     public void Typed_names_that_could_leave_the_folder_are_refused(string name)
     {
         Assert.NotNull(LevelFileNames.Problem(name));
@@ -34,6 +40,8 @@ public sealed class DraftStoreTests : IDisposable
     [InlineData("My level", "My level.json")]
     [InlineData("level_007.json", "level_007.json")]
     [InlineData("ALevel 2026_01_02_03_04_05.json", "ALevel 2026_01_02_03_04_05.json")]
+    [InlineData("Console", "Console.json")]
+    [InlineData("COM10", "COM10.json")]
     public void Plain_names_land_directly_in_the_folder(string name, string file) =>
         Assert.Equal(Path.Combine(Path.GetFullPath(Folder), file), LevelFileNames.PathIn(Folder, name));
 

@@ -36,7 +36,7 @@ public class LocaleFilesTests
             Assert.True(Arguments(english).SetEquals(Arguments(pattern)), $"{code}.json: \"{key}\" uses {{{string.Join(",", Arguments(pattern))}}}, English {{{string.Join(",", Arguments(english))}}}");
             foreach (var n in new[] { 0, 1, 2, 5, 21, 101 })
             {
-                var args = Arguments(english).Select(_ => (object)n).ToArray();
+                var args = Enumerable.Repeat((object)n, Arguments(english).Select(int.Parse).DefaultIfEmpty(-1).Max() + 1).ToArray();
                 var text = Localization.Fill(language, key, pattern, args);
                 Assert.DoesNotContain("{", text);
                 Assert.NotEqual(pattern.Contains('{') ? pattern : "\u0000", text);
