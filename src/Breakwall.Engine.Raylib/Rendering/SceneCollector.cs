@@ -28,6 +28,8 @@ internal sealed class SceneCollector : IDisposable
     readonly Dictionary<Renderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     readonly List<TrackedRenderer> _candidates = new();
     SceneLighting? _lighting;
+    StillLayerKey? _lastKey;
+    int _lastListed = -1;
     int _stillCount;
     float _pixelsPerUnit;
     bool _orthographic;
@@ -47,6 +49,13 @@ internal sealed class SceneCollector : IDisposable
     /// <summary>What the current still layer image shows, or null when there is none.</summary>
     public StillLayerKey? StillKey { get; private set; }
 
+    /// <summary>
+    /// True when this frame may look different from the last one: a renderer moved, changed
+    /// colour or mesh, came or went, particles fly, the view, lighting or size changed, or the
+    /// still layer is remade. A frame without changes need not be drawn again.
+    /// </summary>
+    public bool Changed { get; private set; }
+
     /// <summary>True when this frame's still layer must be drawn again from <see cref="Still"/>.</summary>
     public bool RemakeStill { get; private set; }
 
@@ -60,6 +69,9 @@ internal sealed class SceneCollector : IDisposable
     public int Triangles { get; private set; }
     public int Particles { get; private set; }
 
+    /// <summary>The camera's world-to-clip matrix of this frame.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
     /// <summary>Where this frame is seen from.</summary>
     public ViewPoint View { get; private set; }
 
@@ -71,6 +83,7 @@ internal sealed class SceneCollector : IDisposable
     {
         Frame++;
         var viewProjection = camera.ViewProjectionMatrix;
+        ViewProjection = viewProjection;
         var eye = camera.EyePosition;
         var forward = camera.Transform.Forward;
         Frustum.Set(viewProjection);
@@ -90,6 +103,9 @@ internal sealed class SceneCollector : IDisposable
         var key = new StillLayerKey(viewProjection, lighting, camera.BackgroundColor, width, height);
         // With no image yet there is nothing to remake; one is made when enough objects come to rest.
         var remake = useStillLayer && StillKey != null && StillKey != key;
+        var changed = _lastKey != key;
+        _lastKey = key;
+        var listed = 0;
 
         Moving.Begin(Frame);
         _candidates.Clear();
@@ -102,10 +118,12 @@ internal sealed class SceneCollector : IDisposable
         {
             if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
-            var t = Track(renderer);
+            listed++;
+            var t = Track(renderer, ref changed);
             var moved = t.Mesh != mesh || !t.Model.Equals(model);
             if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
             {
+                changed = true;
                 if (t.InStillLayer)
                 {
                     t.InStillLayer = false;
@@ -158,6 +176,9 @@ internal sealed class SceneCollector : IDisposable
         if (!useStillLayer) RemakeStill = false;
 
         Particles = CollectParticles(registry, eye, forward);
+        // Every renderer that came was seen above; if none came, a different count means some went.
+        Changed = changed || listed != _lastListed || RemakeStill || Particles > 0;
+        _lastListed = listed;
         Culled = culled;
         Instances = instances + Particles + (useStillLayer ? _stillCount : 0);
         Triangles = triangles + Particles * Mesh.Cube.TriangleCount + (useStillLayer ? Still.Triangles : 0);
@@ -195,18 +216,21 @@ internal sealed class SceneCollector : IDisposable
         _tracked.Clear();
         _stillCount = 0;
         StillKey = null;
+        _lastKey = null;
+        _lastListed = -1;
     }
 
-    TrackedRenderer Track(Renderer renderer)
+    TrackedRenderer Track(Renderer renderer, ref bool changed)
     {
         // The record hangs on the renderer, which saves a dictionary lookup per object per frame;
         // the dictionary stays the list of everything tracked, for sweeping.
         if (renderer.BackendState is not TrackedRenderer t || t.Owner != this)
         {
             if (!_tracked.TryGetValue(renderer, out t!))
-                _tracked.Add(renderer, t = new TrackedRenderer { Owner = this, LastChange = Frame });
+                _tracked.Add(renderer, t = new TrackedRenderer { Owner = this, LastChange = Frame, SeenFrame = -1 });
             renderer.BackendState = t;
         }
+        if (t.SeenFrame != Frame - 1) changed = true; // new, or back after being away
         t.SeenFrame = Frame;
         return t;
     }

@@ -121,6 +121,37 @@ public class SceneCollectorTests
         Assert.False(f.Frame(), "one remake is enough");
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("move", true)]
+    [InlineData("recolour", true)]
+    [InlineData("disable", true)]
+    [InlineData("swap", true)]      // one object goes as another comes back: the count alone stays the same
+    [InlineData("create", true)]
+    [InlineData("camera", true)]
+    public void A_frame_counts_as_changed_only_when_something_on_screen_changed(string change, bool changed)
+    {
+        using var f = new Fixture(boxes: 5);
+        f.Boxes[4].Enabled = false;
+        f.Settle();
+        f.Frame();
+        Assert.False(f.Collector.Changed, "a scene at rest looks the same frame after frame");
+        switch (change)
+        {
+            case "move": f.Boxes[0].Transform.Position += new Vector3(0, 0.1f, 0); break;
+            case "recolour": f.Boxes[1].Material.Color = Color.Red; break;
+            case "disable": f.Boxes[2].Enabled = false; break;
+            case "swap": f.Boxes[2].Enabled = false; f.Boxes[4].Enabled = true; break;
+            case "create": new GameObject("late").AddComponent<MeshRenderer>(r => r.With(Mesh.Cube, f.Wall)); break;
+            case "camera": f.Camera.Transform.Position += Vector3.UnitX; break;
+        }
+        f.Frame();
+        Assert.Equal(changed, f.Collector.Changed);
+        if (change is "camera" or "create") return; // a remake or a newcomer may still follow
+        f.Frame();
+        Assert.False(f.Collector.Changed, "the frame after a change looks like it again");
+    }
+
     [Fact]
     public void A_few_objects_coming_to_rest_wait_for_the_next_remake_when_the_layer_is_expensive()
     {
