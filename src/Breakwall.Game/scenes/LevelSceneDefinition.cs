@@ -79,7 +79,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
 
         var camera = LevelCamera.Create(creator.GetCellSize());
 
-        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
+        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level, look);
         if (_settings.Battle) objects = objects with { Battle = BattleScene.Build(objects, look) };
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
