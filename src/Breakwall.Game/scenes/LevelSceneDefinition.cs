@@ -84,5 +84,6 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
         screens?.Invoke(objects);
+        if (level == null) NoLevelScreen.Build(_settings.IsPVP ? 2 : Progression.GameManager.Instance?.GetMode() ?? 0);
     }
 }
