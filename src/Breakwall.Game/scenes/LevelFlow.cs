@@ -20,6 +20,9 @@ public sealed class LevelFlow : Behaviour
     /// <summary>False leaves the turns to whoever drives the parts (tests of single rules).</summary>
     public bool _wireTurns = true;
 
+    /// <summary>With the turns wired elsewhere (the duel's turn server), still report the level's end.</summary>
+    public bool _reportEnd;
+
     /// <summary>
     /// True while a window covers the board (the settings): its shade already keeps the pointer
     /// off the board and its buttons, and the keys must not play behind it either.
@@ -50,7 +53,11 @@ public sealed class LevelFlow : Behaviour
 
     protected override void Start()
     {
-        if (!_wireTurns) return;
+        if (!_wireTurns)
+        {
+            if (_reportEnd) _winCalculator?._eventEnded.AddListener(LevelEnded);
+            return;
+        }
         if (_wallsCreator == null || _castLogic == null || _botLogic == null || _winCalculator == null)
         {
             Log.Error("LevelFlow: the level scene lacks a board part; no turns are played.");
