@@ -44,6 +44,8 @@ public sealed class RaylibSceneRenderer : IDisposable
     bool _bare = true, _lastWasBare;
     int _width, _height;
     double _collectMs;
+    bool _framed;
+    int _framedGeometry;
 
     /// <summary>Counts of the last frame, for benchmarks and a debug overlay.</summary>
     public SceneRenderStats LastFrame { get; private set; }
@@ -115,7 +117,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         var c = _collector;
         var collectMs = _collectMs;
 
-        shader.Begin(c.ViewProjection);
+        shader.Begin(c.UnshakenViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -124,10 +126,13 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceFront);
         int calls = 0, rebaked = 0;
         var useImage = c.StillKey != null;
+        // Blended pixels would blend again over last frame's: only opaque frames are drawn over.
+        var opaqueOnly = c.TransparentOrder.Count == 0 && c.Particles == 0;
         if (useImage)
         {
             if (c.RemakeStill)
             {
+                _framed = false;
                 _stillLayer.BeginImage(width, height, background);
                 var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
@@ -136,17 +141,36 @@ public sealed class RaylibSceneRenderer : IDisposable
             if (c.Moving.Count == 0 && c.TransparentOrder.Count == 0)
             {
                 // Nothing to draw over the image: its colour is the whole frame.
-                _stillLayer.CopyImageToScreen();
+                _stillLayer.CopyImageToScreen(c.ShiftPixels, background);
                 useImage = false;
+                _framed = false;
             }
-            else _stillLayer.BeginFrame();
+            else if (_framed && opaqueOnly && c.MovingGeometry == _framedGeometry)
+            {
+                // The moving objects cover the pixels they covered last frame, at the same depths:
+                // drawn over last frame's picture they replace themselves, so the image need not
+                // be copied in again. Only the frame's colour goes to the screen.
+                _stillLayer.ResumeFrame();
+            }
+            else _stillLayer.BeginFrame(c.ShiftPixels, background);
             calls++;
         }
-        else Raylib_cs.Raylib.ClearBackground(background);
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(background);
+            _framed = false;
+        }
+        if (c.ShiftPixels != (0, 0)) shader.Begin(c.ViewProjection);
         var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting, c.View);
         calls += movingCalls; rebaked += movingRebaked;
         calls += DrawTransparent();
-        if (useImage) { _stillLayer.EndFrame(); calls++; }
+        if (useImage)
+        {
+            _stillLayer.EndFrame();
+            calls++;
+            _framed = opaqueOnly;
+            _framedGeometry = c.MovingGeometry;
+        }
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();
         Rlgl.DisableShader();

@@ -81,7 +81,7 @@ public class SceneCollectorTests
         { "disable", true },
         { "destroy", true },
         { "camera", true },
-        { "shake", true },
+        { "shake", false }, // a screen translation: the image is shifted, not remade
         { "light", true },
     };
 
@@ -119,6 +119,27 @@ public class SceneCollectorTests
         if (change is "disable" or "destroy") Assert.Equal(3, f.Collector.StillCount);
         if (change is "camera" or "shake" or "light") Assert.Equal(4, f.Collector.Still.Count);
         Assert.False(f.Frame(), "one remake is enough");
+    }
+
+    [Fact]
+    public void A_shake_shifts_the_still_image_by_whole_pixels_and_draws_the_rest_with_the_same_shift()
+    {
+        using var f = new Fixture();
+        f.Settle();
+        f.Camera.FocusDistance = Vector3.Distance(f.Camera.Transform.Position, Vector3.Zero);
+        f.Camera.ShakeOffset = new Vector3(0.06f, 0.02f, 0f);
+        Assert.False(f.Frame());
+        Assert.True(f.Collector.Changed);
+        var (x, y) = f.Collector.ShiftPixels;
+        Assert.NotEqual((0, 0), (x, y));
+        Assert.Equal(f.Camera.UnshakenViewProjectionMatrix, f.Collector.UnshakenViewProjection);
+        var centre = Vector4.Transform(new Vector4(0, 0, 0, 1), f.Collector.ViewProjection);
+        var still = Vector4.Transform(new Vector4(0, 0, 0, 1), f.Collector.UnshakenViewProjection);
+        Assert.Equal(x, (centre.X / centre.W - still.X / still.W) * 540 / 2f, 2);
+        Assert.Equal(y, (centre.Y / centre.W - still.Y / still.W) * 960 / 2f, 2);
+        f.Camera.ShakeOffset = Vector3.Zero;
+        Assert.False(f.Frame());
+        Assert.Equal((0, 0), f.Collector.ShiftPixels);
     }
 
     [Theory]
