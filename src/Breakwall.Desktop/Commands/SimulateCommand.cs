@@ -15,6 +15,7 @@ public static class SimulateCommand
     public static Command Create()
     {
         var list = new Option<string>("--list") { Description = "Level list: normal, hard or duel.", HelpName = "LIST", DefaultValueFactory = _ => "normal" };
+        var folder = new Option<DirectoryInfo?>("--folder") { Description = "Play the level files of this folder instead of a list (its files in name order; --list still names the list in --json).", HelpName = "DIR" };
         var levels = new Option<string>("--levels") { Description = "Level indices from 0, as ranges and single numbers: 0-11 or 0,3,5-7 (default: every level).", HelpName = "RANGES" };
         var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room), random, or search (a beam search over the player's moves that plays the best line it finds).", HelpName = "hint|greedy|random|search", DefaultValueFactory = _ => "hint" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random draw: the same seed plays the same games.", HelpName = "N", DefaultValueFactory = _ => 1 };
@@ -28,7 +29,7 @@ public static class SimulateCommand
         });
         var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
         {
-            list, levels, player, seed, json, battle, noBattle, threads,
+            list, folder, levels, player, seed, json, battle, noBattle, threads,
         };
         command.SetAction(parse =>
         {
@@ -38,13 +39,18 @@ public static class SimulateCommand
                 return 2;
             }
             return Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
-                parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle));
+                parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle),
+                folder: parse.GetValue(folder)?.FullName);
         });
         return command;
     }
 
-    /// <summary>Runs the simulations; returns 0 when every level ended, 1 when one did not, 2 on bad arguments.</summary>
-    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0, bool withBattle = true)
+    /// <summary>
+    /// Runs the simulations; returns 0 when every level ended, 1 when one did not or a level file
+    /// was refused, 2 on bad arguments. Indices are the files' positions in the folder: a refused
+    /// file keeps its index and is reported on its own line.
+    /// </summary>
+    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0, bool withBattle = true, string? folder = null)
     {
         if (!LevelLoader.ListNames.Contains(listName))
         {
@@ -58,14 +64,15 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy, random or search.");
             return 2;
         }
-        var loaded = LevelLoader.LoadList(listName);
+        var loaded = folder == null ? LevelLoader.LoadList(listName) : LevelLoader.LoadFolder(folder);
         foreach (var problem in loaded.Problems) errors.WriteLine($"simulate: {problem.Message}");
-        if (loaded.Levels.Count == 0)
+        var files = loaded.ByFile();
+        if (files.Count == 0)
         {
-            errors.WriteLine($"simulate: the {listName} list has no playable level.");
+            errors.WriteLine($"simulate: {folder ?? $"the {listName} list"} has no level file.");
             return 2;
         }
-        if (!TryParseRanges(ranges, loaded.Levels.Count, out var indices, out var problemText))
+        if (!TryParseRanges(ranges, files.Count, out var indices, out var problemText))
         {
             errors.WriteLine($"simulate: --levels {problemText}.");
             return 2;
@@ -78,11 +85,17 @@ public static class SimulateCommand
             if (!played.Finished) unfinished++;
             output.WriteLine(played.Line);
         });
+        var refused = indices.Count(i => files[i].Level == null);
+        if (refused > 0) errors.WriteLine($"simulate: {refused} of {indices.Count} level files were refused.");
         return unfinished == 0 ? 0 : 1;
 
         (string Line, bool Finished) Play(int index)
         {
-            var level = loaded.Levels[index];
+            if (files[index].Level is not { } level)
+            {
+                var refusal = files[index].Problem!;
+                return (json ? RefusedJson(listName, index, refusal) : $"level {index} \"{Path.GetFileName(refusal.FilePath)}\": REFUSED: {refusal.Message}", false);
+            }
             if (search)
             {
                 var found = SearchPlayer.Play(level, seed + index);
@@ -92,6 +105,17 @@ public static class SimulateCommand
             return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished && result.Battle is not { Ended: false });
         }
     }
+
+    static string RefusedJson(string list, int index, LevelLoadException refusal) => JsonSerializer.Serialize(new
+    {
+        list,
+        index,
+        file = Path.GetFileName(refusal.FilePath),
+        refused = true,
+        rule = refusal.Rule,
+        problem = refusal.Message,
+        finished = false,
+    });
 
     static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +

@@ -143,7 +143,9 @@ public sealed class ManFigure
         var eye = new Color(0.12f, 0.12f, 0.16f);
         b.AddBox(new Vector3(-0.09f, 0.02f, 0.13f), new Vector3(-0.04f, 0.08f, 0.135f), BoxFaces.Front, eye);
         b.AddBox(new Vector3(0.04f, 0.02f, 0.13f), new Vector3(0.09f, 0.08f, 0.135f), BoxFaces.Front, eye);
-        if (look.Hat is { } hat)
+        // The head is 0.3 across; a hat mesh is made for a head one unit across.
+        if (look.HatMesh is { } hatMesh) b.AddMesh(hatMesh, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0f));
+        else if (look.Hat is { } hat)
         {
             b.AddBox(new Vector3(-0.17f, 0.15f, -0.15f), new Vector3(0.17f, 0.2f, 0.15f), BoxFaces.AllButBottom, hat);
             b.AddBox(new Vector3(-0.11f, 0.2f, -0.1f), new Vector3(0.11f, 0.3f, 0.1f), BoxFaces.AllButBottom, hat);

@@ -29,7 +29,7 @@ public static class BattleScene
     /// The looks of the people skins by skin index, the plain man first. The people shop puts its
     /// skins here; the men wear the look of the save record's chosen skin (<c>currentPeople</c>).
     /// </summary>
-    public static IReadOnlyList<ManLook> PeopleLooks { get; set; } = [ManLook.Plain];
+    public static IReadOnlyList<ManLook> PeopleLooks { get; set; } = Economy.PeopleSkins.Looks;
 
     /// <summary>The look of the chosen people skin (the plain man when the index is out of range).</summary>
     public static ManLook ChosenLook()

@@ -30,6 +30,7 @@ public static class BoardTemplates
             Child(display, "Slab", new Vector3(0, 0, -0.2f), new Vector3(1.84f, 1.84f, 0.2f), look.Sides[i]);
             // A notch on the side the capture came from shows the direction the colour travelled.
             Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), new Vector3(0.5f, 0.36f, 0.1f), look.Sides[i]);
+            SideMarks.Add(display, i, look.SideMark);
             display.SetActive(false);
             displays[i] = display;
         }

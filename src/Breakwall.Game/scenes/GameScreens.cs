@@ -26,10 +26,15 @@ public static class GameScreens
         var back = controls.AddComponent<BackKeyHandler>();
 
         var (settings, developer) = LevelBar.Build(canvas.Transform, back);
+        var shop = ShopWindow.Build(canvas.Transform, LevelSkins.Build(objects));
+        var shopFade = shop.GetComponent<HiderShower>()!;
+        ShopWindow.EntryButton(canvas.Transform, shop, () => !objects.Flow.IsEnded).Transform.SetAsFirstSibling();
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
         var rate = RateWindow.Build(canvas.Transform, win);
+
+        var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
 
         var sequence = controls.AddComponent<LevelEndSequence>(s =>
         {
@@ -44,12 +49,15 @@ public static class GameScreens
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();
+            shopFade.Hide();
+            boosters?.CloseMenus();
             sequence.LevelEnded();
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
+        back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy;
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end

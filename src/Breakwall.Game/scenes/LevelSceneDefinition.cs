@@ -79,10 +79,11 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
 
         var camera = LevelCamera.Create(creator.GetCellSize());
 
-        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
+        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level, look);
         if (_settings.Battle) objects = objects with { Battle = BattleScene.Build(objects, look) };
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
         screens?.Invoke(objects);
+        if (level == null) NoLevelScreen.Build(_settings.IsPVP ? 2 : Progression.GameManager.Instance?.GetMode() ?? 0);
     }
 }

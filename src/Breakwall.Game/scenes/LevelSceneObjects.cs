@@ -16,4 +16,5 @@ public sealed record LevelSceneObjects(
     ProgressShower ProgressShower,
     Camera Camera,
     LevelData? Level,
+    BoardLook? Look = null,
     BattleFinale? Battle = null);
