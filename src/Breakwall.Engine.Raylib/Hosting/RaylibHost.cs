@@ -168,6 +168,7 @@ public sealed class RaylibHost
             if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             TrackWindowSize();
             UpdateScreenSize(world);
+            world.GetSystem<Engine.Services.PlatformServices>().SetApplicationPaused(Rl.IsWindowMinimized());
 
             world.Step(delta);
             FramesStepped++;
