@@ -71,6 +71,7 @@ public sealed class RaylibHost
             Log.Error(reason);
             return 1;
         }
+        Rl.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
         // Ctrl+C in a terminal, a logout or a kill end the run like the close button does, so the
@@ -109,6 +110,14 @@ public sealed class RaylibHost
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
         var frame = new RaylibFrameDrawer(_options.ContentRoot);
+        var quitSaved = false;
+        void QuitOnce()
+        {
+            if (quitSaved) return;
+            quitSaved = true;
+            Quit(world);
+        }
+        X11ConnectionWatch.Install(QuitOnce, () => _closeRequested = true);
         try
         {
             UpdateScreenSize(world);
@@ -125,7 +134,8 @@ public sealed class RaylibHost
         }
         finally
         {
-            Quit(world);
+            QuitOnce();
+            X11ConnectionWatch.Clear();
             SaveSettingsIfNeeded(force: true);
             frame.Dispose();
         }
@@ -158,6 +168,7 @@ public sealed class RaylibHost
             if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             TrackWindowSize();
             UpdateScreenSize(world);
+            world.GetSystem<Engine.Services.PlatformServices>().SetApplicationPaused(Rl.IsWindowMinimized());
 
             world.Step(delta);
             FramesStepped++;
