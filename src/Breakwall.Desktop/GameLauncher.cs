@@ -1,8 +1,10 @@
+using Breakwall.Desktop.Services;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Scenes;
+using Breakwall.Services;
 
 namespace Breakwall.Desktop;
 
@@ -44,6 +46,7 @@ public static class GameLauncher
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
         var isScreenshot = launch.ScreenshotPath != null;
         var settings = KeyValueStore.Open(dataDirectory, SettingsFileName);
+        DesktopServices? services = null;
         var host = new RaylibHost(new RaylibHostOptions
         {
             WindowSize = launch.WindowSize,
@@ -58,11 +61,15 @@ public static class GameLauncher
                 var platform = world.GetSystem<PlatformServices>();
                 platform.Reachability = new OsNetworkReachability();
                 platform.Settings = settings;
+                // Language, browser, reminders, remote configuration and analytics; a screenshot
+                // run stays offline and writes nothing.
+                if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },
             Quitting = GameScenes.Quit,
         });
         var code = host.Run();
+        services?.Dispose();
         if (isScreenshot && code == 0) Console.WriteLine($"Screenshot written to {launch.ScreenshotPath}");
         return code;
     }

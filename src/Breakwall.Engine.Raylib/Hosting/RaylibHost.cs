@@ -138,6 +138,8 @@ public sealed class RaylibHost
         }
     }
 
+    bool _hadFocus;
+
     int RunFrames(World world, RaylibFrameDrawer frame, Stopwatch clock, double last)
     {
         while (!_closeRequested && !Rl.WindowShouldClose())
@@ -150,6 +152,7 @@ public sealed class RaylibHost
             if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             TrackWindowSize();
             UpdateScreenSize(world);
+            ReportFocus(world);
 
             world.Step(delta);
             FramesStepped++;
@@ -180,6 +183,15 @@ public sealed class RaylibHost
             SaveSettingsIfNeeded(force: false);
         }
         return 0;
+    }
+
+    // The player has left while the window is unfocused or minimised. Nothing counts before the
+    // window first had focus: without a window manager (a virtual screen) it may never get it.
+    void ReportFocus(World world)
+    {
+        var present = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
+        if (present) _hadFocus = true;
+        if (_hadFocus) world.GetSystem<Engine.Services.ApplicationFocus>().Report(present);
     }
 
     /// <summary>Why no window can open here, or null. raylib crashes inside its window set-up
