@@ -61,8 +61,9 @@ public static class GameLauncher
                 var platform = world.GetSystem<PlatformServices>();
                 platform.Reachability = new OsNetworkReachability();
                 platform.Settings = settings;
-                // Language, browser, reminders, remote configuration and analytics; a screenshot
-                // run stays offline and writes nothing.
+                // Browser, reminders, remote configuration and analytics; a screenshot run stays
+                // offline and writes nothing, but shows the session's language.
+                platform.DeviceLanguage = new EnvironmentDeviceLanguage();
                 if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },

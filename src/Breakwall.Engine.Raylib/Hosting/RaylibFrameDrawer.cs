@@ -17,7 +17,7 @@ internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
     public void Initialize()
     {
         _scene.Initialize();
-        _font = FontProvider.Load();
+        _font = FontProvider.Load(FontProvider.LocaleTexts(contentRoot));
         _painter = new RaylibUiPainter(_font, contentRoot);
     }
 

@@ -14,7 +14,10 @@ public sealed class LevelNameText : Behaviour
     {
         var text = GetComponent<Text>();
         var level = WallsCreator.Instance?.GetLevelData() ?? GameManager.Instance?.GetLevelData();
-        if (text != null && level != null) text.Value = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));
+        if (text == null || level == null) return;
+        // Authors name levels in English: "Level 31" repeats the title in any language.
+        var name = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));
+        text.Value = NameToShow(name, LevelText.TitleOf(GameManager.Instance, Services.GameLanguage.English));
     }
 
     /// <summary>The name, or "" when it says no more than the title (same letters, ignoring case and spacing).</summary>
