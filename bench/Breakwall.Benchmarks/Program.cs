@@ -12,6 +12,9 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "window-frame") return WindowFrameBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "level-play") return LevelPlayBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "level-frame") return LevelFrameBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "window-process") return ProcessBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "bare-window") return ProcessBenchmark.BareWindow(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return AllocationBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "level-window") return LevelWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -54,6 +54,7 @@ public static class GameLauncher
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
             ContentRoot = ContentPaths.Root,
+            TextFolders = ContentPaths.TextFolders,
             Setup = world =>
             {
                 // The platform's part of the game: the network as the system reports it, and

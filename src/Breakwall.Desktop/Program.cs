@@ -14,6 +14,7 @@ public static class Program
         root.Subcommands.Add(GenerateCommand.Create());
         root.Subcommands.Add(EditorCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(DuelCommand.Create());
         var parse = root.Parse(args);
         // A mistyped option should print its one-line reason, not the whole help page.
         if (parse.Action is ParseErrorAction onError) onError.ShowHelp = false;

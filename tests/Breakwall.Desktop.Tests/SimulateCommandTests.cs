@@ -79,4 +79,35 @@ public class SimulateCommandTests
         Assert.Equal(2, SimulateCommand.Run(list, null, player, 1, false, new StringWriter(), errors));
         Assert.StartsWith("simulate: unknown", errors.ToString());
     }
+
+    [Fact]
+    public void A_refused_level_keeps_its_index_is_reported_and_fails_the_run()
+    {
+        using var temp = new Support.TempFolder();
+        var shipped = Breakwall.Board.LevelLoader.ListFolder("normal");
+        File.Copy(Path.Combine(shipped, "level_001.json"), temp.File("a.json"));
+        File.WriteAllText(temp.File("b.json"), "{\"width\":2,\"height\":1}");
+        File.Copy(Path.Combine(shipped, "level_002.json"), temp.File("c.json"));
+
+        var text = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(1, SimulateCommand.Run("normal", null, "greedy", 1, json: false, text, errors, 1, folder: temp.Path));
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("level 1 \"b.json\": REFUSED", lines[1]);
+        Assert.StartsWith("level 2 ", lines[2]);
+        Assert.Contains("1 of 3 level files were refused", errors.ToString());
+
+        var json = new StringWriter();
+        Assert.Equal(1, SimulateCommand.Run("normal", "1-2", "greedy", 1, json: true, json, new StringWriter(), 1, folder: temp.Path));
+        var objects = json.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(1, objects[0].GetProperty("index").GetInt32());
+        Assert.True(objects[0].GetProperty("refused").GetBoolean());
+        Assert.Equal("b.json", objects[0].GetProperty("file").GetString());
+        Assert.Equal(2, objects[1].GetProperty("index").GetInt32());
+        Assert.True(objects[1].GetProperty("finished").GetBoolean());
+
+        // Only the good files asked for: the run succeeds.
+        Assert.Equal(0, SimulateCommand.Run("normal", "0,2", "greedy", 1, json: false, new StringWriter(), new StringWriter(), 1, folder: temp.Path));
+    }
 }

@@ -39,6 +39,11 @@ public static class EditorCommand
             {
                 if (result.GetValueOrDefault<int>() is < 2 or > LevelRules.MaxSide) result.AddError($"--width and --height must be 2 to {LevelRules.MaxSide}.");
             });
+        command.Validators.Add(result =>
+        {
+            var cells = result.GetValue(width) * result.GetValue(height);
+            if (cells > LevelRules.MaxCells) result.AddError($"--width times --height may be at most {LevelRules.MaxCells} cells (such as 64x64), not {cells}.");
+        });
         sides.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int>() is < 2 or > 4) result.AddError("--sides must be 2, 3 or 4.");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
+using Breakwall.Scenes;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Desktop.Commands;
@@ -14,10 +15,13 @@ public static class SimulateCommand
     public static Command Create()
     {
         var list = new Option<string>("--list") { Description = "Level list: normal, hard or duel.", HelpName = "LIST", DefaultValueFactory = _ => "normal" };
+        var folder = new Option<DirectoryInfo?>("--folder") { Description = "Play the level files of this folder instead of a list (its files in name order; --list still names the list in --json).", HelpName = "DIR" };
         var levels = new Option<string>("--levels") { Description = "Level indices from 0, as ranges and single numbers: 0-11 or 0,3,5-7 (default: every level).", HelpName = "RANGES" };
         var player = new Option<string>("--player") { Description = "How the player's side moves: hint (the hint move), greedy (the largest room), random, or search (a beam search over the player's moves that plays the best line it finds).", HelpName = "hint|greedy|random|search", DefaultValueFactory = _ => "hint" };
         var seed = new Option<int>("--seed") { Description = "Seed of every random draw: the same seed plays the same games.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var json = new Option<bool>("--json") { Description = "One JSON object per level and line instead of text." };
+        var battle = new Option<bool>("--battle") { Description = "Play the battle of little men that closes each level, and report the men created and left per side and its simulated seconds (the default)." };
+        var noBattle = new Option<bool>("--no-battle") { Description = "Leave the little men out: faster, and the scores are the same." };
         var threads = new Option<int>("--threads") { Description = "Levels played side by side (default: one per processor); the results and their order are the same for any number.", HelpName = "N", DefaultValueFactory = _ => 0 };
         threads.Validators.Add(result =>
         {
@@ -25,15 +29,28 @@ public static class SimulateCommand
         });
         var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
         {
-            list, levels, player, seed, json, threads,
+            list, folder, levels, player, seed, json, battle, noBattle, threads,
         };
-        command.SetAction(parse => Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
-            parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads)));
+        command.SetAction(parse =>
+        {
+            if (parse.GetValue(battle) && parse.GetValue(noBattle))
+            {
+                Console.Error.WriteLine("simulate: --battle and --no-battle exclude each other.");
+                return 2;
+            }
+            return Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
+                parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle),
+                folder: parse.GetValue(folder)?.FullName);
+        });
         return command;
     }
 
-    /// <summary>Runs the simulations; returns 0 when every level ended, 1 when one did not, 2 on bad arguments.</summary>
-    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0)
+    /// <summary>
+    /// Runs the simulations; returns 0 when every level ended, 1 when one did not or a level file
+    /// was refused, 2 on bad arguments. Indices are the files' positions in the folder: a refused
+    /// file keeps its index and is reported on its own line.
+    /// </summary>
+    public static int Run(string listName, string? ranges, string playerName, int seed, bool json, TextWriter output, TextWriter errors, int threads = 0, bool withBattle = true, string? folder = null)
     {
         if (!LevelLoader.ListNames.Contains(listName))
         {
@@ -47,14 +64,15 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy, random or search.");
             return 2;
         }
-        var loaded = LevelLoader.LoadList(listName);
+        var loaded = folder == null ? LevelLoader.LoadList(listName) : LevelLoader.LoadFolder(folder);
         foreach (var problem in loaded.Problems) errors.WriteLine($"simulate: {problem.Message}");
-        if (loaded.Levels.Count == 0)
+        var files = loaded.ByFile();
+        if (files.Count == 0)
         {
-            errors.WriteLine($"simulate: the {listName} list has no playable level.");
+            errors.WriteLine($"simulate: {folder ?? $"the {listName} list"} has no level file.");
             return 2;
         }
-        if (!TryParseRanges(ranges, loaded.Levels.Count, out var indices, out var problemText))
+        if (!TryParseRanges(ranges, files.Count, out var indices, out var problemText))
         {
             errors.WriteLine($"simulate: --levels {problemText}.");
             return 2;
@@ -67,24 +85,48 @@ public static class SimulateCommand
             if (!played.Finished) unfinished++;
             output.WriteLine(played.Line);
         });
+        var refused = indices.Count(i => files[i].Level == null);
+        if (refused > 0) errors.WriteLine($"simulate: {refused} of {indices.Count} level files were refused.");
         return unfinished == 0 ? 0 : 1;
 
         (string Line, bool Finished) Play(int index)
         {
-            var level = loaded.Levels[index];
+            if (files[index].Level is not { } level)
+            {
+                var refusal = files[index].Problem!;
+                return (json ? RefusedJson(listName, index, refusal) : $"level {index} \"{Path.GetFileName(refusal.FilePath)}\": REFUSED: {refusal.Message}", false);
+            }
             if (search)
             {
                 var found = SearchPlayer.Play(level, seed + index);
                 return (json ? ToJson(listName, index, level, found) : ToText(index, level, found), found.Best.Scores != null);
             }
-            var result = LevelSimulator.Play(level, player, seed + index);
-            return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished);
+            var result = LevelSimulator.Play(level, player, seed + index, new LevelSceneSettings { Battle = withBattle });
+            return (json ? ToJson(listName, index, result) : ToText(index, result), result.Finished && result.Battle is not { Ended: false });
         }
     }
 
+    static string RefusedJson(string list, int index, LevelLoadException refusal) => JsonSerializer.Serialize(new
+    {
+        list,
+        index,
+        file = Path.GetFileName(refusal.FilePath),
+        refused = true,
+        rule = refusal.Rule,
+        problem = refusal.Message,
+        finished = false,
+    });
+
     static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +
-        $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}");
+        $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}") + BattleText(r);
+
+    static string BattleText(SimulationResult r) => r.Battle is not { } b ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"; battle men {Teams(r, b.Created)} left {Teams(r, b.Left)} {b.Seconds:0.0} s {(b.Ended ? b.IsWin ? "win" : "lose" : "UNFINISHED")}");
+
+    // Men per side present, in side order, as "[12, 9]".
+    static string Teams(SimulationResult r, IReadOnlyList<int> perTeam) =>
+        "[" + string.Join(", ", r.Sides.Select(s => s.SideIndex() is var i && i >= 0 && i < perTeam.Count ? perTeam[i] : 0)) + "]";
 
     static string ToText(int index, LevelData level, SearchResult found) => found.Best.Scores == null
         ? $"level {index} \"{level.name}\": search failed: {found.Failure ?? found.Best.Failure}"
@@ -121,6 +163,14 @@ public static class SimulateCommand
         simulatedSeconds = Math.Round(r.SimulatedSeconds, 3),
         wallMs = Math.Round(r.WallMilliseconds, 1),
         finished = r.Finished,
+        battle = r.Battle is { } b ? new
+        {
+            created = r.Sides.Select(s => b.Created[Math.Clamp(s.SideIndex(), 0, b.Created.Count - 1)]).ToArray(),
+            left = r.Sides.Select(s => b.Left[Math.Clamp(s.SideIndex(), 0, b.Left.Count - 1)]).ToArray(),
+            seconds = Math.Round(b.Seconds, 3),
+            ended = b.Ended,
+            win = b.IsWin,
+        } : null,
     });
 
     /// <summary>Parses "0-11" or "0,3,5-7" into indices below <paramref name="count"/>; null or empty means all.</summary>

@@ -5,28 +5,46 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Engine.Raylib.Hosting;
 
 /// <summary>Draws one frame of a world: the 3D scene first (it clears the screen to the
-/// camera's background), the UI over it.</summary>
-internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
+/// camera's background), the UI over it. <see cref="Prepare"/> tells whether the frame looks
+/// any different from the last one drawn, so a host can leave the screen as it is.</summary>
+internal sealed class RaylibFrameDrawer(string contentRoot, IReadOnlyList<string> textFolders) : IDisposable
 {
     readonly RaylibSceneRenderer _scene = new();
     UiFont? _font;
     RaylibUiPainter? _painter;
+    UiFingerprint? _fingerprint;
+    long _lastUi;
+    bool _sceneChanged = true;
     readonly UiCursor _cursor = new();
 
     /// <summary>Compiles shaders and loads the UI font (needs the window).</summary>
     public void Initialize()
     {
         _scene.Initialize();
-        _font = FontProvider.Load(FontProvider.LocaleTexts(contentRoot));
+        _font = FontProvider.Load(FontProvider.ContentTexts(contentRoot, textFolders));
         _painter = new RaylibUiPainter(_font, contentRoot);
+        _fingerprint = new UiFingerprint(_painter);
     }
 
-    /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Sorts out this frame; true when it may look different from the frame prepared before.
+    /// A frame that reports a change must be drawn.</summary>
+    public bool Prepare(World world)
+    {
+        _cursor.Update(world);
+        // A scene change not yet drawn stays owed until a frame is drawn.
+        _sceneChanged |= _scene.Prepare(world);
+        var ui = _fingerprint?.Of(world) ?? 0;
+        var uiChanged = ui != _lastUi;
+        _lastUi = ui;
+        return _sceneChanged || uiChanged;
+    }
+
+    /// <summary>Draws the prepared frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        _scene.Draw(world);
+        _scene.DrawPrepared();
+        _sceneChanged = false;
         if (_painter != null) UiRenderer.Draw(world, _painter);
-        _cursor.Update(world);
     }
 
     /// <summary>Releases GPU resources (before the window closes).</summary>

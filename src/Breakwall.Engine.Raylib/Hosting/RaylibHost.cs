@@ -13,6 +13,11 @@ namespace Breakwall.Engine.Raylib.Hosting;
 /// scene and the UI over it. The window is resizable (the world's screen size follows it),
 /// F11 toggles borderless fullscreen, Esc is left to the game (it means "back") and only the
 /// window's close button ends the run. Size and fullscreen are remembered in a settings file.
+///
+/// A frame that looks exactly like the one on screen (a level waiting for the player between two
+/// blinks) is not drawn again: the loop still polls input, steps the world (time, routines,
+/// sound) and keeps the frame rate, but leaves the picture as it is, so an idle window rests.
+/// Screenshot runs draw every frame.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -25,6 +30,9 @@ public sealed class RaylibHost
     volatile bool _closeRequested;
     bool _sceneSwitched;
     bool _skippedLast;
+    readonly Stopwatch _sinceDrawn = new();
+    /// <summary>Even a picture without changes is drawn again this often, in case the window system lost it.</summary>
+    const double RedrawAtLeastSeconds = 1.0;
     readonly Stopwatch _sinceResize = Stopwatch.StartNew();
     // Leaving fullscreen, the window reports stale sizes (the screen's) for a moment before it
     // settles back to the remembered one: those are not the player's resizes.
@@ -100,7 +108,7 @@ public sealed class RaylibHost
         using var audio = new RaylibAudioBackend();
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
-        var frame = new RaylibFrameDrawer(_options.ContentRoot);
+        var frame = new RaylibFrameDrawer(_options.ContentRoot, _options.TextFolders);
         try
         {
             UpdateScreenSize(world);
@@ -134,7 +142,7 @@ public sealed class RaylibHost
         finally
         {
             var seconds = clock.Elapsed.TotalSeconds;
-            Log.Info($"Window: {FramesStepped} frames in {seconds:0.0} s ({(seconds > 0 ? FramesStepped / seconds : 0):0} per second).");
+            Log.Info($"Window: {FramesStepped} frames in {seconds:0.0} s ({(seconds > 0 ? FramesStepped / seconds : 0):0} per second), {FramesDrawn} of them drawn.");
         }
     }
 
@@ -170,6 +178,17 @@ public sealed class RaylibHost
             }
             _skippedLast = false;
 
+            var changed = frame.Prepare(world);
+            if (!changed && !capture && !IsScreenshotRun && !Rl.IsWindowResized() && FramesDrawn > 0
+                && _sinceDrawn.Elapsed.TotalSeconds < RedrawAtLeastSeconds)
+            {
+                // Nothing to show: keep the picture, take in the window's events, wait out the frame.
+                RestUntilNextFrame(clock, now);
+                Rl.PollInputEvents();
+                SaveSettingsIfNeeded(force: false);
+                continue;
+            }
+
             Rl.BeginDrawing();
             frame.Draw(world);
             FramesDrawn++;
@@ -180,6 +199,7 @@ public sealed class RaylibHost
                 return written ? 0 : 1;
             }
             Rl.EndDrawing();
+            _sinceDrawn.Restart();
             SaveSettingsIfNeeded(force: false);
         }
         return 0;
@@ -192,6 +212,13 @@ public sealed class RaylibHost
         var present = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
         if (present) _hadFocus = true;
         if (_hadFocus) world.GetSystem<Engine.Services.ApplicationFocus>().Report(present);
+    }
+
+    // Drawn frames are paced by the swap and raylib's frame timer; an undrawn one waits here.
+    void RestUntilNextFrame(Stopwatch clock, double frameStart)
+    {
+        var left = 1.0 / Math.Max(1, _options.TargetFps) - (clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0) Rl.WaitTime(left);
     }
 
     /// <summary>Why no window can open here, or null. raylib crashes inside its window set-up

@@ -40,6 +40,12 @@ public sealed class RaylibSceneRenderer : IDisposable
     readonly DynamicBatch _dynamic = new();
     readonly StillLayer _stillLayer = new();
     SceneShader? _shader;
+    Raylib_cs.Color _background, _lastBackground;
+    bool _bare = true, _lastWasBare;
+    int _width, _height;
+    double _collectMs;
+    bool _framed;
+    int _framedGeometry;
 
     /// <summary>Counts of the last frame, for benchmarks and a debug overlay.</summary>
     public SceneRenderStats LastFrame { get; private set; }
@@ -66,21 +72,52 @@ public sealed class RaylibSceneRenderer : IDisposable
     /// <summary>Clears to the camera's background colour and draws the scene; only clears when the world has no camera.</summary>
     public void Draw(World world)
     {
+        Prepare(world);
+        DrawPrepared();
+    }
+
+    /// <summary>
+    /// Sorts out this frame of <paramref name="world"/> without drawing it; true when it may look
+    /// different from the frame prepared before (see <see cref="SceneCollector.Changed"/>). Every
+    /// prepared frame that reports a change must be drawn with <see cref="DrawPrepared"/>; one
+    /// that reports none may be left undrawn, the screen already shows it.
+    /// </summary>
+    public bool Prepare(World world)
+    {
         ArgumentNullException.ThrowIfNull(world);
-        var shader = _shader ?? throw new InvalidOperationException("RaylibSceneRenderer.Initialize() must run after the window is open and before Draw.");
         var registry = world.FindSystem<RenderRegistry>();
         var camera = registry?.DrawingCamera;
-        var background = RaylibColors.ToRaylib(camera?.BackgroundColor ?? EngineColor.Black);
-        Rlgl.DrawRenderBatchActive(); // whatever raylib queued so far goes first
-        if (registry == null || camera == null) { Raylib_cs.Raylib.ClearBackground(background); LastFrame = default; return; }
-
+        _background = RaylibColors.ToRaylib(camera?.BackgroundColor ?? EngineColor.Black);
         var collectStart = Stopwatch.GetTimestamp();
-        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
-        var c = _collector;
-        c.Collect(registry, camera, width, height, UseStillLayer);
-        var collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
+        if (registry == null || camera == null)
+        {
+            _bare = true;
+            var changed = !_lastWasBare || !_lastBackground.Equals(_background);
+            _lastWasBare = true;
+            _lastBackground = _background;
+            return changed;
+        }
+        var wasBare = _lastWasBare;
+        _bare = _lastWasBare = false;
+        _width = Raylib_cs.Raylib.GetRenderWidth();
+        _height = Raylib_cs.Raylib.GetRenderHeight();
+        _collector.Collect(registry, camera, _width, _height, UseStillLayer);
+        _collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
+        return _collector.Changed || wasBare;
+    }
 
-        shader.Begin(camera.ViewProjectionMatrix);
+    /// <summary>Draws the frame <see cref="Prepare"/> sorted out, between BeginDrawing and EndDrawing.</summary>
+    public void DrawPrepared()
+    {
+        var shader = _shader ?? throw new InvalidOperationException("RaylibSceneRenderer.Initialize() must run after the window is open and before Draw.");
+        var background = _background;
+        Rlgl.DrawRenderBatchActive(); // whatever raylib queued so far goes first
+        if (_bare) { Raylib_cs.Raylib.ClearBackground(background); LastFrame = default; return; }
+        int width = _width, height = _height;
+        var c = _collector;
+        var collectMs = _collectMs;
+
+        shader.Begin(c.UnshakenViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -89,10 +126,13 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceFront);
         int calls = 0, rebaked = 0;
         var useImage = c.StillKey != null;
+        // Blended pixels would blend again over last frame's: only opaque frames are drawn over.
+        var opaqueOnly = c.TransparentOrder.Count == 0 && c.Particles == 0;
         if (useImage)
         {
             if (c.RemakeStill)
             {
+                _framed = false;
                 _stillLayer.BeginImage(width, height, background);
                 var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
@@ -101,17 +141,36 @@ public sealed class RaylibSceneRenderer : IDisposable
             if (c.Moving.Count == 0 && c.TransparentOrder.Count == 0)
             {
                 // Nothing to draw over the image: its colour is the whole frame.
-                _stillLayer.CopyImageToScreen();
+                _stillLayer.CopyImageToScreen(c.ShiftPixels, background);
                 useImage = false;
+                _framed = false;
             }
-            else _stillLayer.BeginFrame();
+            else if (_framed && opaqueOnly && c.MovingGeometry == _framedGeometry)
+            {
+                // The moving objects cover the pixels they covered last frame, at the same depths:
+                // drawn over last frame's picture they replace themselves, so the image need not
+                // be copied in again. Only the frame's colour goes to the screen.
+                _stillLayer.ResumeFrame();
+            }
+            else _stillLayer.BeginFrame(c.ShiftPixels, background);
             calls++;
         }
-        else Raylib_cs.Raylib.ClearBackground(background);
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(background);
+            _framed = false;
+        }
+        if (c.ShiftPixels != (0, 0)) shader.Begin(c.ViewProjection);
         var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting, c.View);
         calls += movingCalls; rebaked += movingRebaked;
         calls += DrawTransparent();
-        if (useImage) { _stillLayer.EndFrame(); calls++; }
+        if (useImage)
+        {
+            _stillLayer.EndFrame();
+            calls++;
+            _framed = opaqueOnly;
+            _framedGeometry = c.MovingGeometry;
+        }
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();
         Rlgl.DisableShader();

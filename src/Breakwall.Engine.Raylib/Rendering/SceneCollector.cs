@@ -28,6 +28,10 @@ internal sealed class SceneCollector : IDisposable
     readonly Dictionary<Renderer, TrackedRenderer> _tracked = new(ReferenceEqualityComparer.Instance);
     readonly List<TrackedRenderer> _candidates = new();
     SceneLighting? _lighting;
+    StillLayerKey? _lastKey;
+    int _lastListed = -1;
+    (int X, int Y) _lastShift;
+    HashCode _movingGeometry;
     int _stillCount;
     float _pixelsPerUnit;
     bool _orthographic;
@@ -47,6 +51,18 @@ internal sealed class SceneCollector : IDisposable
     /// <summary>What the current still layer image shows, or null when there is none.</summary>
     public StillLayerKey? StillKey { get; private set; }
 
+    /// <summary>
+    /// True when this frame may look different from the last one: a renderer moved, changed
+    /// colour or mesh, came or went, particles fly, the view, lighting or size changed, or the
+    /// still layer is remade. A frame without changes need not be drawn again.
+    /// </summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>Where the moving objects of this frame are (meshes, placements and the shake's shift, not
+    /// their colours), as one number: a frame whose moving objects sit where the last frame's did
+    /// covers exactly the same pixels, so it can be drawn over the last frame.</summary>
+    public int MovingGeometry { get; private set; }
+
     /// <summary>True when this frame's still layer must be drawn again from <see cref="Still"/>.</summary>
     public bool RemakeStill { get; private set; }
 
@@ -60,6 +76,15 @@ internal sealed class SceneCollector : IDisposable
     public int Triangles { get; private set; }
     public int Particles { get; private set; }
 
+    /// <summary>The world-to-clip matrix everything but the still image is drawn with this frame (the shake's shift included).</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>The world-to-clip matrix of the still image: the camera's without the shake.</summary>
+    public Matrix4x4 UnshakenViewProjection { get; private set; }
+
+    /// <summary>The shake's screen translation in whole pixels (x right, y up), by which the still image is shifted.</summary>
+    public (int X, int Y) ShiftPixels { get; private set; }
+
     /// <summary>Where this frame is seen from.</summary>
     public ViewPoint View { get; private set; }
 
@@ -70,10 +95,17 @@ internal sealed class SceneCollector : IDisposable
     public void Collect(RenderRegistry registry, Camera camera, int width, int height, bool useStillLayer)
     {
         Frame++;
-        var viewProjection = camera.ViewProjectionMatrix;
+        // A shake is a screen translation: the still image is kept and drawn shifted by whole
+        // pixels, and everything else is drawn with the same shift.
+        var viewProjection = camera.UnshakenViewProjectionMatrix;
+        var shift = camera.ShakeShift;
+        ShiftPixels = (width, height) is ( > 0, > 0) ? ((int)MathF.Round(shift.X * width * 0.5f), (int)MathF.Round(shift.Y * height * 0.5f)) : (0, 0);
+        UnshakenViewProjection = viewProjection;
+        ViewProjection = ShiftPixels == (0, 0) ? viewProjection
+            : viewProjection * Camera.ScreenShift(new Vector2(ShiftPixels.X * 2f / width, ShiftPixels.Y * 2f / height));
         var eye = camera.EyePosition;
         var forward = camera.Transform.Forward;
-        Frustum.Set(viewProjection);
+        Frustum.Set(ViewProjection);
         View = new ViewPoint(eye, forward, camera.Orthographic);
         _orthographic = camera.Orthographic;
         // Pixels per world unit at distance 1 (perspective) or anywhere (orthographic).
@@ -90,8 +122,14 @@ internal sealed class SceneCollector : IDisposable
         var key = new StillLayerKey(viewProjection, lighting, camera.BackgroundColor, width, height);
         // With no image yet there is nothing to remake; one is made when enough objects come to rest.
         var remake = useStillLayer && StillKey != null && StillKey != key;
+        var changed = _lastKey != key || ShiftPixels != _lastShift;
+        _lastKey = key;
+        _lastShift = ShiftPixels;
+        var listed = 0;
 
         Moving.Begin(Frame);
+        _movingGeometry = new HashCode();
+        _movingGeometry.Add(ShiftPixels);
         _candidates.Clear();
         Transparent.Clear();
         TransparentOrder.Clear();
@@ -102,10 +140,12 @@ internal sealed class SceneCollector : IDisposable
         {
             if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
-            var t = Track(renderer);
+            listed++;
+            var t = Track(renderer, ref changed);
             var moved = t.Mesh != mesh || !t.Model.Equals(model);
             if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
             {
+                changed = true;
                 if (t.InStillLayer)
                 {
                     t.InStillLayer = false;
@@ -131,7 +171,7 @@ internal sealed class SceneCollector : IDisposable
             if (material.IsTransparent)
                 AddTransparent(drawn, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
             else if (useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames) { _candidates.Add(t); candidateTriangles += drawn.TriangleCount; }
-            else Moving.For(drawn).Add(model, material.Color, material.EmissionColor, material.Unlit);
+            else AddMoving(drawn, model, material.Color, material.EmissionColor, material.Unlit);
         }
         // A member that was not listed has been disabled or destroyed.
         if (seenStill != _stillCount) remake = true;
@@ -140,7 +180,7 @@ internal sealed class SceneCollector : IDisposable
             foreach (var t in _candidates) { t.InStillLayer = true; _stillCount++; }
             remake = true;
         }
-        else foreach (var t in _candidates) Moving.For(Detail(t, eye, forward)).Add(t.Model, t.Color, t.Emission, t.Unlit);
+        else foreach (var t in _candidates) AddMoving(Detail(t, eye, forward), t.Model, t.Color, t.Emission, t.Unlit);
         if (remake || Frame % SweepEveryFrames == 0) Sweep(remake);
 
         if (remake && _stillCount > 0)
@@ -158,6 +198,10 @@ internal sealed class SceneCollector : IDisposable
         if (!useStillLayer) RemakeStill = false;
 
         Particles = CollectParticles(registry, eye, forward);
+        MovingGeometry = _movingGeometry.ToHashCode();
+        // Every renderer that came was seen above; if none came, a different count means some went.
+        Changed = changed || listed != _lastListed || RemakeStill || Particles > 0;
+        _lastListed = listed;
         Culled = culled;
         Instances = instances + Particles + (useStillLayer ? _stillCount : 0);
         Triangles = triangles + Particles * Mesh.Cube.TriangleCount + (useStillLayer ? Still.Triangles : 0);
@@ -195,18 +239,21 @@ internal sealed class SceneCollector : IDisposable
         _tracked.Clear();
         _stillCount = 0;
         StillKey = null;
+        _lastKey = null;
+        _lastListed = -1;
     }
 
-    TrackedRenderer Track(Renderer renderer)
+    TrackedRenderer Track(Renderer renderer, ref bool changed)
     {
         // The record hangs on the renderer, which saves a dictionary lookup per object per frame;
         // the dictionary stays the list of everything tracked, for sweeping.
         if (renderer.BackendState is not TrackedRenderer t || t.Owner != this)
         {
             if (!_tracked.TryGetValue(renderer, out t!))
-                _tracked.Add(renderer, t = new TrackedRenderer { Owner = this, LastChange = Frame });
+                _tracked.Add(renderer, t = new TrackedRenderer { Owner = this, LastChange = Frame, SeenFrame = -1 });
             renderer.BackendState = t;
         }
+        if (t.SeenFrame != Frame - 1) changed = true; // new, or back after being away
         t.SeenFrame = Frame;
         return t;
     }
@@ -243,10 +290,17 @@ internal sealed class SceneCollector : IDisposable
                 var color = burst.ColorOf(p);
                 count++;
                 if (color.A < 0.999f) AddTransparent(Mesh.Cube, model, color, Color.Black, true, Vector3.Dot(p.Position - eye, forward));
-                else Moving.For(Mesh.Cube).Add(model, color, Color.Black, true);
+                else AddMoving(Mesh.Cube, model, color, Color.Black, true);
             }
         }
         return count;
+    }
+
+    void AddMoving(Mesh mesh, in Matrix4x4 model, Color color, Color emission, bool unlit)
+    {
+        _movingGeometry.Add(mesh.Id);
+        _movingGeometry.Add(model);
+        Moving.For(mesh).Add(model, color, emission, unlit);
     }
 
     void AddTransparent(Mesh mesh, in Matrix4x4 model, Color color, Color emission, bool unlit, float depth)

@@ -38,18 +38,33 @@ internal sealed class StillLayer : IDisposable
         Raylib_cs.Raylib.ClearBackground(background);
     }
 
-    /// <summary>Starts this frame: the image, depth included, becomes the frame being drawn on.</summary>
-    public void BeginFrame()
+    /// <summary>Starts this frame: the image, depth included and moved by <paramref name="shift"/> pixels
+    /// (a camera shake), becomes the frame being drawn on; a strip the shift uncovers shows <paramref name="background"/>.</summary>
+    public void BeginFrame((int X, int Y) shift, Raylib_cs.Color background)
     {
-        Blit(_image.Id, _frame.Id, GlColorBufferBit | GlDepthBufferBit);
+        if (shift != (0, 0))
+        {
+            Rlgl.EnableFramebuffer(_frame.Id);
+            Rlgl.Viewport(0, 0, Width, Height);
+            Raylib_cs.Raylib.ClearBackground(background);
+        }
+        Blit(_image.Id, _frame.Id, GlColorBufferBit | GlDepthBufferBit, shift);
         Rlgl.EnableFramebuffer(_frame.Id);
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
-    /// <summary>For a frame with nothing moving: the image's colour goes straight to the screen.</summary>
-    public void CopyImageToScreen()
+    /// <summary>Starts this frame on last frame's picture, left as it was (see <see cref="SceneCollector.MovingGeometry"/>).</summary>
+    public void ResumeFrame()
     {
-        Blit(_image.Id, 0, GlColorBufferBit);
+        Rlgl.EnableFramebuffer(_frame.Id);
+        Rlgl.Viewport(0, 0, Width, Height);
+    }
+
+    /// <summary>For a frame with nothing moving: the image's colour, moved by <paramref name="shift"/> pixels, goes straight to the screen.</summary>
+    public void CopyImageToScreen((int X, int Y) shift, Raylib_cs.Color background)
+    {
+        if (shift != (0, 0)) Raylib_cs.Raylib.ClearBackground(background);
+        Blit(_image.Id, 0, GlColorBufferBit, shift);
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
@@ -78,11 +93,14 @@ internal sealed class StillLayer : IDisposable
         _frame = default;
     }
 
-    void Blit(uint from, uint to, int mask)
+    void Blit(uint from, uint to, int mask, (int X, int Y) shift = default)
     {
         Rlgl.BindFramebuffer(GlReadFramebuffer, from);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, mask);
+        // Only the part that stays on the screen is copied.
+        int x = shift.X, y = shift.Y;
+        int srcX = Math.Max(0, -x), srcY = Math.Max(0, -y), w = Width - Math.Abs(x), h = Height - Math.Abs(y);
+        if (w > 0 && h > 0) BlitFramebuffer(srcX, srcY, srcX + w, srcY + h, srcX + x, srcY + y, srcX + x + w, srcY + y + h, mask);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

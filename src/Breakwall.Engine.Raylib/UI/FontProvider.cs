@@ -96,15 +96,18 @@ public static class FontProvider
         return missing.ToArray();
     }
 
-    /// <summary>Every text file of the locales folder below <paramref name="contentRoot"/> (what the UI may show).</summary>
-    public static IEnumerable<string> LocaleTexts(string contentRoot)
+    /// <summary>Every JSON file of <paramref name="folders"/> below <paramref name="contentRoot"/> (the texts the UI may show).</summary>
+    public static IEnumerable<string> ContentTexts(string contentRoot, IEnumerable<string> folders)
     {
-        var folder = Path.Combine(contentRoot, "locales");
-        if (!Directory.Exists(folder)) yield break;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order())
+        foreach (var name in folders)
         {
-            if (new FileInfo(file).Length > 4 << 20) continue;
-            yield return File.ReadAllText(file);
+            var folder = Path.Combine(contentRoot, name);
+            if (!Directory.Exists(folder)) continue;
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order())
+            {
+                if (new FileInfo(file).Length > 16 << 20) continue;
+                yield return File.ReadAllText(file);
+            }
         }
     }
 

@@ -1,49 +1,65 @@
 namespace Breakwall.Engine.Navigation;
 
-/// <summary>A* over the walkable cells of a <see cref="NavigationArea"/>: eight neighbours, diagonals only between two open sides.</summary>
-internal static class GridSearch
+/// <summary>
+/// A* over the walkable cells of a <see cref="NavigationArea"/>: eight neighbours, diagonals only
+/// where <see cref="NavigationArea.CanStep"/> allows them. Keeps its work arrays between searches
+/// (an area belongs to one world, which runs on one thread), so a search allocates only its result.
+/// </summary>
+internal sealed class GridSearch(int cellCount)
 {
     const float Diagonal = 1.41421356f;
 
-    public static List<(int x, int z)>? FindCells(NavigationArea area, (int x, int z) start, (int x, int z) goal)
+    readonly float[] _cost = new float[cellCount];
+    readonly int[] _cameFrom = new int[cellCount];
+    // A cell's cost and state count only when its stamp is the current search's.
+    readonly int[] _seen = new int[cellCount];
+    readonly bool[] _closed = new bool[cellCount];
+    readonly PriorityQueue<int, float> _open = new();
+    readonly List<(int x, int z)> _cells = new();
+    int _stamp;
+
+    /// <summary>The cells from <paramref name="start"/> to <paramref name="goal"/> (both included), or null when there is no way.
+    /// The list is reused by the next search.</summary>
+    public List<(int x, int z)>? FindCells(NavigationArea area, (int x, int z) start, (int x, int z) goal, int areaMask)
     {
-        if (!area.IsWalkable(start.x, start.z) || !area.IsWalkable(goal.x, goal.z)) return null;
+        if (!area.IsWalkable(start.x, start.z, areaMask) || !area.IsWalkable(goal.x, goal.z, areaMask)) return null;
         var width = area.Width;
-        var count = width * area.Depth;
-        var cost = new float[count];
-        Array.Fill(cost, float.PositiveInfinity);
-        var cameFrom = new int[count];
-        var closed = new bool[count];
-        var open = new PriorityQueue<int, float>();
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); _stamp = 1; }
+        _open.Clear();
         var startIndex = start.z * width + start.x;
         var goalIndex = goal.z * width + goal.x;
-        cost[startIndex] = 0f;
-        cameFrom[startIndex] = -1;
-        open.Enqueue(startIndex, Heuristic(start, goal));
+        Visit(startIndex, 0f, -1);
+        _open.Enqueue(startIndex, Heuristic(start, goal));
 
-        while (open.TryDequeue(out var current, out _))
+        while (_open.TryDequeue(out var current, out _))
         {
-            if (closed[current]) continue;
-            closed[current] = true;
-            if (current == goalIndex) return Trace(cameFrom, current, width);
+            if (_closed[current]) continue;
+            _closed[current] = true;
+            if (current == goalIndex) return Trace(current, width);
             int cx = current % width, cz = current / width;
             for (var dz = -1; dz <= 1; dz++)
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if (dx == 0 && dz == 0) continue;
                     int nx = cx + dx, nz = cz + dz;
-                    if (!area.IsWalkable(nx, nz)) continue;
-                    if (dx != 0 && dz != 0 && (!area.IsWalkable(cx + dx, cz) || !area.IsWalkable(cx, cz + dz))) continue;
+                    if (!area.CanStep(cx, cz, nx, nz, areaMask)) continue;
                     var next = nz * width + nx;
-                    if (closed[next]) continue;
-                    var step = cost[current] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (step >= cost[next]) continue;
-                    cost[next] = step;
-                    cameFrom[next] = current;
-                    open.Enqueue(next, step + Heuristic((nx, nz), goal));
+                    var known = _seen[next] == _stamp;
+                    if (known && _closed[next]) continue;
+                    var step = _cost[current] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    if (known && step >= _cost[next]) continue;
+                    Visit(next, step, current);
+                    _open.Enqueue(next, step + Heuristic((nx, nz), goal));
                 }
         }
         return null;
+    }
+
+    void Visit(int index, float cost, int from)
+    {
+        if (_seen[index] != _stamp) { _seen[index] = _stamp; _closed[index] = false; }
+        _cost[index] = cost;
+        _cameFrom[index] = from;
     }
 
     // Octile distance: exact on an open grid, so the search stays optimal.
@@ -54,11 +70,11 @@ internal static class GridSearch
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
-    static List<(int x, int z)> Trace(int[] cameFrom, int index, int width)
+    List<(int x, int z)> Trace(int index, int width)
     {
-        var cells = new List<(int x, int z)>();
-        for (var i = index; i >= 0; i = cameFrom[i]) cells.Add((i % width, i / width));
-        cells.Reverse();
-        return cells;
+        _cells.Clear();
+        for (var i = index; i >= 0; i = _cameFrom[i]) _cells.Add((i % width, i / width));
+        _cells.Reverse();
+        return _cells;
     }
 }

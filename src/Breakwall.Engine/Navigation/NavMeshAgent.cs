@@ -43,6 +43,11 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>0 (most important) to 99; when agents overlap, the one with the higher number gives way.</summary>
     public int AvoidancePriority { get => _avoidancePriority; set => _avoidancePriority = Math.Clamp(value, 0, 99); }
 
+    /// <summary>The areas of a <see cref="NavigationArea"/> this agent may walk on (bits, see
+    /// <see cref="NavigationArea.AllAreas"/>, the default). Paths, moves and the push of other
+    /// agents all keep to those cells.</summary>
+    public int AreaMask { get; set; } = NavigationArea.AllAreas;
+
     /// <summary>When true the agent turns its object to face its movement.</summary>
     public bool UpdateRotation { get; set; } = true;
 
@@ -62,7 +67,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool PathPending => false;
 
     /// <summary>The agent is enabled, its object active, and it stands on walkable floor.</summary>
-    public bool IsOnNavMesh => IsActiveAndEnabled && (Area == null || Area.IsWalkable(Transform.Position));
+    public bool IsOnNavMesh => IsActiveAndEnabled && (Area == null || Area.IsWalkable(Transform.Position, AreaMask));
 
     /// <summary>Length of the path left to walk, along its corners; 0 without a path.</summary>
     public float RemainingDistance
@@ -99,7 +104,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Z)) return false;
         var area = Area;
         if (area == null) { _corners.Add(target); return true; }
-        if (!area.FindPath(from, target, _corners)) { _corners.Clear(); return false; }
+        if (!area.FindPath(from, target, _corners, AreaMask)) { _corners.Clear(); return false; }
         return true;
     }
 
@@ -114,7 +119,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         var area = Area;
-        if (area != null && !area.IsWalkable(position)) return false;
+        if (area != null && !area.IsWalkable(position, AreaMask)) return false;
         Transform.Position = position;
         ResetPath();
         Velocity = Vector3.Zero;
@@ -163,7 +168,7 @@ public sealed class NavMeshAgent : Behaviour
 
         var next = position + velocity * dt;
         next.Y = position.Y;
-        if (area != null) next = area.Slide(position, next);
+        if (area != null) next = area.Slide(position, next, AreaMask);
         Transform.Position = next;
         if (UpdateRotation) Turn(velocity, dt);
     }

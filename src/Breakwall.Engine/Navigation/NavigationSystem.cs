@@ -13,6 +13,9 @@ public sealed class NavigationSystem : WorldSystem
     readonly Dictionary<(int, int), List<int>> _buckets = new();
     readonly List<List<int>> _spareLists = new();
     float _separation = 0.5f;
+    // Kept between frames so that a frame of a big crowd allocates nothing.
+    Vector3[] _positions = [];
+    bool[] _moved = [];
 
     /// <summary>The walkable floor; null (the default) makes the whole plane walkable.</summary>
     public NavigationArea? Area { get; set; }
@@ -64,10 +67,15 @@ public sealed class NavigationSystem : WorldSystem
         var count = _agents.Count;
         if (count < 2) return;
         var bucketSize = 1f;
-        foreach (var a in _agents) bucketSize = MathF.Max(bucketSize, a.Radius * 2f);
+        for (var i = 0; i < count; i++) bucketSize = MathF.Max(bucketSize, _agents[i].Radius * 2f);
         foreach (var list in _buckets.Values) { list.Clear(); _spareLists.Add(list); }
         _buckets.Clear();
-        var positions = new Vector3[count];
+        if (_positions.Length < count)
+        {
+            _positions = new Vector3[Math.Max(count, _positions.Length * 2)];
+            _moved = new bool[_positions.Length];
+        }
+        var positions = _positions;
         for (var i = 0; i < count; i++)
         {
             positions[i] = _agents[i].Transform.Position;
@@ -81,7 +89,8 @@ public sealed class NavigationSystem : WorldSystem
             list.Add(i);
         }
 
-        var moved = new bool[count];
+        var moved = _moved;
+        Array.Clear(moved, 0, count);
         for (var i = 0; i < count; i++)
         {
             var (bx, bz) = Bucket(positions[i], bucketSize);
@@ -89,8 +98,8 @@ public sealed class NavigationSystem : WorldSystem
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if (!_buckets.TryGetValue((bx + dx, bz + dz), out var list)) continue;
-                    foreach (var j in list)
-                        if (j > i) Separate(i, j, positions, moved);
+                    for (var k = 0; k < list.Count; k++)
+                        if (list[k] > i) Separate(i, list[k], positions, moved);
                 }
         }
 
@@ -99,7 +108,7 @@ public sealed class NavigationSystem : WorldSystem
             if (!moved[i]) continue;
             var agent = _agents[i];
             var target = positions[i];
-            if (Area != null) target = Area.Slide(agent.Transform.Position, target);
+            if (Area != null) target = Area.Slide(agent.Transform.Position, target, agent.AreaMask);
             agent.Transform.Position = target;
         }
     }

@@ -24,6 +24,7 @@ public sealed class Camera : Behaviour
     float _orthographicSize = 5f;
     float _near = 0.3f;
     float _far = 1000f;
+    float _focusDistance = 10f;
 
     /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/> in the running world, or null.</summary>
     public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
@@ -46,8 +47,34 @@ public sealed class Camera : Behaviour
     /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
-    /// <summary>An offset added to the camera position while drawing and picking; camera shake drives it.</summary>
+    /// <summary>
+    /// How far the camera is shaken (camera shake drives it). The shake moves the whole picture
+    /// on the screen, without perspective, as far as moving the camera by this offset would move
+    /// what lies <see cref="FocusDistance"/> in front of it; drawing and picking both see it. A
+    /// pure screen translation lets a renderer shift a picture it already has instead of drawing
+    /// the scene again.
+    /// </summary>
     public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>The distance in front of the camera of what the picture shows (a board, say), by which
+    /// a perspective camera turns <see cref="ShakeOffset"/> into a screen translation.</summary>
+    public float FocusDistance { get => _focusDistance; set => _focusDistance = float.IsFinite(value) ? MathF.Max(1e-3f, value) : 10f; }
+
+    /// <summary>The screen translation of <see cref="ShakeOffset"/> in normalised device units
+    /// (−1 … 1 across the screen, y up); zero without a shake.</summary>
+    public Vector2 ShakeShift
+    {
+        get
+        {
+            if (ShakeOffset == Vector3.Zero) return Vector2.Zero;
+            var rotation = Transform.Rotation;
+            var right = Vector3.Dot(ShakeOffset, Vector3.Transform(Vector3.UnitX, rotation));
+            var up = Vector3.Dot(ShakeOffset, Vector3.Transform(Vector3.UnitY, rotation));
+            // Moving the eye right moves the picture left.
+            var scaleY = Orthographic ? 1f / _orthographicSize : 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f) / _focusDistance;
+            return new Vector2(-right * scaleY / Aspect, -up * scaleY);
+        }
+    }
 
     /// <summary>Width ÷ height of the screen.</summary>
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
@@ -58,8 +85,8 @@ public sealed class Camera : Behaviour
     /// <summary>Screen height in pixels.</summary>
     public int PixelHeight => Math.Max(1, World.ScreenHeight);
 
-    /// <summary>Where the camera sees from: its position plus <see cref="ShakeOffset"/>.</summary>
-    public Vector3 EyePosition => Transform.Position + ShakeOffset;
+    /// <summary>Where the camera sees from: its position (a shake moves the picture, not the eye).</summary>
+    public Vector3 EyePosition => Transform.Position;
 
     /// <summary>World to view space (right-handed, looking down −Z), in the row-vector convention of System.Numerics.</summary>
     public Matrix4x4 ViewMatrix
@@ -103,8 +130,20 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>World to clip space: <see cref="ViewMatrix"/> × <see cref="ProjectionMatrix"/>.</summary>
-    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+    /// <summary>World to clip space: <see cref="ViewMatrix"/> × <see cref="ProjectionMatrix"/>, then the shake's screen translation.</summary>
+    public Matrix4x4 ViewProjectionMatrix => ShakeShift is var shift && shift == Vector2.Zero ? UnshakenViewProjectionMatrix : UnshakenViewProjectionMatrix * ScreenShift(shift);
+
+    /// <summary>World to clip space as if there were no shake.</summary>
+    public Matrix4x4 UnshakenViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>The clip-space matrix that moves the picture by <paramref name="ndc"/> normalised device units.</summary>
+    public static Matrix4x4 ScreenShift(Vector2 ndc)
+    {
+        var m = Matrix4x4.Identity;
+        m.M41 = ndc.X; // x' = x + shift × w: a shift of the divided coordinates
+        m.M42 = ndc.Y;
+        return m;
+    }
 
     /// <summary>A world point in viewport space: x, y in 0 … 1 from the bottom-left, z its distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -127,6 +166,9 @@ public sealed class Camera : Behaviour
     /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
+        // What shows at the point was drawn shifted by the shake.
+        var shift = ShakeShift * 0.5f;
+        viewport = new Vector3(viewport.X - shift.X, viewport.Y - shift.Y, viewport.Z);
         var rotation = Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

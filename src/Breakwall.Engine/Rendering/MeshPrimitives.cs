@@ -14,6 +14,7 @@ public static class MeshPrimitives
     static readonly Lazy<Mesh> _sphere = new(() => WithLowDetail(CreateSphere(0.5f, 12, 6), CreateSphere(0.5f, 8, 4)));
     static readonly Lazy<Mesh> _cylinder = new(() => WithLowDetail(CreateCylinder(0.5f, 2f, 12), CreateCylinder(0.5f, 2f, 8)));
     static readonly Lazy<Mesh> _capsule = new(() => WithLowDetail(CreateCapsule(0.5f, 2f, 8, 2), CreateCapsule(0.5f, 2f, 8, 1)));
+    static readonly Lazy<Mesh> _cone = new(() => WithLowDetail(CreateCone(0.5f, 1f, 12), CreateCone(0.5f, 1f, 8)));
     static readonly Lazy<Mesh> _quad = new(CreateQuad);
     static readonly Lazy<Mesh> _plane = new(() => CreatePlane(10f));
 
@@ -27,6 +28,8 @@ public static class MeshPrimitives
     public static Mesh Cylinder => _cylinder.Value;
     /// <inheritdoc cref="Mesh.Capsule"/>
     public static Mesh Capsule => _capsule.Value;
+    /// <summary>A cone of radius 0.5 and height 1 along Y, centred on the origin, tip up.</summary>
+    public static Mesh Cone => _cone.Value;
     /// <inheritdoc cref="Mesh.Quad"/>
     public static Mesh Quad => _quad.Value;
     /// <inheritdoc cref="Mesh.Plane"/>
@@ -104,6 +107,40 @@ public static class MeshPrimitives
             for (var s = 0; s < segments; s++) b.AddTriangle(centre, ring + s, ring + (s + 1) % segments);
         }
         return b.Build("Cylinder");
+    }
+
+    /// <summary>A cone along Y centred on the origin: the base at −height/2, the tip at +height/2, with a base cap.</summary>
+    public static Mesh CreateCone(float radius, float height, int segments)
+    {
+        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "A cone needs at least 3 segments.");
+        var b = new MeshBuilder();
+        var half = height * 0.5f;
+        // The side's normals lean up by the slope, so the cone shades like a cone, not a cylinder.
+        var lean = radius / MathF.Max(1e-6f, height);
+        for (var s = 0; s < segments; s++)
+        {
+            var t0 = 2f * MathF.PI * s / segments;
+            var t1 = 2f * MathF.PI * (s + 1) / segments;
+            var tm = (t0 + t1) * 0.5f;
+            var r0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
+            var r1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
+            var n0 = Vector3.Normalize(r0 + new Vector3(0, lean, 0));
+            var n1 = Vector3.Normalize(r1 + new Vector3(0, lean, 0));
+            var nm = Vector3.Normalize(new Vector3(MathF.Cos(tm), lean, MathF.Sin(tm)));
+            var a = b.AddVertex(r0 * radius + new Vector3(0, -half, 0), n0);
+            var c = b.AddVertex(r1 * radius + new Vector3(0, -half, 0), n1);
+            var tip = b.AddVertex(new Vector3(0, half, 0), nm);
+            b.AddTriangle(a, c, tip);
+        }
+        var centre = b.AddVertex(new Vector3(0, -half, 0), -Vector3.UnitY);
+        var ring = b.VertexCount;
+        for (var s = 0; s < segments; s++)
+        {
+            var t = 2f * MathF.PI * s / segments;
+            b.AddVertex(new Vector3(MathF.Cos(t) * radius, -half, MathF.Sin(t) * radius), -Vector3.UnitY);
+        }
+        for (var s = 0; s < segments; s++) b.AddTriangle(centre, ring + s, ring + (s + 1) % segments);
+        return b.Build("Cone");
     }
 
     /// <summary>A capsule along Y: a cylinder of <paramref name="height"/> − 2·radius between two half spheres.</summary>

@@ -36,7 +36,10 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very routine (a timer whose expiry starts the next timer).
+            if (IsDone) return false;
+            if (!more)
             {
                 _stack.Pop();
                 if (_stack.Count == 0) { IsDone = true; return false; }

@@ -134,16 +134,19 @@ public sealed class CastLogic : Behaviour
     }
 
     /// <summary>Switches the highlight of the player's possible captures on or off.</summary>
-    public void ColorWalls(bool isActive)
+    public void ColorWalls(bool isActive) => ColorWalls(_player, isActive);
+
+    /// <summary>Switches the highlight of <paramref name="side"/>'s breakable segments and the cells behind them on or off; every other segment is cleared.</summary>
+    public static void ColorWalls(BLOCK_TYPE side, bool isActive)
     {
         var capturable = new HashSet<BlockData>(ReferenceEqualityComparer.Instance);
         foreach (var wall in WallBlock.wallBlocks.ToArray())
         {
-            if (wall.IsPlayerDestroyable(_player))
+            if (wall.IsPlayerDestroyable(side))
             {
                 wall.SetActive(isActive);
                 foreach (var zone in wall._blocks)
-                    if (zone._blockData.owner != _player) capturable.Add(zone._blockData);
+                    if (zone._blockData.owner != side) capturable.Add(zone._blockData);
             }
             else
             {

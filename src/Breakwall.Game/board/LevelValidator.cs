@@ -14,6 +14,9 @@ public static class LevelValidator
     {
         var problems = new List<LevelProblem>();
         var gridOk = CheckGrid(level, problems);
+        if (level.blocks.Count > LevelRules.MaxRooms)
+            problems.Add(new LevelProblem(-1, LevelRules.RoomCount,
+                $"the level has {level.blocks.Count} rooms; at most {LevelRules.MaxRooms} are allowed"));
         CheckThresholds(level, problems);
         CheckSides(level, problems);
         // Cell owner per grid coordinate: index of the first room listing it, -1 when free.
@@ -31,9 +34,15 @@ public static class LevelValidator
 
     static bool CheckGrid(LevelData level, List<LevelProblem> problems)
     {
-        if (level.width is >= 1 and <= LevelRules.MaxSide && level.height is >= 1 and <= LevelRules.MaxSide) return true;
+        if (level.width is < 1 or > LevelRules.MaxSide || level.height is < 1 or > LevelRules.MaxSide)
+        {
+            problems.Add(new LevelProblem(-1, LevelRules.GridSize,
+                $"the grid is {level.width}x{level.height}; width and height must be 1 to {LevelRules.MaxSide}"));
+            return false;
+        }
+        if (level.width * level.height <= LevelRules.MaxCells) return true;
         problems.Add(new LevelProblem(-1, LevelRules.GridSize,
-            $"the grid is {level.width}x{level.height}; width and height must be 1 to {LevelRules.MaxSide}"));
+            $"the grid is {level.width}x{level.height}, {level.width * level.height} cells; at most {LevelRules.MaxCells} cells (such as 64x64) are allowed"));
         return false;
     }
 

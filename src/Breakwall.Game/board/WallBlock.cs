@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Routines;
@@ -166,7 +167,7 @@ public sealed class WallBlock : Behaviour
         UnDoMaker.Instance?.SaveMove(room, room.owner, side);
         room.owner = side;
         var creator = WallsCreator.Instance;
-        creator?._crowdSpawner?.CreateMans(room);
+        MansManager.Instance?.CreateMans(room);
         creator?.MarkCell(to.x, to.y, side, direction);
         RemoveSelf();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Engine.Routines;
 
@@ -32,9 +33,6 @@ public sealed class WallsCreator : Behaviour
 
     /// <summary>Stands in for the game manager's level lists: asked when no level is set.</summary>
     public ILevelProvider? _levelProvider;
-
-    /// <summary>The crowd spawner, where the scene has one.</summary>
-    public ICrowdSpawner? _crowdSpawner;
 
     BoardLayout? _layout;
 
@@ -106,7 +104,7 @@ public sealed class WallsCreator : Behaviour
         IsLaidOut = true;
     }
 
-    void ColourStartRooms() => _layout?.ColourStartRooms(_moveSpeed, room => _crowdSpawner?.CreateMans(room));
+    void ColourStartRooms() => _layout?.ColourStartRooms(_moveSpeed, room => MansManager.Instance?.CreateMans(room));
 
     public float X(int x) => (_cellSize - _cellSize * (_levelData?.width ?? 0)) / 2f + _cellSize * x;
 

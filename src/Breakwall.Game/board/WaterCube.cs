@@ -1,7 +1,9 @@
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Tweening;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 
 namespace Breakwall.Board;
@@ -37,6 +39,9 @@ public sealed class WaterCube : Behaviour
 
     /// <summary>The cell's man, hidden until released (none when thinned out or without templates).</summary>
     public GameObject? Man => _man;
+
+    /// <summary>Seconds from <see cref="AnimateWater"/>(true) to the man's release.</summary>
+    public float ReleaseSeconds => _dontUseScaleAnimation ? 0f : _circleTime * (2f + _showConst);
 
     /// <summary>Set when the battle finale has hidden the cell.</summary>
     public bool IsReleased { get; private set; }
@@ -153,11 +158,20 @@ public sealed class WaterCube : Behaviour
         if (_prefab.Length == 0) return;
         var skin = GameManager.Instance?.GetSaveData()?.currentPeople ?? 0;
         var index = Math.Clamp(_isDiferentPlayers ? _player : skin, 0, _prefab.Length - 1);
-        _man = GameObject.Instantiate(_prefab[index], Transform.Position, Quaternion.Identity);
+        // Men stand on the floor plane the crowd spawner uses, whatever the cell's own depth.
+        var cell = GetComponent<CellTouchChecker>()?.GetCellData();
+        var creator = WallsCreator.Instance;
+        var position = cell != null && creator != null ? creator.GetPositionByCellData(cell) : Transform.Position;
+        // Hidden from the start: the man wakes (and says hello) only when the cell lets it out.
+        using (World.HoldActivation())
+        {
+            _man = GameObject.Instantiate(_prefab[index], position, Quaternion.Identity);
+            _man.SetActive(false);
+        }
         _manRenderer = _man.GetComponentsInChildren<Renderer>(includeInactive: true);
+        _manRenderer.RemoveAll(r => r.GetComponent<DontChangeColor>() != null);
         var material = _materials.Count > 0 ? _materials[Math.Clamp(_owner.SideIndex(), 0, Math.Min(99, _materials.Count - 1))] : null;
         if (material != null) foreach (var r in _manRenderer) r.SharedMaterial = material;
-        _man.SetActive(false);
     }
 
     void Release()
@@ -173,14 +187,14 @@ public sealed class WaterCube : Behaviour
                     foreach (var burst in effect.GetComponentsInChildren<ParticleBurst>(true)) burst.StartColor = look.Color;
             }
             _man.SetActive(true);
-            _manReleased.Value?.Invoke(this, _man, _owner);
+            var man = _man.GetComponent<PositionSetter>();
+            if (man != null)
+            {
+                man.SetTeam(MansManager.GetTeam(_owner));
+                man.StartSearch();
+            }
         }
         IsReleased = true;
         GameObject.SetActive(false);
     }
-
-    /// <summary>Raised when a man is released, with its cell and side (the battle finale takes it from here).</summary>
-    public static event Action<WaterCube, GameObject, BLOCK_TYPE>? ManReleased { add => _manReleased.Value += value; remove => _manReleased.Value -= value; }
-
-    static readonly WorldLocal<Action<WaterCube, GameObject, BLOCK_TYPE>?> _manReleased = new();
 }

@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Engine;
 using Breakwall.Presentation;
 using Breakwall.Progression;
@@ -75,7 +76,7 @@ public sealed class WinCalculator : Behaviour
             {
                 if (room.owner != BLOCK_TYPE.EMPTY) continue;
                 room.owner = BLOCK_TYPE.PLAYER1;
-                _wallsCreator?._crowdSpawner?.CreateMans(room);
+                MansManager.Instance?.CreateMans(room);
                 if (room.cells.Count > 0) _wallsCreator?.MarkCell(room.cells[0].x, room.cells[0].y, BLOCK_TYPE.PLAYER1, ROTATION.DOWN);
             }
         if (!GameConstants.isRemoveWalls) return;

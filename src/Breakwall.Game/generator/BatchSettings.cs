@@ -1,3 +1,5 @@
+using Breakwall.Board;
+
 namespace Breakwall.Generator;
 
 /// <summary>What a batch run of the generator makes.</summary>
@@ -26,7 +28,8 @@ public sealed record BatchSettings
     /// <summary>Null when the settings can make levels, else why not.</summary>
     public string? Problem()
     {
-        if (Width is < 2 or > 128 || Height is < 2 or > 128) return $"the grid must be 2 to 128 cells each way, not {Width}x{Height}";
+        if (Width is < 2 or > LevelRules.MaxSide || Height is < 2 or > LevelRules.MaxSide) return $"the grid must be 2 to {LevelRules.MaxSide} cells each way, not {Width}x{Height}";
+        if (Width * Height > LevelRules.MaxCells) return $"the grid may have at most {LevelRules.MaxCells} cells (such as 64x64), not {Width}x{Height} = {Width * Height}";
         if (Count is < 1 or > 10_000) return $"the count must be 1 to 10000, not {Count}";
         if (Sides is < 2 or > 4) return $"--sides must be 2, 3 or 4, not {Sides}";
         if (Merges is < 0 or > 100) return $"--merges must be 0 to 100, not {Merges}";

@@ -67,8 +67,7 @@ public sealed class GameManager : BaseManager<GameManager>
         if (saveData.mode == 2)
         {
             Log.Info("save: the record was left in a duel; the game goes on in the normal list");
-            saveData.mode = 0;
-            saveData.level = saveData.progress[0];
+            LeaveDuel();
         }
     }
 
@@ -99,6 +98,13 @@ public sealed class GameManager : BaseManager<GameManager>
     public int GetMode() => saveData.mode;
     public void SetMode(int mode) => saveData.mode = mode;
     public List<LevelData> GetLevels() => GetLevels(saveData.mode);
+
+    /// <summary>Back from the duel (mode 2) to the furthest normal level.</summary>
+    public void LeaveDuel()
+    {
+        saveData.mode = 0;
+        saveData.level = saveData.progress[0];
+    }
 
     public List<LevelData> GetLevels(int mode) => mode switch
     {

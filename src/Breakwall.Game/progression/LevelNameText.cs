@@ -13,7 +13,9 @@ public sealed class LevelNameText : Behaviour
     protected override void Start()
     {
         var text = GetComponent<Text>();
-        var level = WallsCreator.Instance?.GetLevelData() ?? GameManager.Instance?.GetLevelData();
+        // An empty list has no level to name (the scene then says why it has nothing to play).
+        var level = WallsCreator.Instance?.GetLevelData()
+            ?? (GameManager.Instance is { } manager && manager.GetLevels().Count > 0 ? manager.GetLevelData() : null);
         if (text == null || level == null) return;
         // Authors name levels in English: "Level 31" repeats the title in any language.
         var name = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));

@@ -70,6 +70,14 @@ public sealed class LevelsMenu : Behaviour
         Manager.LoadScene(SceneIndex.Level);
     }
 
+    /// <summary>The duel entry: mode 2 and the duel menu, where the duel level and the way to play are chosen.</summary>
+    public void DuelButtonTap()
+    {
+        UnDoManager.ClearMoves();
+        Manager.SetMode(2);
+        Manager.LoadScene(SceneIndex.DuelMenu);
+    }
+
     public void OnLevelTapped(int num)
     {
         UnDoManager.ClearMoves();

@@ -11,4 +11,8 @@ public static class SceneIndex
     public const int WorldMap = 2;
     /// <summary>The levels menu.</summary>
     public const int LevelsMenu = 3;
+    /// <summary>The duel: a level played in turns by two to four sides.</summary>
+    public const int Duel = 4;
+    /// <summary>The duel menu: level choice, play on this computer, host or join a network duel.</summary>
+    public const int DuelMenu = 5;
 }

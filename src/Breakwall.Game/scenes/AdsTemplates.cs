@@ -69,7 +69,7 @@ public static class AdsTemplates
             c._artwork = artwork;
         });
         var close = GameUi.Button("Close clip", root, GameTexts.Get("SPONSOR_CLIP_SKIP"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(360f, 86f), clip.Close, 36f);
-        clip._closeLabel = close.GetComponentInChildren<Text>();
+        clip._closeLabel = close.GetComponentInChildren<Text>(includeInactive: true);
         artwork.GetComponent<Button>()?.OnClick.AddListener(clip.Click);
         shade.GameObject.SetActive(false);
         return clip;

@@ -19,6 +19,10 @@ public sealed class BoardLook
     public readonly Material Floor = new("Floor", Color.FromBytes(214, 222, 232));
     public readonly Material Wall = new("Wall", Color.FromBytes(92, 98, 112));
     public readonly Material WallActive = new("Wall active", Color.FromBytes(255, 236, 120)) { EmissionColor = Color.FromBytes(90, 80, 20) };
+    /// <summary>The rim around the board and the ground its decoration stands on.</summary>
+    public readonly Material Frame = new("Frame", Color.FromBytes(30, 42, 64));
+    /// <summary>The per-side marks on captured cells while the colour-blind palette is on.</summary>
+    public readonly Material SideMark = new("Side mark", Color.FromBytes(24, 26, 34)) { Unlit = true };
     public readonly Material Marker = new("Blocked cell", Color.FromBytes(40, 44, 54));
     /// <summary>
     /// The capturable-cell highlight: a warm orange, of a piece with the blinking walls, nearly

@@ -17,7 +17,8 @@ public static class BoardTemplates
     /// <summary>The layer of the floor cells, the only layer the player's touch cast hits.</summary>
     public const int CellLayer = 8;
 
-    public static Template Cell(BoardLook look) => new("Floor cell", () =>
+    /// <summary>The floor cell; <paramref name="men"/> gives it its hidden man where the scene has a battle.</summary>
+    public static Template Cell(BoardLook look, Action<WaterCube>? men = null) => new("Floor cell", () =>
     {
         var root = new GameObject("Floor cell") { Layer = CellLayer };
         var bare = Child(root, "Bare", new Vector3(0, 0, 0), new Vector3(1.9f, 1.9f, 0.3f), look.Floor);
@@ -29,6 +30,7 @@ public static class BoardTemplates
             Child(display, "Slab", new Vector3(0, 0, -0.2f), new Vector3(1.84f, 1.84f, 0.2f), look.Sides[i]);
             // A notch on the side the capture came from shows the direction the colour travelled.
             Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), new Vector3(0.5f, 0.36f, 0.1f), look.Sides[i]);
+            SideMarks.Add(display, i, look.SideMark);
             display.SetActive(false);
             displays[i] = display;
         }
@@ -41,6 +43,7 @@ public static class BoardTemplates
             c._materials = look.Sides;
             c._animationToEnable = displays;
             c._renderer = bare.GetComponent<MeshRenderer>();
+            men?.Invoke(c);
         });
         return root;
     });

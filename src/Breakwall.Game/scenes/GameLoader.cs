@@ -22,7 +22,7 @@ public sealed class GameLoader : Behaviour
 
     IEnumerator Load()
     {
-        var load = World.Scenes.LoadSceneAsync(GameObject.Scene.BuildIndex + 1);
+        var load = World.Scenes.LoadSceneAsync(GameScenes.StartScene ?? GameObject.Scene.BuildIndex + 1);
         GameManager.Instance?.LogStartLevel();
         while (!load.IsDone)
         {

@@ -25,6 +25,9 @@ public static class GameScenes
     /// <summary>Where the level scene takes its level from; the game manager's level by default.</summary>
     public static Board.ILevelProvider LevelProvider { get; set; } = new DefaultLevelProvider();
 
+    /// <summary>The scene the loader opens; the level scene unless a command asks for another (the duel).</summary>
+    public static int? StartScene { get; set; }
+
     /// <summary>Registers every scene of the game with <paramref name="scenes"/>.</summary>
     public static void Register(SceneManager scenes)
     {
@@ -32,6 +35,8 @@ public static class GameScenes
         scenes.Register(Level, () => new LevelSceneDefinition(LevelProvider, screens: GameScreens.Build));
         scenes.Register(WorldMap, () => new WorldMapScene());
         scenes.Register(LevelsMenu, () => new LevelsMenuScene());
+        scenes.Register(SceneIndex.Duel, () => new DuelSceneDefinition(DuelScenes.TakeSetup()));
+        scenes.Register(SceneIndex.DuelMenu, () => new DuelMenuScene());
     }
 
     /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>

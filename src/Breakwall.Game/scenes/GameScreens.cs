@@ -13,9 +13,6 @@ namespace Breakwall.Scenes;
 /// </summary>
 public static class GameScreens
 {
-    /// <summary>Seconds of the score screen before the result screen.</summary>
-    public static float ResultDelay { get; set; } = 2.6f;
-
     /// <summary>Builds the screens for one level scene.</summary>
     public static void Build(LevelSceneObjects objects)
     {
@@ -29,17 +26,22 @@ public static class GameScreens
         var back = controls.AddComponent<BackKeyHandler>();
 
         var (settings, developer) = LevelBar.Build(canvas.Transform, back);
+        var shop = ShopWindow.Build(canvas.Transform, LevelSkins.Build(objects));
+        var shopFade = shop.GetComponent<HiderShower>()!;
+        ShopWindow.EntryButton(canvas.Transform, shop).Transform.SetAsFirstSibling();
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
         var rate = RateWindow.Build(canvas.Transform, win);
+
+        var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
 
         var sequence = controls.AddComponent<LevelEndSequence>(s =>
         {
             s._scoreMenu = score.GameObject;
             s._winMenu = win.GameObject;
             s._loseMenu = lose.GameObject;
-            s._resultDelay = ResultDelay;
+            s._battle = objects.Battle;
         });
         var settingsFade = settings.GetComponent<HiderShower>()!;
         objects.Flow.Ended += _ =>
@@ -47,12 +49,15 @@ public static class GameScreens
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();
+            shopFade.Hide();
+            boosters?.CloseMenus();
             sequence.LevelEnded();
         };
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
+        back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy;
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end

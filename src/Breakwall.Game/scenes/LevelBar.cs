@@ -45,9 +45,9 @@ public static class LevelBar
         });
         // The map and restart buttons sit under the right end of the share bar, clear of it, so
         // the last side's stretch of the bar stays visible.
-        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f),
-            () => sceneLoader.LoadScene(SceneIndex.WorldMap));
+        var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f), () => { });
         GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
+        WorldButtonMarks.Build(map);
         var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -180f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 
@@ -60,22 +60,23 @@ public static class LevelBar
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 940f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 1040f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
         Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -180f));
         Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
-        Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -380f));
-        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -480f));
-        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -600f), new Vector2(420f, 86f),
+        Toggle<ColorBlindButton>("Colour-blind palette", GameTexts.Get("SETTING_COLORBLIND"), panel.Transform, SpriteShape.Ring, new Vector2(0f, -380f));
+        Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -480f));
+        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -580f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -700f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -710f));
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -830f), new Vector2(420f, 86f), fade.Hide);
+        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -810f));
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -930f), new Vector2(420f, 86f), fade.Hide);
         window.SetActive(false);
         return window;
     }
 
-    // A row with an icon, a name and an on/off toggle driven by T (the sound or the vibration switch).
+    // A row with an icon, a name and an on/off toggle driven by T (the sound, vibration or palette switch).
     static void Toggle<T>(string name, string label, Transform parent, SpriteShape shape, Vector2 offset) where T : Behaviour, new()
     {
         var row = Ui.CreateElement(name, parent, new Vector2(420f, 90f));

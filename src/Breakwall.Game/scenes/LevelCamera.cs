@@ -50,6 +50,7 @@ public static class LevelCamera
         var target = new Vector3(0f, 0f, -cellSize * 0.6f);
         camera.Transform.Position = target + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
         camera.Transform.LookAt(target);
+        camera.FocusDistance = distance; // a shake moves the board on screen as a camera move would
 
         cameraObject.AddComponent<CameraZPosition>(z =>
         {

@@ -57,7 +57,7 @@ public static class LevelEndScreens
         label.GameObject.AddComponent<ScorePositionChecker>();
     }
 
-    /// <summary>The win screen: stars, the reward flown into the coin counter, and the continue control.</summary>
+    /// <summary>The win screen: stars, the reward flown into the coin counter, and the continue controls.</summary>
     public static WinMenu WinScreen(Transform canvas)
     {
         var (window, panel) = GameUi.Window("Win screen", canvas, new Vector2(600f, 620f));
@@ -81,6 +81,7 @@ public static class LevelEndScreens
             c._ease = Ease.InQuad;
             c._coinsButtonText = amount;
         });
+        var offer = WinRewardControls.AddVideoOffer(window);
         var menu = window.AddComponent<WinMenu>(m =>
         {
             m._stars = stars;
@@ -88,7 +89,7 @@ public static class LevelEndScreens
             m._counter = 3;
             m._coinsCreator = coins;
         });
-        GameUi.Button("Continue", panel.Transform, GameTexts.Get("BUTTON_CONTINUE"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 100f), new Vector2(420f, 100f), menu.GiveMonets, 40f);
+        WinRewardControls.Build(panel.Transform, offer, menu);
         window.SetActive(false);
         return menu;
     }

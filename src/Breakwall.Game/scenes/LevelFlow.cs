@@ -20,11 +20,19 @@ public sealed class LevelFlow : Behaviour
     /// <summary>False leaves the turns to whoever drives the parts (tests of single rules).</summary>
     public bool _wireTurns = true;
 
+    /// <summary>With the turns wired elsewhere (the duel's turn server), still report the level's end.</summary>
+    public bool _reportEnd;
+
     /// <summary>
     /// True while a window covers the board (the settings): its shade already keeps the pointer
     /// off the board and its buttons, and the keys must not play behind it either.
     /// </summary>
     public Func<bool>? _isCovered;
+
+    /// <summary>What Ctrl+Z does; the plain undo request unless the scene routes it through its button.</summary>
+    public Action? _undoKey;
+    /// <summary>What H does; the plain hint request unless the scene routes it through its button.</summary>
+    public Action? _hintKey;
 
     /// <summary>Player turns started so far.</summary>
     public int Turns { get; private set; }
@@ -45,7 +53,11 @@ public sealed class LevelFlow : Behaviour
 
     protected override void Start()
     {
-        if (!_wireTurns) return;
+        if (!_wireTurns)
+        {
+            if (_reportEnd) _winCalculator?._eventEnded.AddListener(LevelEnded);
+            return;
+        }
         if (_wallsCreator == null || _castLogic == null || _botLogic == null || _winCalculator == null)
         {
             Log.Error("LevelFlow: the level scene lacks a board part; no turns are played.");
@@ -69,8 +81,16 @@ public sealed class LevelFlow : Behaviour
     {
         var input = World.Input;
         if (_isCovered?.Invoke() == true) return;
-        if (input.GetKeyDown(Key.Z) && input.ControlHeld) RequestUndo();
-        else if (input.GetKeyDown(Key.H) && !input.ControlHeld) RequestHint();
+        if (input.GetKeyDown(Key.Z) && input.ControlHeld)
+        {
+            if (_undoKey != null) _undoKey();
+            else RequestUndo();
+        }
+        else if (input.GetKeyDown(Key.H) && !input.ControlHeld)
+        {
+            if (_hintKey != null) _hintKey();
+            else RequestHint();
+        }
     }
 
     void StartPlayerTurn()

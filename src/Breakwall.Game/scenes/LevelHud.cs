@@ -1,4 +1,5 @@
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
 using Breakwall.Progression;
@@ -25,8 +26,9 @@ public sealed class LevelHud : Behaviour
 
     protected override void Start()
     {
-        _undoButton?.OnClick.AddListener(() => _flow?.RequestUndo());
-        _hintButton?.OnClick.AddListener(() => _flow?.RequestHint());
+        // Buttons that carry a booster spend a unit first; the booster makes the request then.
+        if (_undoButton?.GetComponent<UndoButton>() == null) _undoButton?.OnClick.AddListener(() => _flow?.RequestUndo());
+        if (_hintButton?.GetComponent<HintButton>() == null) _hintButton?.OnClick.AddListener(() => _flow?.RequestHint());
         _playAgainButton?.OnClick.AddListener(PlayAgain);
         if (_flow != null) _flow.Ended += ShowEnd;
         _endPanel?.SetActive(false);

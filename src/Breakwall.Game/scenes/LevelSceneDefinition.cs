@@ -46,7 +46,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
             c._levelData = level;
             c._levelProvider = provider;
             c._isPVP = _settings.IsPVP;
-            c._cellPrefab = BoardTemplates.Cell(look);
+            c._cellPrefab = BoardTemplates.Cell(look, _settings.Battle ? BattleScene.CellMen : null);
             c._wallPrefab = BoardTemplates.Wall(look);
             c._notPlayableWall = BoardTemplates.Marker(look);
             c._moveSpeed = _settings.MoveSpeed;
@@ -79,9 +79,11 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
 
         var camera = LevelCamera.Create(creator.GetCellSize());
 
-        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level);
+        var objects = new LevelSceneObjects(creator, cast, bots, win, undo, flow, shower, camera, level, look);
+        if (_settings.Battle) objects = objects with { Battle = BattleScene.Build(objects, look) };
         LevelInterface.Build(objects);
         ExtraInterface?.Invoke(objects);
         screens?.Invoke(objects);
+        if (level == null) NoLevelScreen.Build(_settings.IsPVP ? 2 : Progression.GameManager.Instance?.GetMode() ?? 0);
     }
 }

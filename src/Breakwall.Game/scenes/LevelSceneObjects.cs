@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine.Rendering;
@@ -14,4 +15,6 @@ public sealed record LevelSceneObjects(
     LevelFlow Flow,
     ProgressShower ProgressShower,
     Camera Camera,
-    LevelData? Level);
+    LevelData? Level,
+    BoardLook? Look = null,
+    BattleFinale? Battle = null);

@@ -15,6 +15,9 @@ public sealed class LevelSceneSettings
     /// <summary>Wire the turns (player, bots, level end). Tests of single rules switch it off and drive the parts by hand.</summary>
     public bool WireTurns { get; init; } = true;
 
+    /// <summary>Crowds of little men wander during play and fight at the level's end. Off, the scene has no men at all (fast simulations).</summary>
+    public bool Battle { get; init; } = true;
+
     /// <summary>The bots' pause before their first move and after every move.</summary>
     public float BotPause { get; init; } = 0.6f;
 }

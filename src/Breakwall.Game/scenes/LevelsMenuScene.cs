@@ -41,6 +41,7 @@ public sealed class LevelsMenuScene : SceneDefinition
         menu._normalButton = GameUi.Button("Normal", canvas.Transform, GameTexts.Get("LEVELS_NORMAL"), GameUi.Calm, GameUi.Top, new Vector2(-150f, -160f), new Vector2(260f, 80f), menu.NormalButtoTap);
         menu._hardButton = GameUi.Button("Hard", canvas.Transform, GameTexts.Get("LEVELS_HARD"), GameUi.Danger, GameUi.Top, new Vector2(150f, -160f), new Vector2(260f, 80f), menu.HardButtonTap);
         GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
+        GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
 
         var back = menu.GameObject.AddComponent<BackKeyHandler>();
         back._back = menu.GoToGameScene;

@@ -86,6 +86,7 @@ public static class ManagerTemplates
         var list = LevelLoader.LoadList(ListNames[mode]);
         foreach (var problem in list.Problems) Log.Error(problem.Message);
         if (list.Levels.Count == 0) Log.Error($"No playable level in {LevelLoader.ListFolder(ListNames[mode])}.");
+        LevelListReport.Set(mode, list.Problems.Select(p => p.Message));
         return list.Levels.ToList();
     }
 }

@@ -19,7 +19,9 @@ public sealed class AdsMenuManager : Behaviour
     public SceneEvent _evenIntEnded = new();
 
     KivAdsManager? _listened;
-    bool _waiting;
+    VideoRequest? _request;
+
+    protected override void Awake() => _request = new VideoRequest(_evenAdsEnded.Invoke, _evenAdsNotEnded.Invoke);
 
     protected override void OnEnable()
     {
@@ -36,45 +38,12 @@ public sealed class AdsMenuManager : Behaviour
         _listened = null;
     }
 
-    /// <summary>Shows a video; the outcome fires <see cref="_evenAdsEnded"/> or <see cref="_evenAdsNotEnded"/>.</summary>
+    /// <summary>Shows a video; the outcome fires <see cref="_evenAdsEnded"/> or <see cref="_evenAdsNotEnded"/> (at once when none can be shown).</summary>
     public void ShowRewarded()
     {
-        // A second press while this button's video is out would wait twice on the same outcome
-        // and pay it twice.
-        if (_waiting) return;
-        var ads = KivAdsManager.Instance;
-        if (ads == null || !ads.IsCanShowRew())
-        {
-            NotEnded();
-            return;
-        }
-        _waiting = true;
-        ads.eventRewardedEnded += Ended;
-        ads.eventRewardedNotEnded += NotEnded;
-        ads.ShowRewarded();
+        if (!_request!.Show()) _evenAdsNotEnded.Invoke();
     }
 
     /// <summary>No interstitial videos in this game: continues at once.</summary>
     public void ShowInterstitial() => _evenIntEnded.Invoke();
-
-    void Ended()
-    {
-        Unsubscribe();
-        _evenAdsEnded.Invoke();
-    }
-
-    void NotEnded()
-    {
-        Unsubscribe();
-        _evenAdsNotEnded.Invoke();
-    }
-
-    void Unsubscribe()
-    {
-        _waiting = false;
-        var ads = KivAdsManager.Instance;
-        if (ads == null) return;
-        ads.eventRewardedEnded -= Ended;
-        ads.eventRewardedNotEnded -= NotEnded;
-    }
 }

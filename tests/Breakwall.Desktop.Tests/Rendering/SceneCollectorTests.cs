@@ -81,7 +81,7 @@ public class SceneCollectorTests
         { "disable", true },
         { "destroy", true },
         { "camera", true },
-        { "shake", true },
+        { "shake", false }, // a screen translation: the image is shifted, not remade
         { "light", true },
     };
 
@@ -119,6 +119,58 @@ public class SceneCollectorTests
         if (change is "disable" or "destroy") Assert.Equal(3, f.Collector.StillCount);
         if (change is "camera" or "shake" or "light") Assert.Equal(4, f.Collector.Still.Count);
         Assert.False(f.Frame(), "one remake is enough");
+    }
+
+    [Fact]
+    public void A_shake_shifts_the_still_image_by_whole_pixels_and_draws_the_rest_with_the_same_shift()
+    {
+        using var f = new Fixture();
+        f.Settle();
+        f.Camera.FocusDistance = Vector3.Distance(f.Camera.Transform.Position, Vector3.Zero);
+        f.Camera.ShakeOffset = new Vector3(0.06f, 0.02f, 0f);
+        Assert.False(f.Frame());
+        Assert.True(f.Collector.Changed);
+        var (x, y) = f.Collector.ShiftPixels;
+        Assert.NotEqual((0, 0), (x, y));
+        Assert.Equal(f.Camera.UnshakenViewProjectionMatrix, f.Collector.UnshakenViewProjection);
+        var centre = Vector4.Transform(new Vector4(0, 0, 0, 1), f.Collector.ViewProjection);
+        var still = Vector4.Transform(new Vector4(0, 0, 0, 1), f.Collector.UnshakenViewProjection);
+        Assert.Equal(x, (centre.X / centre.W - still.X / still.W) * 540 / 2f, 2);
+        Assert.Equal(y, (centre.Y / centre.W - still.Y / still.W) * 960 / 2f, 2);
+        f.Camera.ShakeOffset = Vector3.Zero;
+        Assert.False(f.Frame());
+        Assert.Equal((0, 0), f.Collector.ShiftPixels);
+    }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("move", true)]
+    [InlineData("recolour", true)]
+    [InlineData("disable", true)]
+    [InlineData("swap", true)]      // one object goes as another comes back: the count alone stays the same
+    [InlineData("create", true)]
+    [InlineData("camera", true)]
+    public void A_frame_counts_as_changed_only_when_something_on_screen_changed(string change, bool changed)
+    {
+        using var f = new Fixture(boxes: 5);
+        f.Boxes[4].Enabled = false;
+        f.Settle();
+        f.Frame();
+        Assert.False(f.Collector.Changed, "a scene at rest looks the same frame after frame");
+        switch (change)
+        {
+            case "move": f.Boxes[0].Transform.Position += new Vector3(0, 0.1f, 0); break;
+            case "recolour": f.Boxes[1].Material.Color = Color.Red; break;
+            case "disable": f.Boxes[2].Enabled = false; break;
+            case "swap": f.Boxes[2].Enabled = false; f.Boxes[4].Enabled = true; break;
+            case "create": new GameObject("late").AddComponent<MeshRenderer>(r => r.With(Mesh.Cube, f.Wall)); break;
+            case "camera": f.Camera.Transform.Position += Vector3.UnitX; break;
+        }
+        f.Frame();
+        Assert.Equal(changed, f.Collector.Changed);
+        if (change is "camera" or "create") return; // a remake or a newcomer may still follow
+        f.Frame();
+        Assert.False(f.Collector.Changed, "the frame after a change looks like it again");
     }
 
     [Fact]

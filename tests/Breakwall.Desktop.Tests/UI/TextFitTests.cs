@@ -21,38 +21,56 @@ namespace Breakwall.Desktop.Tests.UI;
 /// rating window) are measured too: the check runs over every text, shown or not.
 /// </summary>
 [Collection("Window")]
-public sealed class TextFitTests
+public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
 {
     public static TheoryData<string> Languages() => new(GameLanguage.All.Select(l => l.Code));
+
+    /// <summary>One hidden window and the game's fonts for the whole class: opening and closing raylib
+    /// windows over and over in one process is not something raylib is made for.</summary>
+    public sealed class FontWindow : IDisposable
+    {
+        readonly VirtualDisplay _display = VirtualDisplay.Acquire();
+        readonly string? _previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+
+        public FontWindow()
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Rl.InitWindow(540, 960, "text fit");
+            Font = FontProvider.Load(FontProvider.ContentTexts(Breakwall.ContentPaths.Root, Breakwall.ContentPaths.TextFolders));
+            Painter = new RaylibUiPainter(Font, Breakwall.ContentPaths.Root);
+        }
+
+        public UiFont Font { get; }
+        public RaylibUiPainter Painter { get; }
+
+        public void Dispose()
+        {
+            Painter.Dispose();
+            Font.Dispose();
+            Rl.CloseWindow();
+            Environment.SetEnvironmentVariable("DISPLAY", _previousDisplay);
+            _display.Dispose();
+        }
+    }
+
+    readonly FontWindow _window;
+
+    public TextFitTests(FontWindow window) => _window = window;
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_fits_its_widget_at_540x960(string code)
     {
-        using var display = VirtualDisplay.Acquire();
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Rl.InitWindow(540, 960, "text fit");
-        try
+        var problems = new List<string>();
+        var missingGlyphs = new SortedSet<string>();
+        ForEachScreen(GameLanguage.ByCode(code)!, (scene, texts) =>
         {
-            using var font = FontProvider.Load(FontProvider.LocaleTexts(Breakwall.ContentPaths.Root));
-            using var painter = new RaylibUiPainter(font, Breakwall.ContentPaths.Root);
-            var problems = new List<string>();
-            var missingGlyphs = new SortedSet<string>();
-            ForEachScreen(GameLanguage.ByCode(code)!, (scene, texts) =>
-            {
-                foreach (var text in texts) Check(scene, text, painter, font, problems, missingGlyphs);
-            });
-            Assert.True(missingGlyphs.Count == 0, $"{code}: no loaded font has: {string.Join(" ", missingGlyphs)}");
-            Assert.True(problems.Count == 0, $"{code}: texts that do not fit at 540×960:\n" + string.Join("\n", problems));
-        }
-        finally
-        {
-            Rl.CloseWindow();
-            Environment.SetEnvironmentVariable("DISPLAY", previousDisplay);
-        }
+            foreach (var text in texts) Check(scene, text, _window.Painter, _window.Font, problems, missingGlyphs);
+        });
+        Assert.True(missingGlyphs.Count == 0, $"{code}: no loaded font has: {string.Join(" ", missingGlyphs)}");
+        Assert.True(problems.Count == 0, $"{code}: texts that do not fit at 540×960:\n" + string.Join("\n", problems));
     }
 
     // Hands the texts of each scene to check, with the game run headless at 540×960 in the language.

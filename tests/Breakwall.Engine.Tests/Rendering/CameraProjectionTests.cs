@@ -113,7 +113,37 @@ public class CameraProjectionTests
         var ray = camera.ScreenPointToRay(new Vector2(shaken.X, shaken.Y));
         var along = Vector3.Dot(p - ray.Origin, ray.Direction);
         Assert.True(Vector3.Distance(ray.GetPoint(along), p) < 1e-3f);
-        Assert.Equal(camera.Transform.Position + camera.ShakeOffset, camera.EyePosition);
+        Assert.Equal(camera.Transform.Position, camera.EyePosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shake_moves_the_whole_picture_alike_as_far_as_moving_the_camera_moves_the_focus(bool orthographic)
+    {
+        using var host = new HeadlessHost(540, 960);
+        var camera = MakeCamera(orthographic);
+        camera.FocusDistance = 8f;
+        var forward = camera.Transform.Forward;
+        var eye = camera.Transform.Position;
+        Vector3[] points = [eye + forward * 8f, eye + forward * 3f + new Vector3(0.4f, 0.2f, 0), eye + forward * 20f - new Vector3(1f, 0, 0)];
+        var before = points.Select(p => camera.WorldToScreenPoint(p)).ToArray();
+        var offset = new Vector3(0.1f, 0.05f, 0f);
+        camera.ShakeOffset = offset;
+        var after = points.Select(p => camera.WorldToScreenPoint(p)).ToArray();
+        var shift = new Vector2(after[0].X - before[0].X, after[0].Y - before[0].Y);
+        Assert.True(shift.Length() > 1f);
+        for (var i = 1; i < points.Length; i++)
+        {
+            Assert.Equal(shift.X, after[i].X - before[i].X, 3);
+            Assert.Equal(shift.Y, after[i].Y - before[i].Y, 3);
+        }
+        // The focus moves as far as it would if the camera itself moved by the offset (but for the
+        // offset's tiny part along the view, which a translation leaves out).
+        camera.ShakeOffset = Vector3.Zero;
+        camera.Transform.Position += offset;
+        var moved = camera.WorldToScreenPoint(points[0]);
+        Assert.InRange(Vector2.Distance(new Vector2(moved.X, moved.Y), new Vector2(after[0].X, after[0].Y)), 0f, 0.25f);
     }
 
     [Fact]

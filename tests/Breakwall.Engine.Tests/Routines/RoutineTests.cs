@@ -112,6 +112,32 @@ public class RoutineTests
         Assert.Equal(["outer 1", "inner 1", "inner 2", "outer 2"], steps);
     }
 
+    [Theory]
+    [InlineData(false)] // stops itself and ends in the same step
+    [InlineData(true)]  // stops itself and would go on waiting
+    public void A_routine_that_stops_itself_and_starts_its_successor_ends_cleanly(bool keepsGoing)
+    {
+        var (host, runner) = Setup();
+        using var _ = host;
+        Routine? current = null;
+        var runs = 0;
+        IEnumerator Timer()
+        {
+            yield return new WaitForSeconds(0.2f);
+            runs++;
+            if (runs < 3)
+            {
+                current?.Stop();
+                current = runner.StartRoutine(Timer());
+            }
+            if (keepsGoing) yield return null;
+        }
+        current = runner.StartRoutine(Timer());
+        host.StepFrames(10);
+        Assert.Equal(3, runs);
+        Assert.True(current!.IsDone);
+    }
+
     [Fact]
     public void Wait_until_resumes_on_the_first_frame_its_condition_holds()
     {

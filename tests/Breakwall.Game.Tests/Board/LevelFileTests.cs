@@ -100,6 +100,40 @@ public class LevelFileTests
         if (room >= 0) Assert.Contains($"room {room}:", e.Message);
     }
 
+    // A grid of one-cell rooms, the player in one corner and a bot in the other.
+    static string OneCellRooms(int width, int height)
+    {
+        var rooms = new List<string>();
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var type = (x, y) == (0, 0) ? 2 : (x, y) == (width - 1, height - 1) ? 3 : 0;
+                rooms.Add($"{{\"cells\":[{{\"x\":{x},\"y\":{y}}}],\"blockType\":{type}}}");
+            }
+        return $"{{\"width\":{width},\"height\":{height},\"maxValue\":60,\"minValue\":40,\"blocks\":[{string.Join(",", rooms)}]}}";
+    }
+
+    [Theory]
+    [InlineData(65, 64, LevelRules.GridSize, "4096 cells")]
+    [InlineData(128, 128, LevelRules.GridSize, "4096 cells")]
+    [InlineData(33, 32, LevelRules.RoomCount, "1024 are allowed")]
+    public void Levels_past_the_size_limits_are_refused_with_the_rule(int width, int height, string rule, string words)
+    {
+        var e = Assert.Throws<LevelLoadException>(() => LevelLoader.Parse(OneCellRooms(width, height), "huge.json"));
+        Assert.Equal(rule, e.Rule);
+        Assert.Contains(words, e.Message);
+    }
+
+    [Fact]
+    public void A_level_at_the_size_limits_loads()
+    {
+        Assert.Equal(LevelRules.MaxRooms, LevelLoader.Parse(OneCellRooms(32, 32), "big.json").blocks.Count);
+        var wide = LevelLoader.Parse(TwoRooms, "two.json");
+        wide.width = 128;
+        wide.height = 32;
+        Assert.DoesNotContain(LevelValidator.Errors(wide), p => p.Rule == LevelRules.GridSize);
+    }
+
     [Fact]
     public void Uncovered_cells_and_wall_rooms_without_cells_are_allowed()
     {

@@ -26,6 +26,15 @@ public static class ProgramRun
         return flow!;
     }
 
+    /// <summary>Runs until the player's next turn, after the bots' answer; false if the level ended first.</summary>
+    public static bool NextTurn(HeadlessHost host, LevelFlow flow)
+    {
+        var turn = flow.Turns;
+        var reached = host.RunUntil(() => flow.IsEnded || (flow.IsPlayerTurn && flow.Turns > turn), 10f) && !flow.IsEnded;
+        host.Frame(); // the buttons follow the turn from the next frame on
+        return reached;
+    }
+
     /// <summary>Plays the hint move on every player turn until the level ends.</summary>
     public static void PlayToTheEnd(HeadlessHost host, LevelFlow flow)
     {

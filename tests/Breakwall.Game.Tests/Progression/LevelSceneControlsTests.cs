@@ -37,14 +37,19 @@ public sealed class LevelSceneControlsTests : HostedGameTest
     }
 
     [Fact]
-    public void The_world_map_placeholder_shows_the_coins_and_leads_back()
+    public void The_world_button_opens_the_map_once_a_country_is_affordable_and_Esc_leads_back()
     {
         ProgramRun.Start(_host);
         GameManager.Instance!.SetMonetsCount(45);
         Button("World map").Press();
         _host.StepFrames(2);
+        Assert.Equal(SceneIndex.Level, ActiveScene);
+
+        GameManager.Instance!.SetMonetsCount(245);
+        Button("World map").Press();
+        _host.StepFrames(2);
         Assert.Equal(SceneIndex.WorldMap, ActiveScene);
-        Assert.Equal("45", GameObject.FindObjectOfType<Breakwall.Economy.CoinsText>()!.Shown);
+        Assert.Equal("245", GameObject.FindObjectOfType<Breakwall.Economy.CoinsText>()!.Shown);
 
         _host.PressKey(Key.Escape);
         ProgramRun.NextLevel(_host, null);

@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
@@ -26,6 +27,7 @@ public sealed class LevelSession
         BotLogic = Find<BotLogic>();
         WinCalculator = Find<WinCalculator>();
         UnDoMaker = Find<UnDoMaker>();
+        Battle = host.World.FindObjectsOfType<BattleFinale>(includeInactive: true).FirstOrDefault();
     }
 
     public HeadlessHost Host { get; }
@@ -36,6 +38,8 @@ public sealed class LevelSession
     public BotLogic BotLogic { get; }
     public WinCalculator WinCalculator { get; }
     public UnDoMaker UnDoMaker { get; }
+    /// <summary>The battle finale, when the scene has one.</summary>
+    public BattleFinale? Battle { get; }
 
     T Find<T>() where T : class =>
         Host.World.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault()

@@ -12,7 +12,8 @@ namespace Breakwall.Scenes.Simulation;
 /// </summary>
 public static class LevelSimulator
 {
-    /// <summary>Plays <paramref name="level"/>; <paramref name="seed"/> fixes every random draw.</summary>
+    /// <summary>Plays <paramref name="level"/>, and the battle that closes it when the scene has one (see
+    /// <see cref="LevelSceneSettings.Battle"/>); <paramref name="seed"/> fixes every random draw.</summary>
     public static SimulationResult Play(LevelData level, SimulatedPlayer player, int seed,
         LevelSceneSettings? settings = null, float maxSeconds = 3600f, float frameSeconds = 1f / 60f)
     {
@@ -27,9 +28,10 @@ public static class LevelSimulator
             return session.Flow.IsEnded;
         }, maxSeconds);
         var scores = session.WinCalculator.GetScoreList();
+        var endedAt = session.Flow.EndedAt >= 0 ? session.Flow.EndedAt : host.World.Clock.Time;
+        var battle = finished ? BattleRun.Play(session) : null;
         return new SimulationResult(level.name, session.WinCalculator.players, scores, session.Flow.Turns,
-            session.UnDoMaker.CapturesRecorded, session.Flow.EndedAt >= 0 ? session.Flow.EndedAt : host.World.Clock.Time,
-            watch.Elapsed.TotalMilliseconds, finished);
+            session.UnDoMaker.CapturesRecorded, endedAt, watch.Elapsed.TotalMilliseconds, finished, battle);
     }
 
     /// <summary>One move for the player, made the way the player's input makes it.</summary>

@@ -12,7 +12,7 @@ namespace Breakwall.Scenes.Simulation;
 public static class LinePlayer
 {
     /// <summary>The scene timing of searches: no pauses, the fastest colouring.</summary>
-    public static readonly LevelSceneSettings Fast = new() { BotPause = 0f, StartPause = 0f, MoveSpeed = 0.001f };
+    public static readonly LevelSceneSettings Fast = new() { BotPause = 0f, StartPause = 0f, MoveSpeed = 0.001f, Battle = false };
 
     /// <summary>Plays <paramref name="prefix"/>, then greedy moves, to the end of the level.</summary>
     public static PlayedLine Play(LevelData level, IReadOnlyList<int> prefix, int seed, LevelSceneSettings? settings = null, float maxSeconds = 3600f)

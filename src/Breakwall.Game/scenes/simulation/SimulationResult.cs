@@ -11,4 +11,5 @@ public sealed record SimulationResult(
     int Captures,
     float SimulatedSeconds,
     double WallMilliseconds,
-    bool Finished);
+    bool Finished,
+    BattleReport? Battle = null);

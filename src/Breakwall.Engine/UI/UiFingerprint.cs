@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Breakwall.Engine.UI;
+
+/// <summary>
+/// A painter that draws nothing and sums up everything it is asked to draw into one number, so
+/// a host can tell whether the interface of this frame looks like the last one and skip drawing
+/// it again. Text is measured by the real painter, since layout depends on it.
+/// </summary>
+public sealed class UiFingerprint(IUiPainter measurer) : IUiPainter
+{
+    HashCode _hash;
+    int _calls;
+
+    /// <summary>The interface of <paramref name="world"/> as it would be painted now, as one number.</summary>
+    public long Of(World world)
+    {
+        _hash = new HashCode();
+        _calls = 0;
+        UiRenderer.Draw(world, this);
+        return ((long)_hash.ToHashCode() << 32) | (uint)_calls;
+    }
+
+    void Add<T>(int kind, T value)
+    {
+        _calls++;
+        _hash.Add(kind);
+        _hash.Add(value);
+    }
+
+    /// <inheritdoc />
+    public void FillRect(Rect rect, Color color) => Add(1, (rect, color));
+
+    /// <inheritdoc />
+    public void FillRoundedRect(Rect rect, float radius, Color color) => Add(2, (rect, radius, color));
+
+    /// <inheritdoc />
+    public void FillCircle(Vector2 center, float radius, Color color) => Add(3, (center, radius, color));
+
+    /// <inheritdoc />
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color) => Add(4, (center, innerRadius, outerRadius, color));
+
+    /// <inheritdoc />
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        Add(5, (vertices.Length, color));
+        foreach (var v in vertices) _hash.Add(v);
+    }
+
+    /// <inheritdoc />
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Add(6, (from, to, thickness, color));
+
+    /// <inheritdoc />
+    public void DrawTexture(string path, Rect destination, Rect source, float rotationDegrees, Color tint) =>
+        Add(7, (path, destination, source, rotationDegrees, tint));
+
+    /// <inheritdoc />
+    public void DrawText(string text, Vector2 position, float size, Color color) => Add(8, (text, position, size, color));
+
+    /// <inheritdoc />
+    public Vector2 MeasureText(string text, float size) => measurer.MeasureText(text, size);
+
+    /// <inheritdoc />
+    public void PushClip(Rect rect) => Add(9, rect);
+
+    /// <inheritdoc />
+    public void PopClip() => Add(10, 0);
+}

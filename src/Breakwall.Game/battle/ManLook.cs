@@ -1,0 +1,15 @@
+using Breakwall.Engine;
+
+namespace Breakwall.Battle;
+
+/// <summary>
+/// How a little man is dressed, apart from its side's colour: the skin tone of its face and
+/// hands, an optional hat, the shade of its shoes and how stocky it is. People skins describe
+/// themselves with one of these; <see cref="Plain"/> is the figure a new player sees.
+/// The side colour always goes on the body, arms and legs.
+/// </summary>
+public sealed record ManLook(string Name, Color Skin, Color? Hat = null, float Stockiness = 1f)
+{
+    /// <summary>The default figure: a plain little man without a hat.</summary>
+    public static readonly ManLook Plain = new("Plain", Color.FromBytes(255, 216, 178));
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Breakwall.Engine;
+using Breakwall.Engine.Animation;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.Tweening;
+
+namespace Breakwall.Battle;
+
+/// <summary>
+/// Shows a man's animator state on its figure: each frame it picks the body mesh of the
+/// current frame of "Stand", "Run" or "Win" and lifts the head with the body. When the man
+/// first appears the figure pops up from the floor.
+/// </summary>
+public sealed class ManPose : Behaviour
+{
+    public const string StandState = "Stand";
+    public const string RunState = "Run";
+    public const string WinState = "Win";
+
+    /// <summary>Seconds of the pop-up when the man appears.</summary>
+    public const float AppearSeconds = 0.3f;
+
+    public Animator? _animator;
+    public ManFigure? _figure;
+    public MeshRenderer? _body;
+    public Transform? _head;
+    /// <summary>The part that pops up on appearing (the figure under the man's origin).</summary>
+    public Transform? _visual;
+
+    float _appeared = -1f;
+
+    protected override void OnEnable()
+    {
+        if (_appeared < 0f) _appeared = 0f;
+    }
+
+    protected override void LateUpdate()
+    {
+        var figure = _figure;
+        if (figure == null || _body == null) return;
+        var mesh = figure.Idle;
+        var lift = 0f;
+        if (_animator != null)
+        {
+            var state = _animator.CurrentState;
+            var phase = state.NormalizedTime - MathF.Floor(state.NormalizedTime);
+            if (state.IsName(RunState))
+            {
+                var k = Math.Min((int)(phase * ManFigure.RunFrames), ManFigure.RunFrames - 1);
+                mesh = figure.Run[k];
+                lift = ManFigure.BobOf(k);
+            }
+            else if (state.IsName(WinState))
+            {
+                var k = Math.Min((int)(phase * ManFigure.WinFrames), ManFigure.WinFrames - 1);
+                mesh = figure.Win[k];
+                lift = ManFigure.LiftOf(k);
+            }
+        }
+        if (!ReferenceEquals(_body.Mesh, mesh)) _body.Mesh = mesh;
+        if (_head != null)
+        {
+            var p = _head.LocalPosition;
+            var y = figure.HeadHeight + lift;
+            if (p.Y != y) _head.LocalPosition = new Vector3(p.X, y, p.Z);
+        }
+        if (_visual != null && _appeared >= 0f && _appeared < AppearSeconds)
+        {
+            _appeared = MathF.Min(AppearSeconds, _appeared + World.Clock.DeltaTime);
+            var s = MathF.Max(0.05f, Easing.Evaluate(Ease.OutBack, _appeared / AppearSeconds));
+            _visual.LocalScale = new Vector3(s);
+        }
+    }
+
+    /// <summary>The state machine every man plays: stand, run while "Run" is set, cheer on "Win".</summary>
+    public static AnimatorController Controller => _controller.Value;
+
+    static readonly Lazy<AnimatorController> _controller = new(() =>
+    {
+        var c = new AnimatorController("Little man");
+        c.AddBool(PositionSetter.RunParameter);
+        c.AddTrigger(PositionSetter.WinTrigger);
+        var stand = c.AddState(StandState, 1f);
+        var run = c.AddState(RunState, 0.42f);
+        var win = c.AddState(WinState, 0.6f);
+        stand.AddTransition(run).WhenTrue(PositionSetter.RunParameter);
+        run.AddTransition(stand).WhenFalse(PositionSetter.RunParameter);
+        c.AnyState.AddTransition(win).WhenTriggered(PositionSetter.WinTrigger);
+        return c;
+    });
+}

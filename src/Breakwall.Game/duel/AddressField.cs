@@ -1,0 +1,44 @@
+using Breakwall.Engine;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.UI;
+
+namespace Breakwall.Duel;
+
+/// <summary>
+/// A one-line text field for a host address: a click on it focuses it, typed characters that can
+/// be part of an address are added, Backspace removes the last one, Enter submits.
+/// </summary>
+public sealed class AddressField : Behaviour
+{
+    public Text? _text;
+    public string _placeholder = "";
+    public int _maxLength = 64;
+
+    /// <summary>Raised by Enter with the typed text.</summary>
+    public event Action<string>? Submitted;
+
+    public string Value { get; set; } = "";
+
+    public bool IsFocused { get; set; }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetMouseButtonDown(MouseButton.Primary) && !IsUnderPointer()) IsFocused = false;
+        if (IsFocused)
+        {
+            foreach (var ch in input.TypedText)
+                if (Value.Length < _maxLength && IsAddressChar(ch)) Value += ch;
+            if (input.GetKeyDown(Key.Backspace) && Value.Length > 0) Value = Value[..^1];
+            if (input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Value);
+        }
+        if (_text == null) return;
+        var caret = IsFocused && (int)(World.Clock.UnscaledTime * 2f) % 2 == 0 ? "|" : "";
+        _text.Value = Value.Length == 0 && !IsFocused ? _placeholder : Value + caret;
+    }
+
+    bool IsUnderPointer() => EventSystem.Current.RaycastAll(World.Input.PointerPosition).Any(g => g.GameObject == GameObject || g.Transform.IsChildOf(Transform));
+
+    /// <summary>Letters, digits and the marks of host names, IP addresses and ports.</summary>
+    public static bool IsAddressChar(char ch) => char.IsAsciiLetterOrDigit(ch) || ch is '.' or ':' or '-' or '[' or ']';
+}

@@ -1,0 +1,92 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.Physics;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
+using Breakwall.Presentation;
+
+namespace Breakwall.Duel;
+
+/// <summary>
+/// One duel side's input. While enabled it highlights the side's possible captures, and the
+/// first press on a capturable room reports that room as a move (its index in the room list)
+/// through <see cref="_eventMove"/> and disables the component: a held press makes one move.
+/// The board changes only when the turn server hands the move back to <see cref="PVPMove"/>.
+/// </summary>
+public sealed class PVPCast : Behaviour
+{
+    public BLOCK_TYPE _player = BLOCK_TYPE.PLAYER1;
+    public int _mask = -1;
+    public float _radius = 0.25f;
+    public readonly IntPlayerEvent _eventMove = new();
+    public List<BlockData> _blocks = new();
+
+    public void SetPlayer(BLOCK_TYPE player) => _player = player;
+
+    protected override void Start() => EnsureBlocks();
+
+    void EnsureBlocks()
+    {
+        if (_blocks.Count == 0) _blocks = WallsCreator.Instance?.GetLevelData()?.blocks ?? new List<BlockData>();
+    }
+
+    protected override void OnEnable() => ColorWalls(true);
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        // A press released within the frame it began (a touchpad tap) still counts.
+        if (!input.GetMouseButton(MouseButton.Primary) && !input.GetMouseButtonDown(MouseButton.Primary)) return;
+        if (IsPointerOverUIObject())
+        {
+            var selected = EventSystem.Current.CurrentSelectedGameObject;
+            if (selected == null || selected.GetComponent<OnMouseDownComponent>() == null) return;
+        }
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(input.PointerPosition);
+        if (!Physics.SphereCast(ray, _radius, out var hit, 500f, _mask)) return;
+        var target = hit.Collider.GetComponent<CellTouchChecker>();
+        if (target != null) TouchCell(target);
+    }
+
+    /// <summary>
+    /// What a press on <paramref name="target"/> does: when its room is capturable for this side,
+    /// the move is sent and the component disables itself. Headless players call this too.
+    /// </summary>
+    /// <returns>True when a move was sent.</returns>
+    public bool TouchCell(CellTouchChecker target)
+    {
+        if (!Enabled) return false;
+        var room = target.GetBlockData();
+        if (room.owner == _player || PVPMove.Candidates(room, _player).Count == 0) return false;
+        ColorWalls(false);
+        MakeMove(GetBlockInt(room));
+        return true;
+    }
+
+    /// <summary>Reports the move with this side and stops listening until the server enables it again.</summary>
+    public void MakeMove(int intBlockData)
+    {
+        _eventMove.Invoke(intBlockData, (PLAYER)(_player - BLOCK_TYPE.PLAYER1));
+        Enabled = false;
+    }
+
+    /// <summary>Highlights (or clears) this side's breakable segments and the cells of the rooms behind them.</summary>
+    public void ColorWalls(bool isActive) => CastLogic.ColorWalls(_player, isActive);
+
+    public bool IsPointerOverUIObject() => EventSystem.Current.IsPointerOverUI(World.Input.PointerPosition);
+
+    public int GetBlockInt(BlockData blockData)
+    {
+        EnsureBlocks();
+        return _blocks.FindIndex(b => ReferenceEquals(b, blockData));
+    }
+
+    public BlockData GetIntBlock(int block)
+    {
+        EnsureBlocks();
+        return _blocks[block];
+    }
+}

@@ -1,0 +1,258 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Progression;
+
+namespace Breakwall.Duel.Network;
+
+/// <summary>
+/// The joining player's end of a network duel. It connects and says hello with its game version
+/// and duel list hash, takes the level, seed and side the host gives, sends its own moves to the
+/// host and applies exactly the moves the host sends back, in their order. A lost connection is
+/// retried with the resume token until the resume window closes. Everything runs in
+/// <see cref="Pump"/> on the main thread; connecting runs in the background.
+/// </summary>
+public sealed class DuelClientSession : IDuelLink, IDisposable
+{
+    readonly Func<Task<IMessageChannel>> _connect;
+    readonly string _version;
+    readonly string _levelsHash;
+    readonly DuelTimings _timings;
+    readonly Func<double> _now;
+    readonly Queue<AppliedMove> _incoming = new();
+    readonly List<AppliedMove> _applied = new();
+    Task<IMessageChannel>? _connecting;
+    PeerLine? _host;
+    IDuelTable? _table;
+    string? _token;
+    double _lostAt;
+    double _nextTry;
+    bool _helloSent;
+
+    public DuelClientSession(Func<Task<IMessageChannel>> connect, string version, string levelsHash, DuelTimings? timings = null, Func<double>? clock = null)
+    {
+        _connect = connect;
+        _version = version;
+        _levelsHash = levelsHash;
+        _timings = timings ?? new DuelTimings();
+        _now = clock ?? PeerLine.RealClock();
+        _lostAt = _now();
+    }
+
+    public DuelNetState State { get; private set; } = DuelNetState.Waiting;
+    public string? EndReason { get; private set; }
+    public string Status { get; private set; } = "";
+
+    /// <summary>The host's welcome: level, seed, turn time and this player's side.</summary>
+    public DuelMessage? Welcome { get; private set; }
+
+    /// <summary>The host's final scores, once it sent them.</summary>
+    public int[]? HostScores { get; private set; }
+
+    /// <summary>Every move applied here, in order.</summary>
+    public IReadOnlyList<AppliedMove> Moves => _applied;
+
+    /// <summary>Moves of this player the host refused, with its reasons.</summary>
+    public List<string> RefusedMoves { get; } = new();
+
+    /// <summary>Raised once, on the host's first welcome: the duel scene can open.</summary>
+    public event Action<DuelMessage>? Welcomed;
+
+    public bool IsAuthority => false;
+
+    /// <summary>This player's side, from the welcome.</summary>
+    public PLAYER Side => (PLAYER)(Welcome?.Side ?? 1);
+
+    public void Bind(IDuelTable table) => _table = table;
+
+    public void Pump()
+    {
+        if (State == DuelNetState.Ended) return;
+        Connect();
+        if (_host != null) Receive();
+        if (State == DuelNetState.Ended) return;
+        if (_host != null && !_host.IsAlive) Lose(_host.DeathReason);
+        var window = Welcome == null ? _timings.ConnectWindow : _timings.ResumeWindow;
+        if (_host == null && _now() - _lostAt > window)
+        {
+            End(Welcome == null ? $"could not reach the host within {window:0} s" : "the connection to the host was lost", "host-lost");
+            return;
+        }
+        _host?.KeepAlive();
+        ApplyIncoming();
+        CheckFinished();
+    }
+
+    void Connect()
+    {
+        if (_host != null) return;
+        if (_connecting == null)
+        {
+            if (_now() < _nextTry) return;
+            Status = GameTexts.Get(Welcome == null ? "DUEL_CONNECTING" : "DUEL_RECONNECTING");
+            _connecting = _connect();
+            return;
+        }
+        if (!_connecting.IsCompleted) return;
+        var task = _connecting;
+        _connecting = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            _nextTry = _now() + _timings.RetryEvery;
+            return;
+        }
+        _host = new PeerLine(task.Result, "the host", _timings, _now);
+        _helloSent = _host.Send(new DuelMessage
+        {
+            T = MessageTypes.Hello,
+            Version = _version,
+            Levels = _levelsHash,
+            Token = _token,
+            Seen = _token == null ? null : _applied.Count,
+        });
+    }
+
+    void Receive()
+    {
+        var handled = 0;
+        while (handled++ < 256 && _host!.TryReceive(out var message))
+        {
+            switch (message.T)
+            {
+                case MessageTypes.Welcome:
+                    OnWelcome(message);
+                    break;
+                case MessageTypes.Refuse:
+                    End($"the host refused to start the duel: {DuelMessage.Clip(message.Reason)}", "refused");
+                    return;
+                case MessageTypes.Move when Welcome != null:
+                    _incoming.Enqueue(new AppliedMove(message.Seq!.Value, message.Move!.Value, (PLAYER)message.Side!.Value));
+                    break;
+                case MessageTypes.Refused:
+                    var reason = DuelMessage.Clip(message.Reason);
+                    Log.Warning($"Duel: the host refused move {message.Move}: {reason}.");
+                    RefusedMoves.Add(reason);
+                    break;
+                case MessageTypes.End:
+                    HostScores = message.Scores;
+                    break;
+                case MessageTypes.Ping:
+                    _host.Send(new DuelMessage { T = MessageTypes.Pong });
+                    break;
+                case MessageTypes.Bye:
+                    if (HostScores != null && _table is { IsOver: true }) break;
+                    End($"the host left ({DuelMessage.Clip(message.Reason)})", "opponent-left");
+                    return;
+                case MessageTypes.Pong:
+                    break;
+                default:
+                    Log.Warning($"Duel: ignored a '{message.T}' from the host.");
+                    break;
+            }
+            if (State == DuelNetState.Ended) return;
+        }
+    }
+
+    void OnWelcome(DuelMessage welcome)
+    {
+        if (Welcome != null && welcome.Level != Welcome.Level)
+        {
+            End("the host offered another duel on reconnection", "refused");
+            return;
+        }
+        var first = Welcome == null;
+        Welcome ??= welcome;
+        _token = welcome.Token;
+        State = DuelNetState.Playing;
+        Status = "";
+        _table?.SetPaused(false);
+        if (first)
+        {
+            Log.Info($"Duel: joined; level {welcome.Level + 1} of the duel list, playing side {welcome.Side + 1}.");
+            Welcomed?.Invoke(welcome);
+        }
+    }
+
+    void Lose(string why)
+    {
+        Log.Warning($"Duel: lost the host ({why}); trying to reconnect for {_timings.ResumeWindow:0} s.");
+        _host!.Close("lost");
+        _host = null;
+        _lostAt = _now();
+        _nextTry = _now() + _timings.RetryEvery;
+        if (Welcome == null) return; // still connecting: keep retrying quietly
+        State = DuelNetState.Lost;
+        Status = GameTexts.Get("DUEL_RECONNECTING");
+        _table?.SetPaused(true);
+    }
+
+    void ApplyIncoming()
+    {
+        if (_table is not { IsReady: true }) return;
+        while (_incoming.Count > 0)
+        {
+            var move = _incoming.Dequeue();
+            if (move.Seq <= _applied.Count) continue; // sent again after a resume
+            if (move.Seq != _applied.Count + 1)
+            {
+                Log.Warning($"Duel: move {move.Seq} arrived before move {_applied.Count + 1}; asking the host again.");
+                _incoming.Clear();
+                _host?.Close("out of order");
+                return;
+            }
+            _applied.Add(move);
+            _table.Apply(move.Move, move.Side);
+        }
+    }
+
+    void CheckFinished()
+    {
+        if (_table is not { IsOver: true } || HostScores == null) return;
+        var ours = _table.Scores.ToArray();
+        if (ours.SequenceEqual(HostScores))
+        {
+            _host?.Send(new DuelMessage { T = MessageTypes.Bye, Reason = "done" });
+            Finish("finished");
+            return;
+        }
+        var reason = $"the scores here [{string.Join(", ", ours)}] differ from the host's [{string.Join(", ", HostScores)}]";
+        Log.Error($"Duel: {reason}.");
+        Finish("scores-differ");
+        Status = GameTexts.Get("DUEL_ENDED_N", reason);
+    }
+
+    /// <summary>The host applies this player's moves; it is sent there and comes back as a move.</summary>
+    public void RequestMove(int move, PLAYER player)
+    {
+        if (_host == null || State != DuelNetState.Playing) return;
+        _host.Send(new DuelMessage { T = MessageTypes.Play, Move = move });
+    }
+
+    /// <summary>Only the host sends applied moves on.</summary>
+    public void MoveApplied(int sequence, int move, PLAYER player) { }
+
+    void End(string reason, string code)
+    {
+        Log.Info($"Duel: the duel ended: {reason}.");
+        _table?.Abandon(reason);
+        Finish(code);
+        Status = GameTexts.Get("DUEL_ENDED_N", reason);
+    }
+
+    void Finish(string code)
+    {
+        State = DuelNetState.Ended;
+        EndReason = code;
+        Status = "";
+    }
+
+    public void Dispose()
+    {
+        if (_host is { Channel.IsOpen: true })
+        {
+            if (State != DuelNetState.Ended) _host.Send(new DuelMessage { T = MessageTypes.Bye, Reason = "the player left" });
+            _host.Close("left");
+        }
+        _connecting?.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        if (State != DuelNetState.Ended) Finish("left");
+    }
+}

@@ -1,0 +1,50 @@
+using Breakwall.Engine;
+using Breakwall.Engine.UI;
+using Breakwall.Progression;
+
+namespace Breakwall.Economy;
+
+/// <summary>
+/// A booster purchase menu: its confirm button can be pressed exactly while the player has the
+/// price in coins, and buying takes the price and grants the booster's amount.
+/// </summary>
+public abstract class BoosterPurchase : Behaviour
+{
+    /// <summary>Price in coins.</summary>
+    public int _cost;
+    /// <summary>The confirm button.</summary>
+    public Button? _yesButton;
+
+    GameManager? _followed;
+
+    protected override void Start()
+    {
+        _followed = GameManager.Instance;
+        if (_followed == null) return;
+        OnMoneyCountChanged(_followed.GetMonetsCount());
+        _followed.OnMonetCountChanged += OnMoneyCountChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_followed != null) _followed.OnMonetCountChanged -= OnMoneyCountChanged;
+    }
+
+    /// <summary>The confirm button follows whether <paramref name="count"/> coins pay the price.</summary>
+    public void OnMoneyCountChanged(int count)
+    {
+        if (_yesButton != null) _yesButton.Interactable = count >= _cost;
+    }
+
+    /// <summary>Takes the price and grants the booster's amount (the confirm button's state guards the balance).</summary>
+    public void MakeBuy()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        manager.AddMonet(-_cost);
+        Grant(manager);
+    }
+
+    /// <summary>Adds the bought amount to the booster's counter.</summary>
+    protected abstract void Grant(GameManager manager);
+}

@@ -1,0 +1,9 @@
+using Breakwall.Progression;
+
+namespace Breakwall.Economy;
+
+/// <summary>The undo purchase menu: <see cref="GameConstants.undoCount"/> undo steps for the price.</summary>
+public sealed class BuyUndoLogic : BoosterPurchase
+{
+    protected override void Grant(GameManager manager) => manager.SetUndoCount(manager.GetUndoCount() + GameConstants.undoCount);
+}

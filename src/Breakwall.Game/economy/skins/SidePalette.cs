@@ -1,0 +1,36 @@
+using Breakwall.Engine;
+using Breakwall.Presentation;
+using Breakwall.Progression;
+
+namespace Breakwall.Economy;
+
+/// <summary>
+/// Chooses the side colours the <see cref="ColorSetter"/> paints: each background's own, or the
+/// colour-blind-safe ones on every background while that switch is on. A change of the switch
+/// repaints the sides at once, and the interface images that follow a side's material with them.
+/// </summary>
+public sealed class SidePalette : Behaviour
+{
+    public ColorSetter? _colorSetter;
+    public List<ColorSettings> _normal = new();
+    public ColorSettings? _colorBlind;
+
+    protected override void Awake() => Choose(ColorBlindPalette.IsOn);
+
+    protected override void OnEnable() => ColorBlindPalette.Changed += OnChanged;
+
+    protected override void OnDisable() => ColorBlindPalette.Changed -= OnChanged;
+
+    void OnChanged(bool isOn)
+    {
+        Choose(isOn);
+        _colorSetter?.SetColorsByNum(GameManager.Instance?.GetSaveData()?.currentSkin ?? 0);
+        foreach (var setter in GameObject.FindObjectsOfType<MaterialImageColorSetter>(includeInactive: true)) setter.ChangeColor();
+    }
+
+    void Choose(bool isOn)
+    {
+        if (_colorSetter == null) return;
+        _colorSetter._colorSettings = isOn && _colorBlind != null ? _normal.Select(_ => _colorBlind).ToList() : _normal.ToList();
+    }
+}

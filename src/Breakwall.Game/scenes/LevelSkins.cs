@@ -1,0 +1,163 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
+using Breakwall.Presentation;
+
+namespace Breakwall.Scenes;
+
+/// <summary>
+/// What the skins change in the level scene, and the components that apply them: the frame and
+/// the sky around the board, the floor, walls and side colours (a background), the decoration
+/// at the board's far corner (an item) and the little men's hats (people). The stored choices
+/// are applied when the scene starts; the shops call the same appliers on every new choice.
+/// </summary>
+public sealed class LevelSkins
+{
+    readonly ColorSetter _colors;
+    readonly MaterialSetter[] _materials;
+    readonly SkyColorSetter _sky;
+    readonly ItemActivator _items;
+
+    LevelSkins(ColorSetter colors, MaterialSetter[] materials, SkyColorSetter sky, ItemActivator items)
+    {
+        _colors = colors;
+        _materials = materials;
+        _sky = sky;
+        _items = items;
+    }
+
+    /// <summary>Builds the skinned parts of the scene of <paramref name="objects"/> (whose board look it needs).</summary>
+    public static LevelSkins Build(LevelSceneObjects objects)
+    {
+        var look = objects.Look ?? new BoardLook();
+        var level = objects.Level;
+        var cell = objects.WallsCreator.GetCellSize();
+        var root = new GameObject("Skins");
+
+        BuildFrame(look, cell, level?.height ?? 0);
+
+        var colors = root.AddComponent<ColorSetter>(c => c._materials = look.Sides.Cast<Material?>().ToList());
+        root.AddComponent<SidePalette>(p =>
+        {
+            p._colorSetter = colors;
+            p._normal = BackgroundSkins.All.Select(b => b.Sides).ToList();
+            p._colorBlind = BackgroundSkins.ColorBlindSides;
+        });
+        MaterialSetter Setter(Material target, Func<BackgroundSkin, Color> color) => root.AddComponent<MaterialSetter>(m =>
+        {
+            m._material = target;
+            m._materials = BackgroundSkins.All.Select(b => new Material(m._material.Name, color(b))).ToArray();
+        });
+        var materials = new[] { Setter(look.Floor, b => b.Floor), Setter(look.Wall, b => b.Wall), Setter(look.Frame, b => b.Ground) };
+        var sky = root.AddComponent<SkyColorSetter>(s =>
+        {
+            s._camera = objects.Camera;
+            s._colors = BackgroundSkins.All.Select(b => b.Sky).ToList();
+        });
+
+        FollowSideColours(objects, look);
+
+        var items = new GameObject("Items");
+        var corner = level == null ? Vector3.Zero : new Vector3(-(level.width + 1) * cell / 2f, 0.2f, (level.height + 1) * cell / 2f);
+        items.Transform.Position = corner;
+        var decorations = ItemSkins.All.Select(model =>
+        {
+            var built = model.Build(items.Transform, cell * 0.6f);
+            built.SetActive(false);
+            return built;
+        }).ToArray();
+        var activator = items.AddComponent<ItemActivator>(a => a._items = decorations);
+
+        var skins = new LevelSkins(colors, materials, sky, activator);
+        var start = root.AddComponent<StartShopDataSetter>();
+        start._setBackSkin.AddListener(skins.ApplyBackground);
+        start._setLampSkin.AddListener(skins.ApplyItem);
+        return skins;
+    }
+
+    /// <summary>Shows background <paramref name="num"/>: sky, frame, floor, walls and side colours.</summary>
+    public void ApplyBackground(int num)
+    {
+        _colors.SetColorsByNum(num);
+        foreach (var setter in _materials) setter.SetTextureByNum(num);
+        _sky.SetColorByNum(num);
+        foreach (var image in GameObject.FindObjectsOfType<MaterialImageColorSetter>(includeInactive: true)) image.ChangeColor();
+    }
+
+    /// <summary>Shows item <paramref name="num"/> beside the board.</summary>
+    public void ApplyItem(int num) => _items.SetItem(num);
+
+    /// <summary>Dresses the floor cells' men (and so the battle's) in people skin <paramref name="num"/>.</summary>
+    public void ApplyPeople(int num)
+    {
+        foreach (var cell in GameObject.FindObjectsOfType<WaterCube>(includeInactive: true)) cell.OnManChange();
+    }
+
+    // The share bar's stretches take the colours the sides have on the board.
+    static void FollowSideColours(LevelSceneObjects objects, BoardLook look)
+    {
+        if (objects.Level == null) return;
+        var sides = BlockTypes.SidesOf(objects.Level);
+        var sliders = objects.ProgressShower._sliders;
+        for (var i = 0; i < Math.Min(sides.Count, sliders.Count); i++)
+        {
+            var fill = sliders[i].FillRect?.GetComponent<Image>();
+            var side = Math.Clamp(sides[i].SideIndex(), 0, look.Sides.Count - 1);
+            fill?.GameObject.AddComponent<MaterialImageColorSetter>(m => { m._playerMaterial = look.Sides[side]; m._image = fill; });
+        }
+    }
+
+    // A rim one cell wide around the board, level with the floor, with a small mark at the middle
+    // of its far side: one stud over the middle column of an odd width, two beside the middle line
+    // of an even one.
+    static void BuildFrame(BoardLook look, float cell, int height)
+    {
+        var frame = new GameObject("Board frame");
+        Transform Part(string name, Vector3 scale, Material material)
+        {
+            var o = new GameObject(name);
+            o.Transform.SetParent(frame.Transform, false);
+            o.Transform.LocalScale = scale;
+            o.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, material));
+            return o.Transform;
+        }
+        var wallScale = new Vector3(1f, 0.5f, 1f);
+        var left = Part("Left", wallScale, look.Frame);
+        var right = Part("Right", wallScale, look.Frame);
+        var top = Part("Top", wallScale, look.Frame);
+        var down = Part("Down", wallScale, look.Frame);
+        var far = (height + 1) * cell / 2f;
+        var odd = Studs(frame.Transform, "Odd middle", look, cell, far, [0f]);
+        var even = Studs(frame.Transform, "Even middle", look, cell, far, [-0.5f, 0.5f]);
+        frame.AddComponent<BigWallsScaler>(b =>
+        {
+            b._left = left;
+            b._right = right;
+            b._top = top;
+            b._down = down;
+            b._wall = 1;
+            b._cellsOdd = odd;
+            b._cellsEven = even;
+            b._yPos = -0.05f;
+        });
+    }
+
+    static GameObject Studs(Transform frame, string name, BoardLook look, float cell, float far, float[] columns)
+    {
+        var group = new GameObject(name);
+        group.Transform.SetParent(frame, false);
+        group.Transform.LocalPosition = new Vector3(0f, 0f, far);
+        foreach (var x in columns)
+        {
+            var stud = new GameObject("Stud");
+            stud.Transform.SetParent(group.Transform, false);
+            stud.Transform.LocalPosition = new Vector3(x * cell, 0.22f, 0f);
+            stud.Transform.LocalScale = new Vector3(cell * 0.4f, 0.06f, cell * 0.4f);
+            stud.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, look.Floor));
+        }
+        return group;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Breakwall.WorldMap;
+
+/// <summary>
+/// A world map as read from content/maps/: its countries in index order (the order the save
+/// record's country indices refer to), the two first owners and the economy settings every
+/// country of the map shares.
+/// </summary>
+public sealed class MapTemplate
+{
+    /// <summary>The map's title, such as "Europe".</summary>
+    public string Name { get; init; } = "";
+    /// <summary>The file it was read from, for messages.</summary>
+    public string File { get; init; } = "";
+    /// <summary>Lowest corner of the land (x, z).</summary>
+    public Vector2 Min { get; init; }
+    /// <summary>Highest corner of the land (x, z).</summary>
+    public Vector2 Max { get; init; }
+    /// <summary>Price per cell, in coins.</summary>
+    public float CellCost { get; init; }
+    /// <summary>Income cap per cell, in coins.</summary>
+    public float CellGiveCount { get; init; }
+    /// <summary>Seconds in which an emptied country fills its income cap.</summary>
+    public int SecondsMax { get; init; }
+    /// <summary>Seconds of capture-wave delay per unit of distance.</summary>
+    public float CellDistanceTime { get; init; }
+    /// <summary>Index of the country the player owns from the start.</summary>
+    public int FirstCountry { get; init; }
+    /// <summary>Index of the computer owner's first country.</summary>
+    public int FirstBotCountry { get; init; }
+    /// <summary>The countries in index order.</summary>
+    public IReadOnlyList<MapCountryData> Countries { get; init; } = [];
+}

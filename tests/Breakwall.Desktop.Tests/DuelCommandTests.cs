@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using Breakwall.Desktop.Tests.Support;
+
+namespace Breakwall.Desktop.Tests;
+
+public class DuelCommandTests
+{
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "breakwall.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Process.Start(info)!;
+    }
+
+    static (int Code, JsonElement Result, string Errors) Finish(Process process)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"a duel process did not finish: {errors.Result}");
+        }
+        var text = output.Result.Trim();
+        Assert.False(string.IsNullOrEmpty(text), $"no result printed; stderr: {errors.Result}");
+        return (process.ExitCode, JsonDocument.Parse(text).RootElement.Clone(), errors.Result);
+    }
+
+    [Fact]
+    public void Two_copies_of_the_game_play_a_network_duel_over_a_localhost_socket_to_the_same_end()
+    {
+        var port = FreePort().ToString();
+        using var host = Start("duel", "--host", "--port", port, "--headless", "--player", "hint", "--level", "1", "--seed", "5", "--json");
+        using var join = Start("duel", "--join", $"127.0.0.1:{port}", "--headless", "--player", "random", "--seed", "8", "--json");
+        var joined = Finish(join);
+        var hosted = Finish(host);
+        Assert.True(hosted.Code == 0, hosted.Errors);
+        Assert.True(joined.Code == 0, joined.Errors);
+        Assert.Equal("finished", hosted.Result.GetProperty("endReason").GetString());
+        Assert.Equal("finished", joined.Result.GetProperty("endReason").GetString());
+        Assert.Equal(1, hosted.Result.GetProperty("level").GetInt32());
+        Assert.Equal(1, joined.Result.GetProperty("level").GetInt32());
+        Assert.Equal((1, 2), (hosted.Result.GetProperty("side").GetInt32(), joined.Result.GetProperty("side").GetInt32()));
+        Assert.Equal(hosted.Result.GetProperty("scores").ToString(), joined.Result.GetProperty("scores").ToString());
+        Assert.Equal(hosted.Result.GetProperty("moves").ToString(), joined.Result.GetProperty("moves").ToString());
+        Assert.True(hosted.Result.GetProperty("moves").GetArrayLength() > 2);
+    }
+
+    [Theory]
+    [InlineData("--level 5", "needs two")]
+    [InlineData("--level 40", "--level must be 0 to 11")]
+    [InlineData("--player search", "unknown player")]
+    public void A_host_that_cannot_offer_the_duel_says_why(string extra, string reason)
+    {
+        var args = new List<string> { "duel", "--host", "--port", "0", "--headless" };
+        args.AddRange(extra.Split(' '));
+        var result = BreakwallRunner.Run(args.ToArray());
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "duel", "--join", "nowhere" }, "HOST:PORT")]
+    [InlineData(new[] { "duel", "--host", "--join", "a:1" }, "not both")]
+    [InlineData(new[] { "duel", "--headless" }, "add --host or --join")]
+    [InlineData(new[] { "duel", "--host", "--port", "70000", "--headless" }, "--port must be")]
+    public void Duel_arguments_that_do_not_fit_are_refused(string[] args, string reason)
+    {
+        var result = BreakwallRunner.Run(args);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(reason, result.Error + result.Output);
+    }
+}

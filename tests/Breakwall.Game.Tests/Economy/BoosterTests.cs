@@ -1,0 +1,219 @@
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.Services;
+using Breakwall.Engine.UI;
+using Breakwall.Game.Tests.Board;
+using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Progression;
+using Breakwall.Scenes;
+
+namespace Breakwall.Game.Tests.Economy;
+
+/// <summary>The hint and undo boosters in the running game: counters, spending, the offer of more, purchases, keys.</summary>
+[Collection("World")]
+public sealed class BoosterTests : IDisposable
+{
+    readonly ProgressionFixture _fx = new();
+    readonly ScriptedVideoService _service = new();
+    readonly RecordingAnalytics _analytics = new();
+    HeadlessHost _host;
+
+    // A row long enough for several turns: the player takes A, B, C from the left, the bot E, D from the right.
+    static readonly string[] Map = ["1ABCDE2"];
+
+    public BoosterTests() => _host = NewHost();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _fx.Dispose();
+    }
+
+    HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost();
+        var platform = host.World.GetSystem<PlatformServices>();
+        platform.RewardedVideo = _service;
+        platform.Reachability = new ScriptedNetwork();
+        return host;
+    }
+
+    LevelFlow Start()
+    {
+        var flow = ProgramRun.Start(_host, _ => [BoardFixture.Level(Map), BoardFixture.Level(Map)]);
+        GameManager.Instance!._analytics = _analytics;
+        _host.RunSeconds(0.3f); // the windows and badges settle
+        return flow;
+    }
+
+    static GameManager Manager => GameManager.Instance!;
+    static Button Button(string name) => GameObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.Name == name);
+    static string Badge(string button) => Button(button).GetComponentsInChildren<Text>().Single(t => t.Name == "Count").Value;
+    static Button BuyIn(string window) => GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>(includeInactive: true)
+        .Single(h => h.Name == window).GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Buy");
+    static bool Shows(string name) => GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>(includeInactive: true).Single(h => h.Name == name).GameObject.ActiveSelf;
+    static bool Empty(string button) => Button(button).GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Name == "More badge").GameObject.ActiveSelf;
+    static int Held(LevelFlow flow) => flow._wallsCreator!.GetLevelData()!.blocks.Count(b => b.blockType == BLOCK_TYPE.EMPTY && b.owner == BLOCK_TYPE.PLAYER1);
+
+    [Fact]
+    public void A_new_record_holds_three_of_each_and_the_hint_spends_one_before_playing()
+    {
+        var flow = Start();
+        Assert.Equal("3", Badge("Hint"));
+        Assert.Equal("3", Badge("Undo"));
+        var spentBeforeMove = -1;
+        Manager.OnHintsCountChanged += c => spentBeforeMove = Held(flow);
+
+        Button("Hint").Press();
+
+        Assert.Equal(0, spentBeforeMove); // the count changed before the room was taken
+        Assert.Equal(1, Held(flow));
+        Assert.Equal(2, Manager.GetHintsCount());
+        Assert.Equal("2", Badge("Hint"));
+    }
+
+    [Fact]
+    public void The_last_hint_empties_the_counter_and_the_next_tap_offers_a_video_worth_five()
+    {
+        var flow = Start();
+        Manager.SetHintsCount(1);
+        _service.SetAvailable(true);
+
+        _host.PressKey(Key.H);
+        Assert.Equal(0, Manager.GetHintsCount());
+        Assert.True(Empty("Hint"));
+        Assert.Equal(1, Held(flow));
+        Assert.True(ProgramRun.NextTurn(_host, flow));
+
+        Button("Hint").Press();
+        Assert.Equal(1, _service.Shows);
+        Assert.Equal(1, Held(flow)); // a video, not a move
+        _service.Reward();
+        _service.Close();
+        _host.RunSeconds(0.2f);
+
+        Assert.Equal(5, Manager.GetHintsCount());
+        Assert.Equal("5", Badge("Hint"));
+        Assert.False(Empty("Hint"));
+        Assert.Contains("video Hint", _analytics.Calls);
+        Assert.Contains("event ad_rewarded_shown RESULT=OK", _analytics.Calls);
+        Assert.False(Shows("Buy hints"));
+    }
+
+    [Fact]
+    public void H_with_no_hint_and_no_video_opens_the_purchase_menu_instead_of_playing()
+    {
+        var flow = Start();
+        Manager.SetHintsCount(0);
+        Manager.SetMonetsCount(BoosterButtons.HintsCost);
+
+        _host.PressKey(Key.H);
+        _host.RunSeconds(0.3f);
+        Assert.True(Shows("Buy hints"));
+        Assert.Equal(0, Held(flow));
+        _host.PressKey(Key.H); // the open window keeps the key off the board
+        Assert.Equal(0, Held(flow));
+
+        Assert.True(BuyIn("Buy hints").Interactable);
+        BuyIn("Buy hints").Press();
+        _host.RunSeconds(0.3f);
+
+        Assert.Equal(0, Manager.GetMonetsCount());
+        Assert.Equal(5, Manager.GetHintsCount());
+        Assert.False(Shows("Buy hints"));
+        Assert.Equal(0, Held(flow));
+    }
+
+    [Theory]
+    [InlineData(BoosterButtons.UndoCost, true)]
+    [InlineData(BoosterButtons.UndoCost - 1, false)]
+    public void The_purchase_can_be_confirmed_exactly_while_the_coins_pay_for_it(int coins, bool interactable)
+    {
+        var flow = Start();
+        Manager.SetUndoCount(0);
+        Manager.SetMonetsCount(coins);
+        Button("Hint").Press();
+        Assert.True(ProgramRun.NextTurn(_host, flow));
+
+        _host.PressKey(Key.Z, control: true);
+        _host.RunSeconds(0.3f);
+        Assert.True(Shows("Buy undo"));
+        var buy = BuyIn("Buy undo");
+        Assert.Equal(interactable, buy.Interactable);
+        Manager.AddMonet(interactable ? -1 : 1);
+        Assert.Equal(!interactable, buy.Interactable);
+        Assert.Equal(1, Held(flow)); // no undo was made
+    }
+
+    [Fact]
+    public void Ctrl_z_spends_an_undo_step_and_takes_the_moves_back_but_not_during_the_bots_turn()
+    {
+        var flow = Start();
+        Button("Hint").Press();
+        _host.PressKey(Key.Z, control: true); // the bots are moving
+        Assert.Equal(3, Manager.GetUndoCount());
+        Assert.True(ProgramRun.NextTurn(_host, flow));
+
+        _host.PressKey(Key.Z, control: true);
+
+        Assert.Equal(2, Manager.GetUndoCount());
+        Assert.Equal("2", Badge("Undo"));
+        Assert.Equal(0, Held(flow));
+        Assert.True(flow.IsPlayerTurn); // the undo hands the turn back to the player
+        _host.PressKey(Key.H);
+        Assert.Equal(1, Manager.GetHintsCount());
+        Assert.Equal(1, Held(flow));
+    }
+
+    [Fact]
+    public void A_video_that_fails_leaves_counters_and_coins_as_they_were()
+    {
+        var flow = Start();
+        Manager.SetHintsCount(0);
+        Manager.SetMonetsCount(25);
+        _service.SetAvailable(true);
+
+        _service.FailNextShow = true;
+        Button("Hint").Press();
+        Button("Hint").Press();
+        _service.Close(); // closed without a reward
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(0, Manager.GetHintsCount());
+        Assert.Equal(3, Manager.GetUndoCount());
+        Assert.Equal(25, Manager.GetMonetsCount());
+        Assert.Equal(0, Held(flow));
+        Assert.False(Shows("Buy hints"));
+        Assert.Equal(2, _analytics.Calls.Count(c => c == "event ad_rewarded_shown RESULT=FAIL"));
+        Assert.DoesNotContain("video Hint", _analytics.Calls);
+    }
+
+    [Fact]
+    public void Counters_survive_a_restart_and_quitting_during_a_video_grants_nothing_and_loses_nothing()
+    {
+        var flow = Start();
+        Button("Hint").Press();
+        Assert.True(ProgramRun.NextTurn(_host, flow));
+        _host.PressKey(Key.Z, control: true);
+        Manager.SetHintsCount(0);
+        Manager.SetMonetsCount(12);
+        _service.SetAvailable(true);
+        Button("Hint").Press(); // the video is on the screen when the program quits
+        GameScenes.Quit(_host.World);
+        _host.Dispose();
+        _service.Reward();
+        _service.Close();
+
+        _fx.ReopenStore();
+        _host = NewHost();
+        Start();
+        Assert.Equal(0, Manager.GetHintsCount());
+        Assert.Equal(2, Manager.GetUndoCount());
+        Assert.Equal(12, Manager.GetMonetsCount());
+        Assert.Equal("2", Badge("Undo"));
+        Assert.True(Empty("Hint"));
+    }
+}

@@ -1,0 +1,119 @@
+using Breakwall.Board;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Input;
+using Breakwall.Engine.Rendering;
+using Breakwall.Engine.UI;
+using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Presentation;
+using Breakwall.Progression;
+
+namespace Breakwall.Game.Tests.Scenes;
+
+/// <summary>The shop in the running game: opened from the level, closed by Esc, skins shown at once and after a restart.</summary>
+[Collection("World")]
+public sealed class ShopSceneTests : IDisposable
+{
+    readonly ProgressionFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    static T Named<T>(string name) where T : Component =>
+        GameObject.FindObjectsOfType<T>(includeInactive: true).First(c => c.Name == name);
+
+    static GameObject Window => Named<HiderShower>("Shop window").GameObject;
+
+    static Material Side(int i) => WallsCreator.Instance!.GetComponentsInChildren<WaterCube>(true)[0]._materials[i];
+
+    [Fact]
+    public void The_bag_button_opens_the_shop_esc_closes_it_and_the_badge_follows_the_coins()
+    {
+        using var host = new HeadlessHost();
+        ProgramRun.Start(host);
+        var badge = Named<Image>("Can buy").GameObject;
+        Assert.False(badge.ActiveSelf);
+        GameManager.Instance!.SetMonetsCount(600);
+        Assert.True(badge.ActiveSelf);
+
+        Named<Button>("Shop").Press();
+        host.RunSeconds(0.3f);
+        Assert.True(Window.ActiveInHierarchy);
+        host.PressKey(Key.Escape);
+        host.RunSeconds(0.4f);
+        Assert.False(Window.ActiveInHierarchy);
+        Assert.False(Named<HiderShower>("Settings window").GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bought_background_and_item_show_at_once_and_again_after_a_restart()
+    {
+        int background, item;
+        using (var host = new HeadlessHost())
+        {
+            ProgramRun.Start(host);
+            GameManager.Instance!.SetMonetsCount(2000);
+            var camera = Camera.Main!;
+            var classic = camera.BackgroundColor;
+            Named<Button>("Shop").Press();
+            host.RunSeconds(0.3f);
+            Named<Button>("Buy").Press(); // the backgrounds page is first
+            host.RunSeconds(2f);
+            background = GameManager.Instance.saveData.currentSkin;
+            Assert.NotEqual(0, background);
+            var skin = BackgroundSkins.All[background];
+            Assert.Equal(skin.Sky, camera.BackgroundColor);
+            Assert.NotEqual(classic, camera.BackgroundColor);
+            Assert.Equal(skin.Sides.player1, Side(0).Color);
+            Assert.Equal(skin.Floor, WallsCreator.Instance!.GetComponentsInChildren<WaterCube>(true)[0]._renderer!.SharedMaterial!.Color);
+
+            var items = GameObject.FindObjectOfType<ItemsShop>(includeInactive: true)!;
+            items.BuyRandomItem();
+            host.RunSeconds(2f);
+            item = GameManager.Instance.saveData.currentItem;
+            Assert.NotEqual(0, item);
+            Assert.True(ShownItem().Name == ItemSkins.All[item].Name);
+        }
+
+        _fx.ReopenStore();
+        using (var host = new HeadlessHost())
+        {
+            ProgramRun.Start(host);
+            Assert.Equal(BackgroundSkins.All[background].Sky, Camera.Main!.BackgroundColor);
+            Assert.Equal(BackgroundSkins.All[background].Sides.player2, Side(1).Color);
+            Assert.Equal(ItemSkins.All[item].Name, ShownItem().Name);
+        }
+    }
+
+    static GameObject ShownItem() => Assert.Single(GameObject.FindObjectOfType<ItemActivator>()!._items, o => o.ActiveSelf);
+
+    [Fact]
+    public void The_colour_blind_switch_repaints_the_sides_marks_captured_cells_and_is_remembered()
+    {
+        using (var host = new HeadlessHost())
+        {
+            ProgramRun.Start(host);
+            var owned = GameObject.FindObjectsOfType<ColorBlindMark>().First();
+            Assert.False(owned._mark!.ActiveSelf);
+
+            Named<Button>("Settings").Press();
+            host.RunSeconds(0.3f);
+            var toggle = GameObject.FindObjectsOfType<OnOffButton>(includeInactive: true).Single(t => t.Transform.Parent!.Name == "Colour-blind palette");
+            Assert.False(toggle.GetIsOn());
+            toggle.GetComponent<Button>()!.Press();
+
+            Assert.True(ColorBlindPalette.IsOn);
+            Assert.Equal(BackgroundSkins.ColorBlindSides.player1, Side(0).Color);
+            Assert.Equal(BackgroundSkins.ColorBlindSides.player4, Side(3).Color);
+            Assert.True(owned._mark.ActiveSelf);
+        }
+
+        _fx.ReopenStore();
+        using (var host = new HeadlessHost())
+        {
+            ProgramRun.Start(host);
+            Assert.Equal(BackgroundSkins.ColorBlindSides.player2, Side(1).Color);
+            Assert.True(GameObject.FindObjectsOfType<ColorBlindMark>().First()._mark!.ActiveSelf);
+        }
+    }
+}

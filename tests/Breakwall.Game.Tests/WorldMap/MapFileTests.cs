@@ -1,0 +1,69 @@
+using System.Text;
+using Breakwall.WorldMap;
+
+namespace Breakwall.Game.Tests.WorldMap;
+
+public sealed class MapFileTests
+{
+    public static TheoryData<string> ShippedMaps()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(MapLoader.Folder, "*.json").Order()) data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Fact]
+    public void At_least_three_maps_ship() => Assert.True(ShippedMaps().Count >= 3);
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Every_shipped_map_loads_and_keeps_the_map_rules(string file)
+    {
+        var map = MapLoader.Load(Path.Combine(MapLoader.Folder, file));
+        var n = map.Countries.Count;
+
+        Assert.InRange(n, 12, 40);
+        Assert.NotEqual(map.FirstCountry, map.FirstBotCountry);
+        Assert.All(map.Countries, c => Assert.InRange(c.Cells.Count, 4, 40));
+        Assert.All(map.Countries, c => Assert.False(string.IsNullOrWhiteSpace(c.Name("en"))));
+        for (var i = 0; i < n; i++)
+            foreach (var j in map.Countries[i].Neighbours) Assert.Contains(i, map.Countries[j].Neighbours);
+
+        var seen = new HashSet<int> { map.FirstCountry };
+        var open = new Queue<int>([map.FirstCountry]);
+        while (open.Count > 0)
+            foreach (var next in map.Countries[open.Dequeue()].Neighbours)
+                if (seen.Add(next)) open.Enqueue(next);
+        Assert.Equal(n, seen.Count);
+        // The player can buy a first country on the very first visit.
+        Assert.Contains(map.Countries[map.FirstCountry].Neighbours, j => j != map.FirstBotCountry);
+    }
+
+    [Theory]
+    [InlineData("\"neighbours\": [1]", "\"neighbours\": []", "does not list")]
+    [InlineData("\"firstBotCountry\": 3", "\"firstBotCountry\": 0", "same country")]
+    [InlineData("\"firstBotCountry\": 3", "\"firstBotCountry\": 9", "not a country index")]
+    [InlineData("\"position\": [3, 0]", "\"position\": [3, -5]", "out of order")]
+    [InlineData("\"triangles\": [0, 1, 2, 0, 2, 3]", "\"triangles\": [0, 1, 7]", "outside")]
+    [InlineData("\"format\": 1", "\"format\": 2", "format")]
+    [InlineData("\"cellCost\": 24", "\"cellCost\": -1", "cellCost")]
+    [InlineData("{\"format\"", "{\"format\" 1,", "not valid JSON")]
+    public void A_broken_map_is_refused_with_its_file_and_the_problem(string find, string replace, string problem)
+    {
+        var json = MapFixture.Json();
+        var index = json.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(index >= 0, $"fixture has {find}");
+        var broken = json[..index] + replace + json[(index + find.Length)..];
+
+        var e = Assert.Throws<MapLoadException>(() => MapLoader.Parse(Encoding.UTF8.GetBytes(broken), "broken.json"));
+        Assert.Equal("broken.json", e.FilePath);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_by_name()
+    {
+        var e = Assert.Throws<MapLoadException>(() => MapLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-map.json")));
+        Assert.Contains("no-such-map.json", e.Message);
+    }
+}

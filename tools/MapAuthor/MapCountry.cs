@@ -1,0 +1,17 @@
+using NetTopologySuite.Geometries;
+
+namespace Breakwall.MapAuthor;
+
+/// <summary>A country of a map being built, in the map's projected plane (x east, z north).</summary>
+sealed class MapCountry(string? code, string atlasName, Geometry shape)
+{
+    public string? Code { get; } = code;
+    public string AtlasName { get; } = atlasName;
+    public Geometry Shape { get; } = shape;
+    public Point Position { get; set; } = Point.Empty;
+    public double CellSize { get; set; }
+    public List<Coordinate> Cells { get; } = new();
+    public List<Polygon> Pieces { get; } = new();
+    public SortedSet<int> Neighbours { get; } = new();
+    public Dictionary<string, string> Names { get; set; } = new();
+}
