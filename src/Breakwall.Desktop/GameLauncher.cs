@@ -45,7 +45,8 @@ public static class GameLauncher
         // The player's store: the save record and the sound switch.
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
         var isScreenshot = launch.ScreenshotPath != null;
-        var settings = KeyValueStore.Open(dataDirectory, SettingsFileName);
+        // Screenshot runs leave the settings file alone and show the defaults.
+        var settings = isScreenshot ? KeyValueStore.InMemory() : KeyValueStore.Open(dataDirectory, SettingsFileName);
         DesktopServices? services = null;
         var host = new RaylibHost(new RaylibHostOptions
         {

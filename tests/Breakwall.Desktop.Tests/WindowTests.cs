@@ -104,4 +104,27 @@ public class WindowTests
         using var record = System.Text.Json.JsonDocument.Parse(save);
         Assert.True(record.RootElement.GetProperty("closeAppTime").GetInt64() > 1_700_000_000, "the quit stamps the closing time into the saved record");
     }
+
+    [Fact]
+    public void A_window_killed_from_outside_still_reaches_the_quit_save()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var store = Path.Combine(temp.File("data"), "store.json");
+        using var display = VirtualDisplay.Acquire();
+        using var game = new GameProcess(display.Name, "--data-dir", temp.File("data"));
+        Assert.True(Tools.WaitFor(() => File.Exists(store) || !game.IsRunning, TimeSpan.FromSeconds(60)), "the game did not save its record within 60 s");
+        string? window = null;
+        Assert.True(Tools.WaitFor(() => (window = Tools.XdoTool(display.Name, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Split('\n')[0].Trim()) is { Length: > 0 }, TimeSpan.FromSeconds(20)), "no window of the game was found");
+
+        // As xkill does: the X server drops the game's connection.
+        Tools.XdoTool(display.Name, "windowkill", window!);
+        var result = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.Contains("connection to the X server was lost", result.Error);
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(store));
+        var save = file.RootElement.GetProperty("values").GetProperty("SAVE").GetString()!;
+        using var record = System.Text.Json.JsonDocument.Parse(save);
+        Assert.True(record.RootElement.GetProperty("closeAppTime").GetInt64() > 1_700_000_000, "the quit stamps the closing time into the saved record");
+    }
 }

@@ -17,8 +17,8 @@ public static class GenerateCommand
     /// <summary>Builds the command.</summary>
     public static Command Create()
     {
-        var width = new Option<int>("--width") { Description = "Grid width in cells.", HelpName = "W", Required = true };
-        var height = new Option<int>("--height") { Description = "Grid height in cells.", HelpName = "H", Required = true };
+        var width = new Option<int>("--width") { Description = "Grid width in cells (2 to 128, at most 4096 cells in all). Tiled patterns use tiles of 4 when the width is a multiple of 4, else 3 for a multiple of 3, else 1 for an odd width, else 2.", HelpName = "W", Required = true };
+        var height = new Option<int>("--height") { Description = "Grid height in cells. With tiled patterns (the default) a multiple of the tile size the width gives: --width 8 --height 12 works, --height 10 does not. Strips need a height of at least the width.", HelpName = "H", Required = true };
         var count = new Option<int>("--count") { Description = "Number of levels to write.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var seed = new Option<int>("--seed") { Description = "Seed of the run: the same seed writes the same levels.", HelpName = "S", DefaultValueFactory = _ => 1 };
         var patterns = new Option<bool>("--patterns") { Description = "Stamp room shapes from the pattern lists (the default)." };

@@ -109,6 +109,14 @@ public sealed class RaylibHost
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
         var frame = new RaylibFrameDrawer(_options.ContentRoot, _options.TextFolders);
+        var quitSaved = false;
+        void QuitOnce()
+        {
+            if (quitSaved) return;
+            quitSaved = true;
+            Quit(world);
+        }
+        X11ConnectionWatch.Install(QuitOnce, () => _closeRequested = true);
         try
         {
             UpdateScreenSize(world);
@@ -125,7 +133,8 @@ public sealed class RaylibHost
         }
         finally
         {
-            Quit(world);
+            QuitOnce();
+            X11ConnectionWatch.Clear();
             SaveSettingsIfNeeded(force: true);
             frame.Dispose();
         }
@@ -161,6 +170,7 @@ public sealed class RaylibHost
             TrackWindowSize();
             UpdateScreenSize(world);
             ReportFocus(world);
+            world.GetSystem<Engine.Services.PlatformServices>().SetApplicationPaused(Rl.IsWindowMinimized());
 
             world.Step(delta);
             FramesStepped++;

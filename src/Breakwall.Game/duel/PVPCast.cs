@@ -33,6 +33,9 @@ public sealed class PVPCast : Behaviour
 
     protected override void OnEnable() => ColorWalls(true);
 
+    // A turn that ran out disables the input without a move: its highlight must not stay on the board.
+    protected override void OnDisable() => ColorWalls(false);
+
     protected override void Update()
     {
         var input = World.Input;

@@ -212,7 +212,9 @@ public sealed class PVPServerImitation : Behaviour
     {
         if (_isTest)
         {
-            for (var i = 0; i < _players.Length; i++) SetInput((PLAYER)i, i == (int)_currentPlayer);
+            // Off first, then on: a side switched off clears the highlight the side to move then sets.
+            for (var i = 0; i < _players.Length; i++) if (i != (int)_currentPlayer) SetInput((PLAYER)i, false);
+            SetInput(_currentPlayer, true);
             return;
         }
         SetInput(_player, _player == _currentPlayer);

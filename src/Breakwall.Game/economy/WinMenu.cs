@@ -31,6 +31,9 @@ public sealed partial class WinMenu : Behaviour
     Action? _afterRate;
     bool _continuing;
 
+    /// <summary>Whether a continue has begun (a clip for the multiplied reward, or the coins on their way).</summary>
+    public bool IsContinuing => _continuing;
+
     protected override void Awake() => _adsMenuManager = GetComponent<AdsMenuManager>();
 
     protected override void OnEnable()

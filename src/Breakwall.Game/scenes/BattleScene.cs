@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
 using Breakwall.Progression;
 
@@ -28,7 +29,7 @@ public static class BattleScene
     /// The looks of the people skins by skin index, the plain man first. The people shop puts its
     /// skins here; the men wear the look of the save record's chosen skin (<c>currentPeople</c>).
     /// </summary>
-    public static IReadOnlyList<ManLook> PeopleLooks { get; set; } = [ManLook.Plain];
+    public static IReadOnlyList<ManLook> PeopleLooks { get; set; } = Economy.PeopleSkins.Looks;
 
     /// <summary>The look of the chosen people skin (the plain man when the index is out of range).</summary>
     public static ManLook ChosenLook()
@@ -50,6 +51,10 @@ public static class BattleScene
     public static BattleFinale Build(LevelSceneObjects scene, BoardLook look)
     {
         var creator = scene.WallsCreator;
+        // Friends never fight: their contacts are not even looked for.
+        var physics = creator.World.GetSystem<PhysicsWorld>();
+        for (var team = PLAYER.Player_1; team <= PLAYER.Player_4; team++)
+            physics.IgnoreLayerCollision(PositionSetter.TeamLayer(team), PositionSetter.TeamLayer(team));
         var root = new GameObject("Battle");
         var floor = root.AddComponent<BattleFloor>(f => f._wallsCreator = creator);
         root.AddComponent<MansManager>(m =>

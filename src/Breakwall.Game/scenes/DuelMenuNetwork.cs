@@ -43,6 +43,8 @@ public static class DuelMenuNetwork
             }
             else
             {
+                // The menu shows the hosted level.
+                if (GameManager.Instance != null) GameManager.Instance.GetSaveData().level = start.Level;
                 Host(menu, start.Level, start.Port, start.MoveTime, start.Seed);
             }
         }

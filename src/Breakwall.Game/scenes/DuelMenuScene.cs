@@ -22,7 +22,7 @@ public sealed class DuelMenuScene : SceneDefinition
         GameUi.Label("Title", canvas, GameTexts.Get("DUEL_TITLE"), 64f, GameUi.Top, new Vector2(0f, -90f), new Vector2(600f, 90f));
 
         var level = GameUi.Label("Level", canvas, "", 42f, GameUi.Top, new Vector2(0f, -230f), new Vector2(440f, 70f), GameUi.Accent);
-        var status = GameUi.Label("Status", canvas, "", 28f, GameUi.Center, new Vector2(0f, -330f), new Vector2(640f, 120f), GameUi.Muted);
+        var status = GameUi.Label("Status", canvas, "", 28f, GameUi.Center, new Vector2(0f, -330f), new Vector2(640f, 160f), GameUi.Accent);
         var menu = new GameObject("Duel menu").AddComponent<DuelMenu>(m =>
         {
             m._levelText = level;

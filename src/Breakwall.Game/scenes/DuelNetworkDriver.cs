@@ -13,7 +13,9 @@ namespace Breakwall.Scenes;
 public sealed class DuelNetworkDriver : Behaviour
 {
     /// <summary>The running network duel, if any.</summary>
-    public static DuelNetworkDriver? Current { get; private set; }
+    public static DuelNetworkDriver? Current { get => _current.Value; private set => _current.Value = value; }
+
+    static readonly WorldLocal<DuelNetworkDriver?> _current = new();
 
     DuelHostSession? _host;
     DuelClientSession? _client;

@@ -82,6 +82,7 @@ public sealed class DuelSceneDefinition : SceneDefinition
         // The share bar follows every applied move, as it follows the player's and the bots' in a level.
         var shares = built.WinCalculator.GetComponent<ProgressUpdater>();
         server.MoveDone += (_, _) => shares?.EventMoveDone();
+        built.WallsCreator.BecameLive += () => shares?.EventMoveDone();
         var status = DuelInterface.Build(canvas, server, built, setup);
         var objects = new DuelSceneObjects(built, server, move, inputs, shower, status, setup);
         setup.Attach?.Invoke(objects);

@@ -28,7 +28,7 @@ public static class GameScreens
         var (settings, developer) = LevelBar.Build(canvas.Transform, back);
         var shop = ShopWindow.Build(canvas.Transform, LevelSkins.Build(objects));
         var shopFade = shop.GetComponent<HiderShower>()!;
-        ShopWindow.EntryButton(canvas.Transform, shop).Transform.SetAsFirstSibling();
+        ShopWindow.EntryButton(canvas.Transform, shop, () => !objects.Flow.IsEnded).Transform.SetAsFirstSibling();
         var score = LevelEndScreens.ScoreScreen(canvas.Transform);
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine;
@@ -93,7 +94,18 @@ public sealed class LevelSkins
     /// <summary>Dresses the floor cells' men (and so the battle's) in people skin <paramref name="num"/>.</summary>
     public void ApplyPeople(int num)
     {
-        foreach (var cell in GameObject.FindObjectsOfType<WaterCube>(includeInactive: true)) cell.OnManChange();
+        // A released man is out in the battle and no longer the cell's to replace.
+        foreach (var cell in GameObject.FindObjectsOfType<WaterCube>(includeInactive: true))
+            if (!cell.IsReleased) cell.OnManChange();
+        var look = BattleScene.ChosenLook();
+        foreach (var crowd in GameObject.FindObjectsOfType<MansManager>(includeInactive: true)) crowd._prefabs = [ManTemplates.Man(look)];
+        // The men already out in their rooms change clothes too: body frames and head come from the figure.
+        var figure = ManFigure.For(look);
+        foreach (var pose in GameObject.FindObjectsOfType<ManPose>(includeInactive: true))
+        {
+            pose._figure = figure;
+            if (pose._head?.GetComponent<MeshRenderer>() is { } head) head.Mesh = figure.Head;
+        }
     }
 
     // The share bar's stretches take the colours the sides have on the board.

@@ -53,11 +53,16 @@ public static class ShopWindow
         return window;
     }
 
-    /// <summary>The bag button at the top bar, opening <paramref name="window"/>, with its affordability badge.</summary>
-    public static Button EntryButton(Transform canvas, GameObject window)
+    /// <summary>
+    /// The bag button at the top bar, opening <paramref name="window"/> while <paramref name="canOpen"/>
+    /// says so (not once the level has ended), with its affordability badge.
+    /// </summary>
+    public static Button EntryButton(Transform canvas, GameObject window, Func<bool> canOpen)
     {
-        var button = GameUi.Button("Shop", canvas, null, GameUi.Panel, GameUi.TopLeft, new Vector2(240f, -56f), new Vector2(80f, 80f),
-            () => window.GetComponent<HiderShower>()!.Show());
+        var button = GameUi.Button("Shop", canvas, null, GameUi.Panel, GameUi.TopLeft, new Vector2(240f, -56f), new Vector2(80f, 80f), () =>
+        {
+            if (canOpen()) window.GetComponent<HiderShower>()!.Show();
+        });
         GameUi.Icon("Bag", button.Transform, SpriteShape.Bag, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(50f, 50f));
         var badge = GameUi.Icon("Can buy", button.Transform, SpriteShape.Coin, GameUi.Accent, GameUi.TopRight, new Vector2(-6f, -6f), new Vector2(28f, 28f));
         badge.GameObject.SetActive(false);

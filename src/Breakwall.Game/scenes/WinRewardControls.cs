@@ -40,13 +40,26 @@ public static class WinRewardControls
         decline.GameObject.SetActive(false);
         offer.Decline._noButton = decline.GameObject;
 
-        offer.Video._eventAdsEnabled.AddListener(canShow =>
+        void ShowChoice(bool canShow)
         {
+            // While a clip plays or the coins fly there is nothing to choose.
+            if (menu.IsContinuing)
+            {
+                multiply.GameObject.SetActive(false);
+                decline.GameObject.SetActive(false);
+                return;
+            }
             multiply.GameObject.SetActive(canShow);
             declineLabel.Value = GameTexts.Get(canShow ? "WIN_NO_THANKS" : "BUTTON_CONTINUE");
             if (!canShow) decline.GameObject.SetActive(true);
-        });
+        }
+        offer.Video._eventAdsEnabled.AddListener(ShowChoice);
         offer.Video._evenAdsEnded.AddListener(menu.CreateCoins);
-        offer.Video._evenAdsNotEnded.AddListener(menu.VideoNotPaid);
+        offer.Video._evenAdsNotEnded.AddListener(() =>
+        {
+            menu.VideoNotPaid();
+            decline.GameObject.SetActive(true);
+            ShowChoice(KivAdsManager.Instance?.IsCanShowRew() ?? false);
+        });
     }
 }

@@ -32,9 +32,9 @@ public static class WorldMapObjects
             zones.Add(Country(root.Transform, overlays, template, i, materials));
         for (var i = 0; i < zones.Count; i++)
             foreach (var n in template.Countries[i].Neighbours) zones[i]._countrysNear.Add(zones[n]);
-        // Cells come after every country's pieces exist: each finds its country by a ray.
+        // The file says which country each cell belongs to (it was sampled inside that shape).
         for (var i = 0; i < zones.Count; i++)
-            Cells(zones[i].Transform, template.Countries[i], towers);
+            Cells(zones[i], template.Countries[i], towers);
 
         var land = new GameObject("Land");
         land.Transform.SetParent(root.Transform, false);
@@ -96,8 +96,9 @@ public static class WorldMapObjects
         });
     }
 
-    static void Cells(Transform country, MapCountryData data, List<Template> towers)
+    static void Cells(CountryZone zone, MapCountryData data, List<Template> towers)
     {
+        var country = zone.Transform;
         var size = data.CellSize;
         foreach (var centre in data.Cells)
         {
@@ -109,14 +110,16 @@ public static class WorldMapObjects
             var tileShape = new GameObject("Shape");
             tileShape.Transform.SetParent(tile.Transform, false);
             tileShape.Transform.LocalScale = new Vector3(size * 0.8f, 0.05f, size * 0.8f);
-            tileShape.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Cube);
+            tileShape.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.OpenCube);
             tile.SetActive(false);
             var tower = new GameObject("Tower");
             tower.Transform.SetParent(cell.Transform, false);
             tower.Transform.LocalPosition = new Vector3(0f, 0.025f, 0f);
             tower.Transform.LocalScale = new Vector3(size * 0.42f, size * 0.7f, size * 0.42f);
+            tower.SetActive(false);
             cell.AddComponent<WordCell>(w =>
             {
+                w._country = zone;
                 w._countryMask = 1 << CountryLayer;
                 w._prefabs = towers;
                 w._toAnimate = tile;
@@ -125,11 +128,14 @@ public static class WorldMapObjects
         }
     }
 
+    // Hundreds of towers stand on a map: six sides read as round from above at a fraction of the triangles.
+    static readonly Lazy<Mesh> HexPrism = new(() => MeshPrimitives.CreateCylinder(0.5f, 2f, 6));
+
     static List<Template> TowerTemplates() =>
     [
-        Tower("Block tower", Mesh.Cube, new Vector3(1f, 1f, 1f), 0.5f),
-        Tower("Round tower", Mesh.Cylinder, new Vector3(0.9f, 0.6f, 0.9f), 0.6f),
-        Tower("Spire", Mesh.Cube, new Vector3(0.55f, 1.6f, 0.55f), 0.8f),
+        Tower("Block tower", Mesh.OpenCube, new Vector3(1f, 1f, 1f), 0.5f),
+        Tower("Round tower", HexPrism.Value, new Vector3(0.9f, 0.6f, 0.9f), 0.6f),
+        Tower("Spire", Mesh.OpenCube, new Vector3(0.55f, 1.6f, 0.55f), 0.8f),
     ];
 
     // A unit shape standing on the cell: its base at the parent's origin.

@@ -23,11 +23,12 @@ public sealed class WorldMapScene : SceneDefinition
 
     public override string Name => "World map";
 
-    /// <summary>The shipped map templates, read once per run (they never change while it lasts).</summary>
-    public static List<MapTemplate> Templates()
+    /// <summary>The shipped map templates, read once per run (they never change while it lasts);
+    /// <paramref name="reload"/> reads the files again.</summary>
+    public static List<MapTemplate> Templates(bool reload = false)
     {
         var folder = MapLoader.Folder;
-        if (_templates != null && _templatesFolder == folder) return _templates;
+        if (!reload && _templates != null && _templatesFolder == folder) return _templates;
         try { _templates = MapLoader.LoadFolder(folder); }
         catch (MapLoadException e)
         {
@@ -86,7 +87,8 @@ public sealed class WorldMapScene : SceneDefinition
                 {
                     checker._tutorial = tutorial;
                     checker._eventMapDone.AddListener(() => doneWindow.SetActive(true));
-                    checker._eventCantMove.AddListener(isStuck => stuck.SetActive(isStuck));
+                    // On a full map the map-complete window says it all.
+                    checker._eventCantMove.AddListener(isStuck => stuck.SetActive(isStuck && !doneWindow.ActiveSelf));
                 });
                 cameraObject.AddComponent<MapCameraFit>(f => { f._template = template; f._checker = map.GetComponent<MapTouchChecker>(); });
                 return map;

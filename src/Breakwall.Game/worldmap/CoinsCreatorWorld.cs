@@ -34,8 +34,6 @@ public sealed class CoinsCreatorWorld : Behaviour
 
     public CoinsCreatorWorld() => _cointTweenId = "_cointTweenId#" + RuntimeHelpers.GetHashCode(this).ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake() => _pointToMove = GameObject.FindObjectOfType<CoinsText>()?.Transform;
-
     protected override void Start()
     {
         if (_reward > 0) _oneMonetCoinsCount = _count == 0 ? 0 : _reward / _count;

@@ -9,14 +9,21 @@ namespace Breakwall.WorldMap;
 /// At start the shape grows by <see cref="_range"/> about this object's origin (the country's
 /// position) and becomes a trigger on a kinematic body, so that the first physics steps bring
 /// in the countries it touches as neighbours. Both of a touching pair hear the contact, so the
-/// neighbourhood is symmetric.
+/// neighbourhood is symmetric. Countries never move, so once the first steps have reported
+/// every contact the body goes again: the pieces stay tap targets, and the physics steps no
+/// longer test the touching pairs over and over.
 /// </summary>
 public sealed class CountryCollider : Behaviour
 {
     /// <summary>Growth of the contact shape.</summary>
     public float _range = 1.1f;
 
+    /// <summary>Physics steps after which every contact has been reported.</summary>
+    public const int ContactSteps = 3;
+
     CountryZone? _zone;
+    Rigidbody? _body;
+    int _steps;
 
     /// <summary>The country on the parent object.</summary>
     public CountryZone? GetZone() => _zone ??= Transform.Parent?.GameObject.GetComponent<CountryZone>();
@@ -25,7 +32,14 @@ public sealed class CountryCollider : Behaviour
     {
         Transform.LocalScale = new Vector3(_range);
         foreach (var piece in GetComponentsInChildren<Collider>(true)) piece.IsTrigger = true;
-        if (GetComponent<Rigidbody>() == null) GameObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body == null || ++_steps <= ContactSteps) return;
+        GameObject.Destroy(_body);
+        _body = null;
     }
 
     protected override void OnTriggerEnter(Collider other)

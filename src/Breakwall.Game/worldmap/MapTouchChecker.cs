@@ -73,6 +73,7 @@ public sealed class MapTouchChecker : Behaviour
             _countrys[item.zone].InitPlayerData(item);
         }
 
+        var wasFull = _countrys.All(c => c.GetPlayer() != 0);
         BotMove();
 
         foreach (var c in _countrys) if (c.GetPlayer() == 0) c.SetEnabled(false);
@@ -83,7 +84,11 @@ public sealed class MapTouchChecker : Behaviour
         if (cheapest != null) Save.minCountryCost = cheapest.GetCost();
         IsSetUp = true;
         ShowTutorial();
-        CheckNoMoreMoves();
+        // A map finished on an earlier visit (the game closed before moving on) offers the next
+        // map again; otherwise the player would stand on a full map with no way forward. (When
+        // the bot has just filled it, its move has already said so.)
+        if (wasFull) CheckWin();
+        else CheckNoMoreMoves();
     }
 
     void BotMove()

@@ -9,8 +9,9 @@ using Breakwall.Engine.Tweening;
 namespace Breakwall.WorldMap;
 
 /// <summary>
-/// A cell of a country with its tower. The cell finds its country by a ray straight down onto
-/// the country colliders when it is made; it stays hidden until a capture wave (<see cref="Show"/>)
+/// A cell of a country with its tower. The cell registers with its country when it is made,
+/// finding it by a ray straight down onto the country colliders unless the template names it;
+/// it stays hidden until a capture wave (<see cref="Show"/>)
 /// or a restored map (<see cref="SetScale"/>) shows it, and then its tower, one of the shapes
 /// chosen at random when the cell was made, grows out of the ground.
 /// </summary>
@@ -30,6 +31,9 @@ public sealed class WordCell : Behaviour
     public int _randomValue;
     public GameObject? _randomTower;
     public Material? _material;
+    /// <summary>The cell's country when the template already knows it (the map files do); the
+    /// ray finds it otherwise.</summary>
+    public CountryZone? _country;
 
     /// <summary>Seconds the cell takes to appear.</summary>
     public const float AppearTime = 0.25f;
@@ -47,16 +51,15 @@ public sealed class WordCell : Behaviour
     protected override void Awake()
     {
         _randomValue = GameRandom.Range(0, _prefabs.Count);
+        Country = _country;
         var origin = Transform.Position + new Vector3(0f, 10f, 0f);
-        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, 20f, _countryMask))
-        {
+        if (Country == null && Physics.Raycast(origin, -Vector3.UnitY, out var hit, 20f, _countryMask))
             Country = hit.Collider.GetComponentInParent<CountryCollider>()?.GetZone();
-            Country?.AddWorldCell(this);
-        }
+        Country?.AddWorldCell(this);
         if (_toScale != null)
         {
             _towerHeight = _toScale.LocalScale.Y;
-            _toScale.GameObject.SetActive(false);
+            if (_toScale.GameObject.ActiveSelf) _toScale.GameObject.SetActive(false);
         }
     }
 

@@ -23,6 +23,17 @@ public sealed class GameProcess : IDisposable
 
     public bool IsRunning => !_process.HasExited;
 
+    /// <summary>The process id (xdotool finds the game's window by it).</summary>
+    public int Id => _process.Id;
+
+    /// <summary>Waits for the game to end by itself; fails after <paramref name="timeout"/>.</summary>
+    public BreakwallRunner.Result WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) Assert.Fail($"the game did not end within {timeout.TotalSeconds:0} s");
+        _process.WaitForExit();
+        return new BreakwallRunner.Result(_process.ExitCode, _output.Result, _error.Result);
+    }
+
     /// <summary>Sends SIGTERM, as a logout or Ctrl+C would, and waits for the exit.</summary>
     public BreakwallRunner.Result Terminate()
     {

@@ -92,7 +92,7 @@ public sealed class HostAuthorityTests : IDisposable
         Assert.Contains("not free", _session.RefusedMoves[3]);
         Assert.Contains("passes are decided by the host", _session.RefusedMoves[4]);
         Assert.Equal(BLOCK_TYPE.EMPTY, DuelFixture.OwnerOf(s, Map, 'B'));
-        Assert.Equal(5, _peer.Received.Count(m => m.T == MessageTypes.Refused));
+        Assert.True(Pump(() => _peer.Received.Count(m => m.T == MessageTypes.Refused) == 5), "the player was not told of every refusal");
 
         Play(Index(s, 'D'));
         Assert.True(Pump(() => DuelFixture.OwnerOf(s, Map, 'D') == BLOCK_TYPE.PLAYER2));

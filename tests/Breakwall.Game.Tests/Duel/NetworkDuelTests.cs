@@ -6,106 +6,109 @@ using Breakwall.Scenes.Simulation;
 namespace Breakwall.Game.Tests.Duel;
 
 /// <summary>
-/// Whole network duels: the host in the real duel scene, the joining player's end on a board of
-/// its own (<see cref="ModelDuelTable"/>: the game's board registries serve one world per
-/// process, so a second duel scene cannot run beside the host's here; the desktop tests play
-/// two real copies of the game against each other over a socket).
+/// Whole network duels between two real duel scenes, each in its own world on its own thread,
+/// over the in-process pipe pair and over a localhost socket.
 /// </summary>
 [Collection("World")]
 public sealed class NetworkDuelTests : IDisposable
 {
     readonly ProgressionFixture _fx = new();
+    readonly IReadOnlyList<LevelData> _levels = LevelLoader.LoadList("duel").Levels;
 
     public void Dispose() => _fx.Dispose();
 
-    static LevelData FirstTwoSidedDuelLevel(out int index)
-    {
-        var levels = LevelLoader.LoadList("duel").Levels;
-        index = levels.ToList().FindIndex(DuelProtocol.IsTwoSided);
-        return levels[index];
-    }
+    int TwoSided => _levels.ToList().FindIndex(DuelProtocol.IsTwoSided);
 
-    sealed class Joiner
+    /// <summary>Plays the host and the joining end side by side until both have ended.</summary>
+    (NetworkDuelResult Host, NetworkDuelResult Join) Play(DuelHostSession host, DuelClientSession join, int level, Action? joinFrame = null)
     {
-        public required DuelClientSession Session;
-        public required ModelDuelTable Table;
-        public bool SawLost;
-
-        public void Step()
+        NetworkDuelResult? hosted = null, joined = null;
+        var errors = new List<Exception>();
+        var hostThread = new Thread(() =>
         {
-            Session.Pump();
-            SawLost |= Session.State == DuelNetState.Lost;
-            Table.PlaySecondSide(Session);
-        }
+            try { hosted = HeadlessDuel.Host(host, level, _levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, board: DuelFixture.Quick); }
+            catch (Exception e) { lock (errors) errors.Add(e); }
+        });
+        var joinThread = new Thread(() =>
+        {
+            try { joined = HeadlessDuel.Join(join, _levels, SimulatedPlayer.Random, seed: 8, maxSeconds: 60, eachFrame: joinFrame, board: DuelFixture.Quick); }
+            catch (Exception e) { lock (errors) errors.Add(e); }
+        });
+        hostThread.Start();
+        joinThread.Start();
+        Assert.True(hostThread.Join(TimeSpan.FromSeconds(90)) && joinThread.Join(TimeSpan.FromSeconds(90)), "a duel end did not finish");
+        Assert.Empty(errors);
+        return (hosted!, joined!);
     }
 
-    static Joiner Join(LevelData level, Func<Task<IMessageChannel>> connect, DuelTimings timings)
+    static void AssertSameEnd((NetworkDuelResult Host, NetworkDuelResult Join) r)
     {
-        var table = new ModelDuelTable(LevelCopy.Clone(level), seed: 4);
-        var session = new DuelClientSession(connect, "v1", "levels", timings);
-        session.Welcomed += _ => session.Bind(table);
-        return new Joiner { Session = session, Table = table };
+        Assert.Equal("finished", r.Host.EndReason);
+        Assert.Equal("finished", r.Join.EndReason); // the joining end's own scores matched the host's
+        Assert.Equal(r.Host.LevelIndex, r.Join.LevelIndex);
+        Assert.Equal((PLAYER.Player_1, PLAYER.Player_2), (r.Host.Side, r.Join.Side));
+        Assert.Equal(2, r.Host.Scores.Count);
+        Assert.Equal(r.Host.Scores, r.Join.Scores);
+        Assert.Equal(r.Host.Moves, r.Join.Moves);
+        Assert.Contains(r.Host.Moves, m => m.Side == PLAYER.Player_2 && m.Move >= 0);
+        Assert.Empty(r.Host.RefusedMoves);
+    }
+
+    DuelHostSession Host(int level, DuelTimings? timings = null, TcpDuelListener? listener = null) =>
+        new(new DuelOffer(level, 3, 10f, "v1", DuelProtocol.LevelsHash(_levels)), timings, listener);
+
+    DuelClientSession Client(Func<Task<IMessageChannel>> connect, DuelTimings? timings = null) =>
+        new(connect, "v1", DuelProtocol.LevelsHash(_levels), timings);
+
+    static Func<Task<IMessageChannel>> PipeTo(DuelHostSession host, Action<IMessageChannel>? opened = null) => () =>
+    {
+        var (a, b) = PipePair.Create();
+        host.Accept(new FramedChannel(a, "host end"));
+        IMessageChannel join = new FramedChannel(b, "join end");
+        opened?.Invoke(join);
+        return Task.FromResult(join);
+    };
+
+    [Fact]
+    public void Two_duel_scenes_over_the_pipe_pair_end_with_the_same_scores_and_moves()
+    {
+        using var host = Host(TwoSided);
+        using var join = Client(PipeTo(host));
+        AssertSameEnd(Play(host, join, TwoSided));
     }
 
     [Fact]
-    public void Host_and_joining_player_over_the_pipe_pair_reach_the_same_final_scores_and_moves()
+    public void Two_duel_scenes_over_a_localhost_socket_end_with_the_same_scores_and_moves()
     {
-        var level = FirstTwoSidedDuelLevel(out var index);
-        var timings = new DuelTimings();
-        using var host = new DuelHostSession(new DuelOffer(index, 3, 10f, "v1", "levels"), timings);
-        var joiner = Join(level, () =>
-        {
-            var (a, b) = PipePair.Create();
-            host.Accept(new FramedChannel(a, "host end"));
-            return Task.FromResult<IMessageChannel>(new FramedChannel(b, "join end"));
-        }, timings);
-
-        var result = HeadlessDuel.Host(host, index, level, SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, eachFrame: joiner.Step, board: DuelFixture.Quick);
-
-        Assert.Equal("finished", result.EndReason);
-        Assert.Equal("finished", joiner.Session.EndReason); // its own board's scores matched the host's end message
-        Assert.Equal(result.Scores, joiner.Table.Scores);
-        Assert.InRange(result.Scores.Sum(), 99, 101);
-        Assert.Equal(result.Moves, joiner.Session.Moves);
-        Assert.Contains(result.Moves, m => m.Side == PLAYER.Player_2 && m.Move >= 0);
-        Assert.Empty(result.RefusedMoves);
+        var listener = new TcpDuelListener(0);
+        using var host = Host(TwoSided, listener: listener);
+        using var join = Client(() => TcpDuelConnector.ConnectAsync("127.0.0.1", listener.Port));
+        AssertSameEnd(Play(host, join, TwoSided));
     }
 
     [Fact]
     public void A_dropped_connection_is_reported_and_the_duel_resumes_within_the_window()
     {
-        var level = FirstTwoSidedDuelLevel(out var index);
         var timings = new DuelTimings { RetryEvery = 0.2, ResumeWindow = 10 };
-        using var host = new DuelHostSession(new DuelOffer(index, 3, 10f, "v1", "levels"), timings);
+        using var host = Host(TwoSided, timings);
         IMessageChannel? current = null;
         var connections = 0;
-        var joiner = Join(level, () =>
-        {
-            connections++;
-            var (a, b) = PipePair.Create();
-            host.Accept(new FramedChannel(a, "host end"));
-            return Task.FromResult(current = new FramedChannel(b, "join end"));
-        }, timings);
+        using var join = Client(PipeTo(host, c => { current = c; connections++; }), timings);
         var dropped = false;
-        var hostSawLost = false;
-        var result = HeadlessDuel.Host(host, index, level, SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, board: DuelFixture.Quick, eachFrame: () =>
+        var joinSawLost = false;
+        var hostStatus = new List<string>();
+        var result = Play(host, join, TwoSided, joinFrame: () =>
         {
-            joiner.Step();
-            hostSawLost |= host.State == DuelNetState.Lost && host.Status.StartsWith("Opponent disconnected", StringComparison.Ordinal);
-            if (!dropped && joiner.Session.Moves.Count >= 4)
-            {
-                dropped = true;
-                current!.Close("cable pulled");
-            }
+            joinSawLost |= join.State == DuelNetState.Lost;
+            lock (hostStatus) if (host.Status.Length > 0) hostStatus.Add(host.Status);
+            if (dropped || join.Moves.Count < 4) return;
+            dropped = true;
+            current!.Close("cable pulled");
         });
-
         Assert.True(dropped);
-        Assert.True(hostSawLost, "the host never showed the opponent as disconnected");
-        Assert.True(joiner.SawLost);
+        Assert.True(joinSawLost);
+        Assert.Contains(hostStatus, s => s.StartsWith("Opponent disconnected", StringComparison.Ordinal));
         Assert.Equal(2, connections);
-        Assert.Equal("finished", result.EndReason);
-        Assert.Equal("finished", joiner.Session.EndReason);
-        Assert.Equal(result.Scores, joiner.Table.Scores);
-        Assert.Equal(result.Moves, joiner.Session.Moves);
+        AssertSameEnd(result);
     }
 }

@@ -76,6 +76,24 @@ public sealed class BoosterTests : IDisposable
     }
 
     [Fact]
+    public void A_reloaded_level_has_its_boosters_on_its_own_buttons()
+    {
+        var flow = Start();
+        Button("Hint").Press();
+        Manager.ResetLevel();
+        var again = ProgramRun.NextLevel(_host, flow);
+        _host.RunSeconds(0.3f);
+
+        var hud = GameObject.FindObjectsOfType<LevelHud>().Single(h => h._flow == again);
+        Assert.NotNull(hud._hintButton!.GetComponent<HintButton>());
+        Assert.NotNull(hud._undoButton!.GetComponent<UndoButton>());
+        Assert.Equal("2", Badge("Hint"));
+        _host.PressKey(Key.H);
+        Assert.Equal(1, Manager.GetHintsCount());
+        Assert.Equal(1, Held(again));
+    }
+
+    [Fact]
     public void The_last_hint_empties_the_counter_and_the_next_tap_offers_a_video_worth_five()
     {
         var flow = Start();

@@ -52,6 +52,9 @@ public sealed class WinVideoTests : HostedGameTest
         Assert.Equal(1, _service.Shows);
         Assert.Equal("90", Shown(win));
         Assert.Equal(0, manager.GetMonetsCount());
+        _service.SetAvailable(false); // the clip is on the screen
+        Assert.False(On(win, "Multiply").GameObject.ActiveSelf);
+        Assert.False(On(win, "Continue").GameObject.ActiveSelf);
         _service.Reward();
         _service.Close();
 
@@ -67,9 +70,14 @@ public sealed class WinVideoTests : HostedGameTest
         var manager = GameManager.Instance!;
         _host.RunSeconds(GameConstants.NO_BUTTON_SHOW_TIME + 0.1f);
         On(win, "Multiply").Press();
+        _service.SetAvailable(false);
         _service.Close(); // skipped
         _host.RunSeconds(1f);
 
+        Assert.True(On(win, "Continue").GameObject.ActiveSelf);
+        Assert.False(On(win, "Multiply").GameObject.ActiveSelf);
+        _service.SetAvailable(true); // the next clip is ready: the offer is back
+        Assert.True(On(win, "Multiply").GameObject.ActiveSelf);
         Assert.Equal("30", Shown(win));
         Assert.Equal(0, manager.GetMonetsCount());
         Assert.Equal(0, manager.GetCurrentLevel());

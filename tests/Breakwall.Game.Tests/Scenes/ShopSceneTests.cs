@@ -1,3 +1,4 @@
+using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine;
@@ -83,6 +84,30 @@ public sealed class ShopSceneTests : IDisposable
             Assert.Equal(BackgroundSkins.All[background].Sides.player2, Side(1).Color);
             Assert.Equal(ItemSkins.All[item].Name, ShownItem().Name);
         }
+    }
+
+    [Fact]
+    public void Choosing_a_people_skin_dresses_the_cells_men_and_the_men_already_out_at_once()
+    {
+        using var host = new HeadlessHost();
+        ProgramRun.Start(host);
+        GameManager.Instance!.saveData.buyedPeoples = [0, 3];
+        var shop = GameObject.FindObjectOfType<PeopleShop>(includeInactive: true)!;
+        Named<Button>("Shop").Press();
+        host.RunSeconds(0.3f);
+        var look = PeopleSkins.Looks[3];
+        var cell = GameObject.FindObjectsOfType<WaterCube>(includeInactive: true).First(c => c.Man != null && !c.IsReleased);
+        var before = cell.Man;
+
+        shop.OnItemTap(3);
+        host.Frame();
+
+        Assert.NotSame(before, cell.Man);
+        Assert.Same(ManFigure.For(look), cell.Man!.GetComponentInChildren<ManPose>(includeInactive: true)!._figure);
+        var out_ = GameObject.FindObjectsOfType<ManPose>().Where(p => p.GameObject.Transform.Root != cell.Man.Transform).ToList();
+        Assert.NotEmpty(out_);
+        Assert.All(out_, p => Assert.Same(ManFigure.For(look), p._figure));
+        Assert.Equal(3, GameManager.Instance.saveData.currentPeople);
     }
 
     static GameObject ShownItem() => Assert.Single(GameObject.FindObjectOfType<ItemActivator>()!._items, o => o.ActiveSelf);

@@ -196,6 +196,20 @@ public sealed class MapTouchCheckerTests : HostedGameTest
     }
 
     [Fact]
+    public void A_map_finished_on_an_earlier_visit_offers_the_next_map_again()
+    {
+        Save.mapProgress.AddRange([new MapItem(0, 1, 0, 12, 0f), new MapItem(1, 2, 0, 12, 0f), new MapItem(2, 2, 0, 12, 0f)]);
+        Save.botMoveTime = Epoch.CurrentSeconds();
+        var checker = MapFixture.Build(MapFixture.Template(countries: 3, bot: 2));
+        var done = 0;
+        checker._eventMapDone.AddListener(() => done++);
+
+        MapFixture.SetUp(_host, checker);
+
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void Tapping_an_own_country_collects_only_whole_coins()
     {
         var checker = Open();

@@ -23,6 +23,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     readonly Func<double> _now;
     readonly TcpDuelListener? _listener;
     readonly List<(PeerLine Line, double Since)> _pending = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<IMessageChannel> _arrived = new();
     readonly List<AppliedMove> _moves = new();
     readonly string _token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
     PeerLine? _peer;
@@ -61,13 +62,14 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>Connects the session to the duel scene's board once it is built.</summary>
     public void Bind(IDuelTable table) => _table = table;
 
-    /// <summary>Takes a new connection; it must say hello before the handshake times out.</summary>
-    public void Accept(IMessageChannel channel) => _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
+    /// <summary>Takes a new connection (from any thread); it must say hello before the handshake times out.</summary>
+    public void Accept(IMessageChannel channel) => _arrived.Enqueue(channel);
 
     public void Pump()
     {
         if (State == DuelNetState.Ended) return;
         while (_listener != null && _listener.TryAccept(out var accepted)) Accept(accepted);
+        while (_arrived.TryDequeue(out var channel)) _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
         PumpPending();
         PumpPeer();
         if (State == DuelNetState.Ended) return;
@@ -257,6 +259,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         }
         foreach (var (line, _) in _pending) line.Close("host left");
         _pending.Clear();
+        while (_arrived.TryDequeue(out var channel)) channel.Dispose();
         _listener?.Dispose();
         if (State != DuelNetState.Ended) Finish("the host left", "host-left");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breakwall.Battle;
 using Breakwall.Engine;
 using static Breakwall.Economy.SkinPart;
 
@@ -24,6 +25,18 @@ public static class PeopleSkins
         new("Wizards", [Drum(0, 0.0f, 1.4f, 0.08f, C(80, 50, 160)), Cone(0, 0.6f, 0.85f, 1.25f, C(96, 60, 190)), Ball(0.12f, 0.55f, 0.18f, C(255, 220, 80), glows: true)]),
     ];
 
+    // How stocky the men of each skin are: vikings broad, wizards slight.
+    static readonly float[] Stockiness = [1f, 1f, 0.95f, 1.05f, 1f, 1.3f, 1.15f, 0.85f];
+
+    /// <summary>
+    /// The little men's looks by people skin, for the battle's men and the floor cells' men: the
+    /// first is the plain man, the others wear their skin's hat (baked into the head, its front
+    /// turned to the man's front, +z).
+    /// </summary>
+    public static readonly IReadOnlyList<ManLook> Looks = Hats.Select((hat, i) => i == 0
+        ? ManLook.Plain
+        : ManLook.Plain with { Name = hat.Name, Stockiness = Stockiness[i % Stockiness.Length], HatMesh = hat.Bake(turn: MathF.PI) }).ToList();
+
     /// <summary>The figure the people tiles show: a body and a head of <paramref name="body"/> colour wearing hat <paramref name="skin"/>.</summary>
     public static SkinModel Preview(int skin, Color body)
     {
@@ -32,22 +45,5 @@ public static class PeopleSkins
         var headTop = 2.0f;
         parts.AddRange(hat.Parts.Select(p => p with { Position = p.Position + new Vector3(0, headTop, 0) }));
         return new SkinModel(hat.Name, parts);
-    }
-
-    /// <summary>
-    /// Puts hat <paramref name="skin"/> on a figure: under <paramref name="head"/>, at
-    /// <paramref name="top"/> (the top of the head in the head's space), scaled by
-    /// <paramref name="headSize"/>. A hat already worn (an object named "Hat") is replaced.
-    /// </summary>
-    public static GameObject? Dress(Transform head, int skin, Vector3 top, float headSize)
-    {
-        var old = head.Find("Hat");
-        if (old != null) GameObject.Destroy(old.GameObject);
-        var hat = Hats[Math.Clamp(skin, 0, Hats.Count - 1)];
-        if (hat.Parts.Count == 0) return null;
-        var built = hat.Build(head, headSize);
-        built.Name = "Hat";
-        built.Transform.LocalPosition = top;
-        return built;
     }
 }

@@ -43,6 +43,23 @@ public sealed class SkinModel(string name, IReadOnlyList<SkinPart> parts)
     }
 
     /// <summary>
+    /// The model as one mesh with its colours in the vertices, <paramref name="scale"/> scene units
+    /// per model unit, turned by <paramref name="turn"/> radians about the vertical (a model is
+    /// described with its front towards −z, the viewer): for figures drawn as a few baked meshes.
+    /// </summary>
+    public Mesh Bake(float scale = 1f, float turn = 0f)
+    {
+        var b = new MeshBuilder();
+        var rotation = Matrix4x4.CreateRotationY(turn);
+        foreach (var part in Parts)
+        {
+            var placement = Matrix4x4.CreateScale(MeshScale(part) * scale) * Matrix4x4.CreateTranslation(part.Position * scale) * rotation;
+            b.AddMesh(MeshOf(part.Shape), placement, part.Color);
+        }
+        return b.Build(Name);
+    }
+
+    /// <summary>
     /// Draws the front view into <paramref name="area"/>: the model is fitted to the area's
     /// height (<paramref name="fill"/> of it), standing on its lower edge.
     /// </summary>
