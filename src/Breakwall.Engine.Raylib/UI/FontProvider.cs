@@ -68,7 +68,7 @@ public static class FontProvider
             var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Rl.GenTextureMipmaps(ref font.Texture);
+                if (!AtlasMipmaps.Add(ref font.Texture)) Rl.GenTextureMipmaps(ref font.Texture);
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiFont(font, path, builtIn: false);
             }

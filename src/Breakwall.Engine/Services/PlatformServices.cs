@@ -69,6 +69,20 @@ public sealed class PlatformServices : WorldSystem
     /// <summary>The https address of the privacy policy, or empty.</summary>
     public string PolicyUrl { get; set; } = "";
 
+    /// <summary>Whether the application is paused (on the desktop: its window is minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised with true when the application is paused and with false when it is resumed.</summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>Reports the application's pause state; only a change raises <see cref="ApplicationPauseChanged"/>.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        ApplicationPauseChanged?.Invoke(paused);
+    }
+
     /// <summary>The platform services of the running world.</summary>
     public static PlatformServices Current =>
         (World.Current ?? throw new InvalidOperationException("No world is running.")).GetSystem<PlatformServices>();

@@ -29,12 +29,4 @@ internal sealed class LevelFileFormat
         public int? x { get; set; }
         public int? y { get; set; }
     }
-
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        MaxDepth = 16,
-    };
 }

@@ -61,7 +61,7 @@ public static class LevelLoader
         LevelFileFormat? file;
         try
         {
-            file = JsonSerializer.Deserialize<LevelFileFormat>(json, LevelFileFormat.Options);
+            file = JsonSerializer.Deserialize(json, LevelFileJson.Default.LevelFileFormat);
         }
         catch (JsonException e)
         {

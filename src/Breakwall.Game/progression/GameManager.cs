@@ -22,11 +22,17 @@ public sealed class GameManager : BaseManager<GameManager>
     public event Action<int>? OnUndoCountChanged;
 
     /// <summary>Normal level assets (mode 0).</summary>
-    public List<LevelData> levels = new();
+    public List<LevelData> levels { get => _levels ??= TakeList(0); set => _levels = value; }
     /// <summary>Hard level assets (mode 1).</summary>
-    public List<LevelData> hardLevels = new();
+    public List<LevelData> hardLevels { get => _hardLevels ??= TakeList(1); set => _hardLevels = value; }
     /// <summary>Duel level assets (mode 2).</summary>
-    public List<LevelData> pvpLevels = new();
+    public List<LevelData> pvpLevels { get => _pvpLevels ??= TakeList(2); set => _pvpLevels = value; }
+    /// <summary>Where a list not set directly comes from the first time it is asked for (mode 0, 1 or 2):
+    /// the game reads only the list it starts with before its first frame.</summary>
+    public Func<int, List<LevelData>>? levelSource;
+    List<LevelData>? _levels, _hardLevels, _pvpLevels;
+
+    List<LevelData> TakeList(int mode) => levelSource?.Invoke(mode) ?? new();
     /// <summary>The live save record.</summary>
     public SaveData saveData = null!;
 

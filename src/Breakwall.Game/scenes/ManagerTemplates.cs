@@ -19,7 +19,7 @@ public static class ManagerTemplates
     public static GameObject CreateRoot(Func<int, List<LevelData>>? levelLists = null)
     {
         var root = new GameObject("Manager");
-        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? LoadList), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(), .. ServiceManagerTemplates.All()]);
+        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? new LevelListPrefetch().Take), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(), .. ServiceManagerTemplates.All()]);
         return root;
     }
 
@@ -29,9 +29,7 @@ public static class ManagerTemplates
         var o = new GameObject("GameManager");
         o.AddComponent<GameManager>(g =>
         {
-            g.levels = levelLists(0);
-            g.hardLevels = levelLists(1);
-            g.pvpLevels = levelLists(2);
+            g.levelSource = levelLists; // each list is taken when first asked for
             g._analytics = new CatalogueAnalytics(() => GameManager.Instance?.GetSaveData());
         });
         return o;
@@ -78,15 +76,4 @@ public static class ManagerTemplates
         o.AddComponent<EffectsManager>(m => m.effectsList = EffectTemplates.All());
         return o;
     });
-
-    static readonly string[] ListNames = ["normal", "hard", "duel"];
-
-    static List<LevelData> LoadList(int mode)
-    {
-        var list = LevelLoader.LoadList(ListNames[mode]);
-        foreach (var problem in list.Problems) Log.Error(problem.Message);
-        if (list.Levels.Count == 0) Log.Error($"No playable level in {LevelLoader.ListFolder(ListNames[mode])}.");
-        LevelListReport.Set(mode, list.Problems.Select(p => p.Message));
-        return list.Levels.ToList();
-    }
 }

@@ -38,13 +38,14 @@ public sealed class KivAdsProvider : Behaviour
     bool _isGivePrize;
     bool _isInitDone;
     bool _listening;
+    PlatformServices? _platform;
 
     /// <summary>Whether the service has been started.</summary>
     public bool IsInitDone => _isInitDone;
 
     protected override void Awake()
     {
-        var platform = World.GetSystem<PlatformServices>();
+        var platform = _platform = World.GetSystem<PlatformServices>();
         _reachability ??= platform.Reachability;
         _service ??= platform.RewardedVideo;
         if (_service == null) Log.Warning("KivAdsProvider: no rewarded-video service; no video will be offered.");
@@ -84,6 +85,7 @@ public sealed class KivAdsProvider : Behaviour
     {
         if (_service == null || _listening) return;
         _listening = true;
+        if (_platform != null) _platform.ApplicationPauseChanged += OnApplicationPause;
         _service.AvailabilityChanged += RewardedVideoAvailabilityChangedEvent;
         _service.Rewarded += RewardedVideoAdRewardedEvent;
         _service.Closed += RewardedVideoAdClosedEvent;
@@ -98,6 +100,7 @@ public sealed class KivAdsProvider : Behaviour
     {
         if (_service == null || !_listening) return;
         _listening = false;
+        if (_platform != null) _platform.ApplicationPauseChanged -= OnApplicationPause;
         _service.AvailabilityChanged -= RewardedVideoAvailabilityChangedEvent;
         _service.Rewarded -= RewardedVideoAdRewardedEvent;
         _service.Closed -= RewardedVideoAdClosedEvent;

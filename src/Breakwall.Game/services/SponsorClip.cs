@@ -41,6 +41,7 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
 
     ClipState _state = ClipState.NotStarted;
     float _startedAt;
+    float _pausedAt = -1f;
     int _shownSecond = -1;
 
     /// <summary>Whether a clip is on the screen.</summary>
@@ -84,8 +85,16 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
         Prepare();
     }
 
-    /// <inheritdoc />
-    public void OnApplicationPause(bool isPaused) { }
+    /// <summary>A clip does not play on while the game is paused (its window minimised): the countdown waits.</summary>
+    public void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused) _pausedAt = Time.UnscaledTime;
+        else if (_pausedAt >= 0f)
+        {
+            _startedAt += Time.UnscaledTime - _pausedAt;
+            _pausedAt = -1f;
+        }
+    }
 
     /// <inheritdoc />
     public void ShowRewardedVideo()
@@ -124,7 +133,7 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
 
     protected override void Update()
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying || _pausedAt >= 0f) return;
         // Esc leaves the clip like its button does; the scenes' own Esc handling stays out while it shows.
         if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         var elapsed = Time.UnscaledTime - _startedAt;

@@ -183,6 +183,17 @@ public sealed class RewardedVideoTests : VideoTest
     }
 
     [Fact]
+    public void The_applications_pause_and_resume_reach_the_service_once_each()
+    {
+        StartManagers();
+        var platform = _host.World.GetSystem<PlatformServices>();
+        platform.SetApplicationPaused(true);
+        platform.SetApplicationPaused(true);
+        platform.SetApplicationPaused(false);
+        Assert.Equal(["pause True", "pause False"], _service.Calls.Where(c => c.StartsWith("pause", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_handler_that_throws_does_not_keep_the_outcome_from_the_other_callers()
     {
         _host.World.ErrorPolicy = ComponentErrorPolicy.Log;

@@ -100,6 +100,23 @@ public sealed class SponsorClipTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_waits_while_the_game_is_paused()
+    {
+        var platform = _host.World.GetSystem<PlatformServices>();
+        _host.RunSeconds(_clip._prepareSeconds + 0.1f);
+        _request.Show();
+        _host.RunSeconds(2.1f);
+        platform.SetApplicationPaused(true);
+        _host.RunSeconds(10f);
+        Assert.Equal("Reward in 3", Countdown);
+        platform.SetApplicationPaused(false);
+        _host.RunSeconds(2f);
+        Assert.Equal("Reward in 1", Countdown);
+        _host.RunSeconds(1f);
+        Assert.Equal("Reward earned!", Countdown);
+    }
+
+    [Fact]
     public void A_clip_asked_for_while_none_is_ready_fails_at_once()
     {
         var heard = new List<string>();
