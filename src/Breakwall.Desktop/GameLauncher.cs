@@ -3,6 +3,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
+using Breakwall.Progression;
 using Breakwall.Scenes;
 using Breakwall.Services;
 
@@ -17,6 +18,31 @@ public static class GameLauncher
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(GameLaunchOptions launch)
     {
+        // A screenshot run without --data-dir plays a new player in a folder of its own, so it
+        // never reads or writes the player's real save.
+        string? scratch = null;
+        if (launch.ScreenshotPath != null && launch.DataDirectory == null)
+        {
+            scratch = Directory.CreateTempSubdirectory("breakwall-screenshot-").FullName;
+            launch = launch with { DataDirectory = scratch };
+        }
+        try
+        {
+            return RunIn(launch);
+        }
+        finally
+        {
+            if (scratch != null)
+            {
+                try { Directory.Delete(scratch, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    static int RunIn(GameLaunchOptions launch)
+    {
+        DeveloperPanel.IsAllowed = launch.Developer;
         string dataDirectory;
         try
         {
@@ -54,6 +80,7 @@ public static class GameLauncher
             Settings = isScreenshot ? null : settings,
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
+            Verbose = launch.Verbose,
             ContentRoot = ContentPaths.Root,
             TextFolders = ContentPaths.TextFolders,
             Setup = world =>

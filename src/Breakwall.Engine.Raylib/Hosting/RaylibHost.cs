@@ -71,6 +71,7 @@ public sealed class RaylibHost
             Log.Error(reason);
             return 1;
         }
+        Rl.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
         // Ctrl+C in a terminal, a logout or a kill end the run like the close button does, so the

@@ -39,6 +39,10 @@ public sealed class RaylibHostOptions
     /// <summary>Frame rate target of normal runs.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>When true raylib's informational lines (window, GL, textures, audio) reach the
+    /// terminal; otherwise only its warnings and errors do.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Called once with the new world before the first frame: register and load scenes.</summary>
     public Action<World> Setup { get; init; } = _ => { };
 
