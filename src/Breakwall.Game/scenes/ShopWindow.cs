@@ -37,7 +37,7 @@ public static class ShopWindow
         {
             Page<BackgroundsShop>(pager, "SHOP_BACKGROUNDS", BackgroundSkins.All.Count, BackgroundTile, skins.ApplyBackground),
             Page<ItemsShop>(pager, "SHOP_ITEMS", ItemSkins.All.Count, (area, i) => ItemSkins.All[i].BuildPreview(area), skins.ApplyItem),
-            Page<PeopleShop>(pager, "SHOP_PEOPLE", PeopleSkins.Hats.Count, (area, i) => PeopleSkins.Preview(i, BoardLook.SideColors[0]).BuildPreview(area, 0.9f), skins.ApplyPeople),
+            Page<PeopleShop>(pager, "SHOP_PEOPLE", PeopleSkins.Hats.Count, (area, i) => PeopleSkins.Preview(i, BoardLook.SideColors[0]).BuildPreview(area, 0.9f, PeopleSkins.PreviewHeight), skins.ApplyPeople),
         };
         var left = Arrow(panel.Transform, "Previous page", SpriteShape.ArrowLeft, new Vector2(56f, -160f), GameUi.TopLeft);
         var right = Arrow(panel.Transform, "Next page", SpriteShape.ArrowRight, new Vector2(-56f, -160f), GameUi.TopRight);
