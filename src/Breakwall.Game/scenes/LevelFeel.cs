@@ -57,15 +57,16 @@ public static class LevelFeel
         var help = Ui.CreateElement("First level help", root);
         help.Stretch();
         var hand = GameUi.Icon("Hand", help.Transform, SpriteShape.Hand, Color.White, GameUi.Center, Vector2.Zero, new Vector2(84f, 84f));
-        var panel = Ui.CreateImage("Help line", help.Transform, new Color(0.06f, 0.08f, 0.13f, 0.86f), null, new Vector2(620f, 112f));
+        var panel = Ui.CreateImage("Help line", help.Transform, new Color(0.06f, 0.08f, 0.13f, 0.86f), null, new Vector2(620f, 140f));
         panel.CornerRadius = 24f;
         panel.RaycastTarget = false;
-        GameUi.At(panel, GameUi.Bottom, new Vector2(0f, 250f), new Vector2(620f, 112f));
-        var line = GameUi.Label("Help text", panel.Transform, GameTexts.Get("HELP_FIRST_CAPTURE"), 32f, GameUi.Top, new Vector2(0f, -30f), new Vector2(580f, 48f));
+        GameUi.At(panel, GameUi.Bottom, new Vector2(0f, 262f), new Vector2(620f, 140f));
+        // Room for two lines: some languages need them.
+        var line = GameUi.Label("Help text", panel.Transform, GameTexts.Get("HELP_FIRST_CAPTURE"), 30f, GameUi.Top, new Vector2(0f, -48f), new Vector2(580f, 84f));
         line.RaycastTarget = false;
-        var chip = GameUi.Icon("Your colour", panel.Transform, SpriteShape.Circle, BoardLook.SideColors[0], GameUi.Bottom, new Vector2(-120f, 30f), new Vector2(30f, 30f));
+        var chip = GameUi.Icon("Your colour", panel.Transform, SpriteShape.Circle, BoardLook.SideColors[0], GameUi.Bottom, new Vector2(-120f, 26f), new Vector2(30f, 30f));
         chip.RaycastTarget = false;
-        var yours = GameUi.Label("Your colour text", panel.Transform, GameTexts.Get("HELP_YOUR_COLOUR"), 28f, GameUi.Bottom, new Vector2(30f, 30f), new Vector2(260f, 40f), BoardLook.SideColors[0]);
+        var yours = GameUi.Label("Your colour text", panel.Transform, GameTexts.Get("HELP_YOUR_COLOUR"), 28f, GameUi.Bottom, new Vector2(30f, 26f), new Vector2(260f, 40f), BoardLook.SideColors[0]);
         yours.RaycastTarget = false;
         help.GameObject.AddComponent<TutorialDisabler>();
         help.GameObject.AddComponent<FirstCaptureHelp>(h =>
