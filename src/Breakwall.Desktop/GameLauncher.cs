@@ -1,9 +1,11 @@
+using Breakwall.Desktop.Services;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Services;
 
 namespace Breakwall.Desktop;
 
@@ -71,6 +73,7 @@ public static class GameLauncher
         var isScreenshot = launch.ScreenshotPath != null;
         // Screenshot runs leave the settings file alone and show the defaults.
         var settings = isScreenshot ? KeyValueStore.InMemory() : KeyValueStore.Open(dataDirectory, SettingsFileName);
+        DesktopServices? services = null;
         var host = new RaylibHost(new RaylibHostOptions
         {
             WindowSize = launch.WindowSize,
@@ -79,6 +82,7 @@ public static class GameLauncher
             ScreenshotFrames = launch.ScreenshotFrames,
             Verbose = launch.Verbose,
             ContentRoot = ContentPaths.Root,
+            TextFolders = ContentPaths.TextFolders,
             Setup = world =>
             {
                 // The platform's part of the game: the network as the system reports it, and
@@ -86,11 +90,16 @@ public static class GameLauncher
                 var platform = world.GetSystem<PlatformServices>();
                 platform.Reachability = new OsNetworkReachability();
                 platform.Settings = settings;
+                // Browser, reminders, remote configuration and analytics; a screenshot run stays
+                // offline and writes nothing, but shows the session's language.
+                platform.DeviceLanguage = new EnvironmentDeviceLanguage();
+                if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },
             Quitting = GameScenes.Quit,
         });
         var code = host.Run();
+        services?.Dispose();
         if (isScreenshot && code == 0) Console.WriteLine($"Screenshot written to {launch.ScreenshotPath}");
         return code;
     }

@@ -32,6 +32,10 @@ public sealed class RaylibHostOptions
     /// <summary>The game's content folder; UI images are read from it.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Folders below <see cref="ContentRoot"/> whose JSON files hold the texts the UI may show; the
+    /// font atlas is built to carry their characters (a fallback font supplies the ones the main font lacks).</summary>
+    public IReadOnlyList<string> TextFolders { get; init; } = ["locales"];
+
     /// <summary>Frame rate target of normal runs.</summary>
     public int TargetFps { get; init; } = 60;
 
