@@ -5,6 +5,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Raylib.Rendering;
 using Breakwall.Engine.Raylib.UI;
+using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Storage;
 using Breakwall.Engine.UI;
 using Breakwall.Progression;
@@ -16,8 +17,8 @@ namespace Breakwall.Benchmarks;
 
 /// <summary>
 /// The world-map scene in a real window on the shipped map with the most cells, every country
-/// owned (half by the player, half by the computer owner) so that all cells, towers and income
-/// displays show: the load time from the map files to the first drawn frame, then the frame
+/// but one owned (half by the player, half by the computer owner) so that the cells, towers and
+/// income displays show: the load time from the map files to the first drawn frame, then the frame
 /// time (step, scene and interface, uncapped) at rest and while the pointer drags the map back
 /// and forth, against an empty frame, in alternating blocks of the same run.
 /// Options: --frames N (measured frames per scenario, default 600), --width, --height (default
@@ -60,7 +61,8 @@ public static class MapWindowBenchmark
             var save = game.saveData;
             save.worldProgress = largest.i;
             save.botMoveTime = Epoch.CurrentSeconds();
-            for (var c = 0; c < largest.t.Countries.Count; c++)
+            // Every country but the last is owned: a full map would open the map-complete window over it.
+            for (var c = 0; c + 1 < largest.t.Countries.Count; c++)
                 save.mapProgress.Add(new MapItem(c, c % 2 == 0 ? 1 : 2, Epoch.CurrentSeconds() - 300, 0, 0f));
             GameScenes.Register(host.World.Scenes);
 
@@ -84,6 +86,7 @@ public static class MapWindowBenchmark
             var overlays = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.Name == "Country overlays").GameObject;
             var centre = new Vector2(width / 2f, height / 2f);
             var tick = 0;
+            float panMin = float.MaxValue, panMax = float.MinValue;
             var scenarios = new (string Name, Action? Frame, List<double> Times)[]
             {
                 ("empty frame", null, new()),
@@ -94,6 +97,8 @@ public static class MapWindowBenchmark
                     tick++;
                     host.MovePointer(centre + new Vector2(MathF.Sin(tick * 0.05f) * width * 0.4f, 0f));
                     Draw(host, scene, painter);
+                    var x = Camera.Main!.Transform.LocalPosition.X;
+                    (panMin, panMax) = (MathF.Min(panMin, x), MathF.Max(panMax, x));
                 }, new()),
             };
             const int block = 50;
@@ -123,6 +128,7 @@ public static class MapWindowBenchmark
                 var detail = parts.Step.Count == 0 ? "" : $"  (step {FrameTimes.Median(parts.Step):F3}, scene {FrameTimes.Median(parts.Scene):F3}, interface {FrameTimes.Median(parts.Ui):F3} ms)";
                 Console.WriteLine($"  {name,-18} median {median,7:F3} ms  p90 {FrameTimes.Percentile(times, 0.9),7:F3} ms  {median / empty,5:F2}x{detail}");
             }
+            Console.WriteLine($"  camera x travelled while panning: {panMin:F2} … {panMax:F2} (pan bounds {checker._minX:F2} … {checker._maxX:F2})");
             var stats = scene.LastFrame;
             Console.WriteLine($"  last frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.StillObjects} still objects");
             if (screenshot != null)

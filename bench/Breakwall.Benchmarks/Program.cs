@@ -18,6 +18,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare-window") return ProcessBenchmark.BareWindow(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return AllocationBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "level-window") return LevelWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "battle-frame") return BattleFrameBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "battle-window") return BattleWindowBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "map-window") return MapWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -5,4 +5,7 @@ namespace Breakwall.Desktop;
 /// <param name="ScreenshotPath">Full path of the PNG to write, or null for a normal run.</param>
 /// <param name="ScreenshotFrames">Frames before the screenshot.</param>
 /// <param name="WindowSize">The --windowed size, or null.</param>
-public sealed record GameLaunchOptions(string? DataDirectory, string? ScreenshotPath, int ScreenshotFrames, (int Width, int Height)? WindowSize);
+/// <param name="Developer">--dev: F9 opens the level skip panel.</param>
+/// <param name="Verbose">--verbose: raylib's informational lines reach the terminal.</param>
+public sealed record GameLaunchOptions(string? DataDirectory, string? ScreenshotPath, int ScreenshotFrames, (int Width, int Height)? WindowSize,
+    bool Developer = false, bool Verbose = false);

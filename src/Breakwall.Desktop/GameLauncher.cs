@@ -1,8 +1,11 @@
+using Breakwall.Desktop.Services;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
+using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Services;
 
 namespace Breakwall.Desktop;
 
@@ -15,6 +18,31 @@ public static class GameLauncher
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(GameLaunchOptions launch)
     {
+        // A screenshot run without --data-dir plays a new player in a folder of its own, so it
+        // never reads or writes the player's real save.
+        string? scratch = null;
+        if (launch.ScreenshotPath != null && launch.DataDirectory == null)
+        {
+            scratch = Directory.CreateTempSubdirectory("breakwall-screenshot-").FullName;
+            launch = launch with { DataDirectory = scratch };
+        }
+        try
+        {
+            return RunIn(launch);
+        }
+        finally
+        {
+            if (scratch != null)
+            {
+                try { Directory.Delete(scratch, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    static int RunIn(GameLaunchOptions launch)
+    {
+        DeveloperPanel.IsAllowed = launch.Developer;
         string dataDirectory;
         try
         {
@@ -45,13 +73,16 @@ public static class GameLauncher
         var isScreenshot = launch.ScreenshotPath != null;
         // Screenshot runs leave the settings file alone and show the defaults.
         var settings = isScreenshot ? KeyValueStore.InMemory() : KeyValueStore.Open(dataDirectory, SettingsFileName);
+        DesktopServices? services = null;
         var host = new RaylibHost(new RaylibHostOptions
         {
             WindowSize = launch.WindowSize,
             Settings = isScreenshot ? null : settings,
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotFrames = launch.ScreenshotFrames,
+            Verbose = launch.Verbose,
             ContentRoot = ContentPaths.Root,
+            TextFolders = ContentPaths.TextFolders,
             Setup = world =>
             {
                 // The platform's part of the game: the network as the system reports it, and
@@ -59,11 +90,16 @@ public static class GameLauncher
                 var platform = world.GetSystem<PlatformServices>();
                 platform.Reachability = new OsNetworkReachability();
                 platform.Settings = settings;
+                // Browser, reminders, remote configuration and analytics; a screenshot run stays
+                // offline and writes nothing, but shows the session's language.
+                platform.DeviceLanguage = new EnvironmentDeviceLanguage();
+                if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },
             Quitting = GameScenes.Quit,
         });
         var code = host.Run();
+        services?.Dispose();
         if (isScreenshot && code == 0) Console.WriteLine($"Screenshot written to {launch.ScreenshotPath}");
         return code;
     }

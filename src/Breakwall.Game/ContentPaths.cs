@@ -16,6 +16,10 @@ public static class ContentPaths
         set => _root = value;
     }
 
+    /// <summary>Content folders whose JSON files hold texts the player sees (the locale files, the maps'
+    /// country names): the UI font must carry every character in them.</summary>
+    public static readonly IReadOnlyList<string> TextFolders = ["locales", "maps"];
+
     /// <summary>A path inside the content root, from '/'-separated parts.</summary>
     public static string Combine(params string[] parts) => Path.Combine([Root, .. parts]);
 

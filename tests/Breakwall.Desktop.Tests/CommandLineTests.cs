@@ -11,7 +11,7 @@ public class CommandLineTests
     {
         var result = BreakwallRunner.Run("--help");
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--windowed", "--version" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--windowed", "--version", "--dev", "--verbose" })
             Assert.Contains(option, result.Output);
     }
 

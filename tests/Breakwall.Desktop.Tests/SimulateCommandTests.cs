@@ -69,6 +69,35 @@ public class SimulateCommandTests
         Assert.Equal(sequential, Results(4));
     }
 
+    [Fact]
+    public void Each_level_reports_its_battle_unless_the_battle_is_left_out()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, SimulateCommand.Run("normal", "0", "hint", 3, json: true, output, new StringWriter()));
+        using (var doc = JsonDocument.Parse(output.ToString()))
+        {
+            var root = doc.RootElement;
+            var battle = root.GetProperty("battle");
+            var sides = root.GetProperty("sides").GetArrayLength();
+            Assert.Equal(sides, battle.GetProperty("created").GetArrayLength());
+            Assert.Equal(sides, battle.GetProperty("left").GetArrayLength());
+            Assert.All(battle.GetProperty("created").EnumerateArray(), c => Assert.True(c.GetInt32() > 0));
+            Assert.InRange(battle.GetProperty("seconds").GetDouble(), 1, 10);
+            var scores = root.GetProperty("scores").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            // The battle's outcome is the score screen's: the player's share alone on top.
+            Assert.Equal(scores[0] == scores.Max() && scores.Count(v => v == scores.Max()) == 1, battle.GetProperty("win").GetBoolean());
+        }
+
+        var text = new StringWriter();
+        Assert.Equal(0, SimulateCommand.Run("normal", "0", "hint", 3, json: false, text, new StringWriter()));
+        Assert.Matches(@"; battle men \[\d+, \d+\] left \[\d+, \d+\] \d+\.\d s (win|lose)", text.ToString());
+
+        var quick = new StringWriter();
+        Assert.Equal(0, SimulateCommand.Run("normal", "0", "hint", 3, json: true, quick, new StringWriter(), withBattle: false));
+        using (var doc = JsonDocument.Parse(quick.ToString()))
+            Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("battle").ValueKind);
+    }
+
     [Theory]
     [InlineData("endless", "hint")]
     [InlineData("normal", "cheater")]

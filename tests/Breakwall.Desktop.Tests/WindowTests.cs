@@ -127,4 +127,24 @@ public class WindowTests
         using var record = System.Text.Json.JsonDocument.Parse(save);
         Assert.True(record.RootElement.GetProperty("closeAppTime").GetInt64() > 1_700_000_000, "the quit stamps the closing time into the saved record");
     }
+
+    [Fact]
+    public void A_screenshot_run_without_a_data_folder_leaves_the_players_folder_untouched_and_is_quiet()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var home = temp.File("home");
+        var shot = temp.File("shot.png");
+        var result = BreakwallRunner.RunWindowed(new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") },
+            "--screenshot", shot, "--frames", "30");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(shot));
+        Assert.False(Directory.Exists(Path.Combine(home, "data", "breakwall")), "the screenshot run wrote into the player's data folder");
+        Assert.DoesNotContain("INFO:", result.Output + result.Error);
+
+        var verbose = BreakwallRunner.RunWindowed(new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") },
+            "--screenshot", shot, "--frames", "2", "--verbose");
+        Assert.Contains("INFO:", verbose.Output + verbose.Error);
+    }
 }

@@ -9,6 +9,13 @@ public static class CommonOptions
     /// Recursive, so sub-commands read it too. A missing folder is created.</summary>
     public static readonly Option<DirectoryInfo?> DataDir = CreateDataDir();
 
+    /// <summary>--verbose: raylib's informational lines on the terminal too (window, GL, textures, audio).</summary>
+    public static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Also print the graphics library's informational lines (window, OpenGL, textures, audio).",
+        Recursive = true,
+    };
+
     static Option<DirectoryInfo?> CreateDataDir()
     {
         var option = new Option<DirectoryInfo?>("--data-dir")

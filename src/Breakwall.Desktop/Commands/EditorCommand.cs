@@ -107,6 +107,7 @@ public static class EditorCommand
                 WindowSize = size,
                 ScreenshotPath = shotPath,
                 ScreenshotFrames = parse.GetValue(frames),
+                Verbose = parse.GetValue(CommonOptions.Verbose),
                 Setup = world =>
                 {
                     world.Scenes.Register(EditorScene.BuildIndex, () => new EditorScene(settings));

@@ -27,6 +27,12 @@ public static class GameCommand
         HelpName = "WxH",
     };
 
+    /// <summary>--dev: the level skip panel on F9, for testing levels.</summary>
+    public static readonly Option<bool> Developer = new("--dev")
+    {
+        Description = "Developer mode: F9 opens the panel that skips levels (next, previous, next ten).",
+    };
+
     /// <summary>Builds the root command with its options and action.</summary>
     public static RootCommand Create()
     {
@@ -35,6 +41,8 @@ public static class GameCommand
         root.Options.Add(Screenshot);
         root.Options.Add(Frames);
         root.Options.Add(Windowed);
+        root.Options.Add(Developer);
+        root.Options.Add(CommonOptions.Verbose);
 
         Screenshot.Validators.Add(result =>
         {
@@ -64,7 +72,9 @@ public static class GameCommand
                 parse.GetValue(CommonOptions.DataDir)?.FullName,
                 parse.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
                 parse.GetValue(Frames),
-                size));
+                size,
+                parse.GetValue(Developer),
+                parse.GetValue(CommonOptions.Verbose)));
         });
         return root;
     }

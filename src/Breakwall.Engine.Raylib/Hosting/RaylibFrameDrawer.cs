@@ -7,7 +7,7 @@ namespace Breakwall.Engine.Raylib.Hosting;
 /// <summary>Draws one frame of a world: the 3D scene first (it clears the screen to the
 /// camera's background), the UI over it. <see cref="Prepare"/> tells whether the frame looks
 /// any different from the last one drawn, so a host can leave the screen as it is.</summary>
-internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
+internal sealed class RaylibFrameDrawer(string contentRoot, IReadOnlyList<string> textFolders) : IDisposable
 {
     readonly RaylibSceneRenderer _scene = new();
     UiFont? _font;
@@ -21,7 +21,7 @@ internal sealed class RaylibFrameDrawer(string contentRoot) : IDisposable
     public void Initialize()
     {
         _scene.Initialize();
-        _font = FontProvider.Load();
+        _font = FontProvider.Load(FontProvider.ContentTexts(contentRoot, textFolders));
         _painter = new RaylibUiPainter(_font, contentRoot);
         _fingerprint = new UiFingerprint(_painter);
     }

@@ -72,6 +72,7 @@ public sealed class RaylibHost
             Log.Error(reason);
             return 1;
         }
+        Rl.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
         // Ctrl+C in a terminal, a logout or a kill end the run like the close button does, so the
@@ -109,7 +110,7 @@ public sealed class RaylibHost
         using var audio = new RaylibAudioBackend();
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
-        var frame = new RaylibFrameDrawer(_options.ContentRoot);
+        var frame = new RaylibFrameDrawer(_options.ContentRoot, _options.TextFolders);
         var quitSaved = false;
         void QuitOnce()
         {
@@ -156,6 +157,8 @@ public sealed class RaylibHost
         }
     }
 
+    bool _hadFocus;
+
     int RunFrames(World world, RaylibFrameDrawer frame, Stopwatch clock, double last)
     {
         while (!_closeRequested && !Rl.WindowShouldClose())
@@ -168,6 +171,7 @@ public sealed class RaylibHost
             if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
             TrackWindowSize();
             UpdateScreenSize(world);
+            ReportFocus(world);
             world.GetSystem<Engine.Services.PlatformServices>().SetApplicationPaused(Rl.IsWindowMinimized());
 
             world.Step(delta);
@@ -215,6 +219,15 @@ public sealed class RaylibHost
             SaveSettingsIfNeeded(force: false);
         }
         return 0;
+    }
+
+    // The player has left while the window is unfocused or minimised. Nothing counts before the
+    // window first had focus: without a window manager (a virtual screen) it may never get it.
+    void ReportFocus(World world)
+    {
+        var present = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
+        if (present) _hadFocus = true;
+        if (_hadFocus) world.GetSystem<Engine.Services.ApplicationFocus>().Report(present);
     }
 
     // Drawn frames are paced by the swap and raylib's frame timer; an undrawn one waits here.

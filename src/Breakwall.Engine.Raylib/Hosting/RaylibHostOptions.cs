@@ -32,8 +32,16 @@ public sealed class RaylibHostOptions
     /// <summary>The game's content folder; UI images are read from it.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Folders below <see cref="ContentRoot"/> whose JSON files hold the texts the UI may show; the
+    /// font atlas is built to carry their characters (a fallback font supplies the ones the main font lacks).</summary>
+    public IReadOnlyList<string> TextFolders { get; init; } = ["locales"];
+
     /// <summary>Frame rate target of normal runs.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>When true raylib's informational lines (window, GL, textures, audio) reach the
+    /// terminal; otherwise only its warnings and errors do.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Called once with the new world before the first frame: register and load scenes.</summary>
     public Action<World> Setup { get; init; } = _ => { };

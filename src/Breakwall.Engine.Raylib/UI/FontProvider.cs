@@ -58,8 +58,79 @@ public static class FontProvider
         return UsualPaths.FirstOrDefault(IsLoadable);
     }
 
-    /// <summary>Loads the UI font (the built-in one when no file is found or loading fails).</summary>
-    public static UiFont Load()
+    /// <summary>Loads the UI font (the built-in one when no file is found or loading fails). Characters of
+    /// <paramref name="texts"/> that the main font's atlas does not carry (Chinese, say) come from a
+    /// second font that covers them, found through fontconfig; without one they are drawn as the
+    /// main font's missing-glyph box and a warning says how to install one.</summary>
+    public static UiFont Load(IEnumerable<string>? texts = null)
+    {
+        var primary = LoadPrimary();
+        var missing = MissingCodepoints(texts ?? [], primary.IsBuiltIn ? AsciiOnly : Codepoints().ToHashSet());
+        if (missing.Length == 0) return primary;
+        var path = FindFallbackPath();
+        if (path != null)
+        {
+            var font = Rl.LoadFontEx(path, AtlasSize, missing, missing.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Rl.GenTextureMipmaps(ref font.Texture);
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                primary.AddFallback(font, path, missing);
+                return primary;
+            }
+            Log.Warning($"Font '{path}' could not be loaded for {missing.Length} characters of the game's texts.");
+        }
+        Log.Warning($"No font covers {missing.Length} characters of the game's texts (Chinese among them): they show as boxes. Install one (Debian: apt-get install fonts-droid-fallback) or set BREAKWALL_CJK_FONT to a .ttf file.");
+        return primary;
+    }
+
+    static readonly HashSet<int> AsciiOnly = Enumerable.Range(0x20, 0x5F).ToHashSet();
+
+    /// <summary>The characters of <paramref name="texts"/> outside <paramref name="covered"/>, each once, sorted.</summary>
+    public static int[] MissingCodepoints(IEnumerable<string> texts, IReadOnlySet<int> covered)
+    {
+        var missing = new SortedSet<int>();
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 0x20 && !covered.Contains(rune.Value)) missing.Add(rune.Value);
+        return missing.ToArray();
+    }
+
+    /// <summary>Every JSON file of <paramref name="folders"/> below <paramref name="contentRoot"/> (the texts the UI may show).</summary>
+    public static IEnumerable<string> ContentTexts(string contentRoot, IEnumerable<string> folders)
+    {
+        foreach (var name in folders)
+        {
+            var folder = Path.Combine(contentRoot, name);
+            if (!Directory.Exists(folder)) continue;
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order())
+            {
+                if (new FileInfo(file).Length > 16 << 20) continue;
+                yield return File.ReadAllText(file);
+            }
+        }
+    }
+
+    /// <summary>A font file covering Chinese, or null: BREAKWALL_CJK_FONT, then fontconfig's fonts for the
+    /// language (plain TrueType/OpenType files first), then usual install paths.</summary>
+    public static string? FindFallbackPath()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("BREAKWALL_CJK_FONT");
+        if (IsLoadable(fromEnvironment)) return fromEnvironment;
+        var listed = RunFontLookup("fc-list", ":lang=zh", LookupTimeoutMilliseconds, "%{file}\n")?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
+        var found = listed.Where(IsLoadable).OrderBy(p => p.Contains("Fallback", StringComparison.Ordinal) ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault();
+        return found ?? FallbackPaths.FirstOrDefault(IsLoadable);
+    }
+
+    static readonly string[] FallbackPaths =
+    [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
+        @"C:\Windows\Fonts\simhei.ttf",
+    ];
+
+    static UiFont LoadPrimary()
     {
         var path = FindFontPath();
         if (path != null)
@@ -71,12 +142,12 @@ public static class FontProvider
                 if (!AtlasMipmaps.Add(ref font.Texture)) Rl.GenTextureMipmaps(ref font.Texture);
                 DropGlyphImages(font);
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiFont(font, path, builtIn: false);
+                return new UiFont(font, path, builtIn: false, codepoints);
             }
             Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
         }
         else Log.Warning("No TrueType font found (set BREAKWALL_FONT to a .ttf file); using the built-in font.");
-        return new UiFont(Rl.GetFontDefault(), null, builtIn: true);
+        return new UiFont(Rl.GetFontDefault(), null, builtIn: true, AsciiOnly.ToArray());
     }
 
     // raylib keeps a CPU copy of every glyph for drawing text into images, which the game never
@@ -103,7 +174,7 @@ public static class FontProvider
     static string? RunFcMatch(string pattern) => RunFontLookup("fc-match", pattern, LookupTimeoutMilliseconds);
 
     /// <summary>Runs <paramref name="program"/> <c>-f %{file} PATTERN</c>; its first output, or null on failure or after the timeout.</summary>
-    internal static string? RunFontLookup(string program, string pattern, int timeoutMilliseconds)
+    internal static string? RunFontLookup(string program, string pattern, int timeoutMilliseconds, string format = "%{file}")
     {
         try
         {
@@ -115,7 +186,7 @@ public static class FontProvider
                 CreateNoWindow = true,
             };
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(format);
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null) return null;

@@ -85,12 +85,57 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     /// <inheritdoc />
-    public void DrawText(string text, Vector2 position, float size, Color color) =>
-        Rl.DrawTextEx(_font.Font, text, position, size, _font.SpacingFor(size), ToRl(color));
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        var spacing = _font.SpacingFor(size);
+        if (_font.Fallback is not { } fallback) { Rl.DrawTextEx(_font.Font, text, position, size, spacing, ToRl(color)); return; }
+        // Runs of one font each, side by side: the fallback font draws what the main one lacks.
+        var x = position.X;
+        foreach (var (run, useFallback) in Runs(text))
+        {
+            var font = useFallback ? fallback : _font.Font;
+            Rl.DrawTextEx(font, run, new Vector2(x, position.Y), size, spacing, ToRl(color));
+            x += Rl.MeasureTextEx(font, run, size, spacing).X + spacing;
+        }
+    }
 
     /// <inheritdoc />
-    public Vector2 MeasureText(string text, float size) =>
-        text.Length == 0 ? new Vector2(0f, size) : Rl.MeasureTextEx(_font.Font, text, size, _font.SpacingFor(size));
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (text.Length == 0) return new Vector2(0f, size);
+        var spacing = _font.SpacingFor(size);
+        if (_font.Fallback is not { } fallback) return Rl.MeasureTextEx(_font.Font, text, size, spacing);
+        var width = 0f;
+        var height = size;
+        var first = true;
+        foreach (var (run, useFallback) in Runs(text))
+        {
+            var measured = Rl.MeasureTextEx(useFallback ? fallback : _font.Font, run, size, spacing);
+            width += measured.X + (first ? 0f : spacing);
+            height = MathF.Max(height, measured.Y);
+            first = false;
+        }
+        return new Vector2(width, height);
+    }
+
+    IEnumerable<(string Run, bool Fallback)> Runs(string text)
+    {
+        var start = 0;
+        bool? current = null;
+        var index = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var useFallback = _font.UsesFallback(rune.Value);
+            if (current is { } c && c != useFallback)
+            {
+                yield return (text[start..index], c);
+                start = index;
+            }
+            current = useFallback;
+            index += rune.Utf16SequenceLength;
+        }
+        if (current is { } last) yield return (text[start..], last);
+    }
 
     /// <inheritdoc />
     public void PushClip(Rect rect)

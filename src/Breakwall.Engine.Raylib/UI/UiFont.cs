@@ -8,12 +8,35 @@ public sealed class UiFont : IDisposable
 {
     bool _disposed;
 
-    internal UiFont(Font font, string? path, bool builtIn)
+    readonly HashSet<int> _covered;
+    HashSet<int> _fallbackCovered = new();
+
+    internal UiFont(Font font, string? path, bool builtIn, IEnumerable<int> codepoints)
     {
         Font = font;
         Path = path;
         IsBuiltIn = builtIn;
+        _covered = codepoints.ToHashSet();
     }
+
+    internal void AddFallback(Font font, string path, IEnumerable<int> codepoints)
+    {
+        Fallback = font;
+        FallbackPath = path;
+        _fallbackCovered = codepoints.ToHashSet();
+    }
+
+    /// <summary>The font for characters the main one lacks (Chinese), or null.</summary>
+    public Font? Fallback { get; private set; }
+
+    /// <summary>The file of <see cref="Fallback"/>, or null.</summary>
+    public string? FallbackPath { get; private set; }
+
+    /// <summary>Whether <paramref name="codepoint"/> is drawn with <see cref="Fallback"/>.</summary>
+    public bool UsesFallback(int codepoint) => Fallback != null && !_covered.Contains(codepoint) && _fallbackCovered.Contains(codepoint);
+
+    /// <summary>Whether some loaded font has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Covers(int codepoint) => _covered.Contains(codepoint) || UsesFallback(codepoint);
 
     /// <summary>The raylib font.</summary>
     public Font Font { get; }
@@ -33,5 +56,6 @@ public sealed class UiFont : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsBuiltIn) Rl.UnloadFont(Font);
+        if (Fallback is { } fallback) Rl.UnloadFont(fallback);
     }
 }

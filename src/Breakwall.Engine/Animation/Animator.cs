@@ -124,20 +124,26 @@ public sealed class Animator : Behaviour
 
     void TryTransition(AnimatorState state)
     {
-        foreach (var transition in _controller!.AnyState.Transitions)
+        // Index loops: the lists are read-only views, whose enumerators would be boxed every frame.
+        var any = _controller!.AnyState.Transitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if (transition.Destination == state && !transition.CanTransitionToSelf) continue;
             if (Passes(transition, state)) { Take(transition, state); return; }
         }
-        foreach (var transition in state.Transitions)
-            if (Passes(transition, state)) { Take(transition, state); return; }
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Passes(own[i], state)) { Take(own[i], state); return; }
     }
 
     bool Passes(AnimatorTransition transition, AnimatorState state)
     {
         if (transition.HasExitTime && _time / state.Length < transition.ExitTime) return false;
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var index = _controller!.ParameterIndex(c.Parameter);
             if (index < 0) return false;
             var value = _values[index];
@@ -193,9 +199,15 @@ public sealed class Animator : Behaviour
             }
     }
 
+    // Most states have no behaviours: the check stays apart from the closure below, which
+    // would otherwise be allocated on every call, for every animator, every frame.
     void CallBehaviours(AnimatorState state, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> call)
     {
-        if (state.BehaviourFactories.Count == 0) return;
+        if (state.BehaviourFactories.Count != 0) CallEachBehaviour(state, call);
+    }
+
+    void CallEachBehaviour(AnimatorState state, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> call)
+    {
         var instances = _behaviours[state.Index] ??= state.BehaviourFactories.Select(f => f()).ToArray();
         var info = CurrentState;
         foreach (var behaviour in instances) World.Call(this, () => call(behaviour, this, info));

@@ -32,6 +32,24 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Acceleration of bodies with <see cref="Rigidbody.UseGravity"/>, world units per second².</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    // Layer pairs whose colliders never report contacts with each other, both orders set.
+    readonly bool[] _ignoredLayers = new bool[32 * 32];
+
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> (0..31; the same
+    /// layer twice for colliders of one layer among themselves) report no trigger contacts with
+    /// each other (or report them again). Casts are not affected.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(a >= 0 && a < 32 ? nameof(b) : nameof(a), "Layers are 0 to 31.");
+        _ignoredLayers[a * 32 + b] = ignore;
+        _ignoredLayers[b * 32 + a] = ignore;
+    }
+
+    /// <summary>True if colliders on the two layers report no contacts with each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) => (uint)a < 32 && (uint)b < 32 && _ignoredLayers[a * 32 + b];
+
     /// <summary>The enabled colliders.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 

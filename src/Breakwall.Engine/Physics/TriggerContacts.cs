@@ -2,6 +2,7 @@ namespace Breakwall.Engine.Physics;
 
 /// <summary>
 /// Finds the touching trigger pairs of a physics step and sends enter, stay and exit calls.
+/// Pairs on layers set to ignore each other (<see cref="PhysicsWorld.IgnoreLayerCollision"/>) never touch.
 /// Broad phase: <see cref="TriggerBroadPhase"/>, a grid of the colliders with rigid bodies.
 /// Contacts of a step are all found before any call is made, so calls that move, disable or
 /// destroy colliders do not change this step's list; they are made in the order of the pairs'
@@ -52,10 +53,10 @@ internal sealed class TriggerContacts
         (_touching, _next) = (_next, _touching);
         _next.Clear();
 
-        foreach (var pair in _entered) Send(pair, static (b, other) => b.OnTriggerEnter(other));
-        foreach (var pair in _stayed) Send(pair, static (b, other) => b.OnTriggerStay(other));
+        foreach (var pair in _entered) Send(pair, FrameCalls.TriggerEnter, static (b, other) => b.OnTriggerEnter(other));
+        foreach (var pair in _stayed) Send(pair, FrameCalls.TriggerStay, static (b, other) => b.OnTriggerStay(other));
         foreach (var pair in _exited)
-            if (pair.A.Registered != null && pair.B.Registered != null) Send(pair, static (b, other) => b.OnTriggerExit(other));
+            if (pair.A.Registered != null && pair.B.Registered != null) Send(pair, FrameCalls.TriggerExit, static (b, other) => b.OnTriggerExit(other));
     }
 
     void FindTouching()
@@ -73,30 +74,33 @@ internal sealed class TriggerContacts
         var bodyA = a.CachedRigidbody;
         var bodyB = b.CachedRigidbody;
         if (bodyA == bodyB || a.GameObject == b.GameObject) return;
+        if (physics.GetIgnoreLayerCollision(a.GameObject.Layer, b.GameObject.Layer)) return;
         if (!ShapeMath.Overlaps(a.Shape, b.Shape)) return;
         _found.Add((Key(a, b), a.Id < b.Id ? new Pair(a, b) : new Pair(b, a)));
     }
 
-    void Send(Pair pair, Action<Behaviour, Collider> call)
+    void Send(Pair pair, FrameCalls kind, Action<Behaviour, Collider> call)
     {
-        SendTo(pair.A, pair.B, call);
-        SendTo(pair.B, pair.A, call);
+        SendTo(pair.A, pair.B, kind, call);
+        SendTo(pair.B, pair.A, kind, call);
     }
 
-    void SendTo(Collider receiver, Collider other, Action<Behaviour, Collider> call)
+    void SendTo(Collider receiver, Collider other, FrameCalls kind, Action<Behaviour, Collider> call)
     {
         var owner = receiver.GameObject;
-        SendToObject(owner, other, call);
+        SendToObject(owner, other, kind, call);
         var bodyOwner = receiver.CachedRigidbody?.GameObject;
-        if (bodyOwner != null && bodyOwner != owner) SendToObject(bodyOwner, other, call);
+        if (bodyOwner != null && bodyOwner != owner) SendToObject(bodyOwner, other, kind, call);
     }
 
-    void SendToObject(GameObject target, Collider other, Action<Behaviour, Collider> call)
+    // Only behaviours whose type listens for this kind of call hear of it: a crowd's touching
+    // friends would otherwise cost a call to every component of both, every step.
+    void SendToObject(GameObject target, Collider other, FrameCalls kind, Action<Behaviour, Collider> call)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (b.FrameCalls & kind) == 0 || !b.IsActiveAndEnabled) continue;
             if (physics.World.ErrorPolicy == ComponentErrorPolicy.Throw) { call(b, other); continue; }
             try { call(b, other); }
             catch (Exception e) { Log.Error($"{b}: {e}"); }

@@ -9,12 +9,16 @@ namespace Breakwall.Battle;
 /// one mesh, in shades of grey that the side's material tints) in every frame of its
 /// stand, run and cheer, and the head. A man is two renderers, however it moves: a frame is
 /// chosen by swapping the body mesh (<see cref="ManPose"/>), so a crowd of hundreds stays a
-/// few batched draws. The feet stand at <see cref="FeetY"/> below the man's origin.
+/// few batched draws. The meshes have the soles at their origin; the man's figure stands
+/// <see cref="FeetY"/> below the man's own origin.
 /// </summary>
 public sealed class ManFigure
 {
     /// <summary>Height of the soles below the man's origin (the floor under its spawn points).</summary>
     public const float FeetY = -0.7f;
+
+    /// <summary>How much bigger than its modelling units the figure is drawn (a cell is two units wide).</summary>
+    public const float Scale = 1.5f;
 
     public const int RunFrames = 6;
     public const int WinFrames = 4;
@@ -40,7 +44,7 @@ public sealed class ManFigure
             Win[i] = Body($"{look.Name} cheer {i}", w, legSwing: 0f, armSwing: 0f, armsUp: 150f + 18f * hop, lift: 0.16f * hop);
         }
         Head = HeadMesh(look);
-        HeadHeight = FeetY + 0.79f;
+        HeadHeight = 0.79f * Scale;
     }
 
     /// <summary>The figure for <paramref name="look"/>, baked on first use and shared from then on.</summary>
@@ -59,51 +63,84 @@ public sealed class ManFigure
     public Mesh[] Win { get; }
     /// <summary>Head with face (and hat), coloured by its own vertices; drawn with a white material.</summary>
     public Mesh Head { get; }
-    /// <summary>Local height of the head's centre when standing.</summary>
+    /// <summary>Height of the head's centre above the soles when standing.</summary>
     public float HeadHeight { get; }
 
     /// <summary>How high a frame lifts the whole figure (the head follows the body).</summary>
-    public static float LiftOf(int winFrame) => 0.16f * MathF.Sin(winFrame * MathF.PI / WinFrames);
+    public static float LiftOf(int winFrame) => 0.16f * Scale * MathF.Sin(winFrame * MathF.PI / WinFrames);
 
     /// <summary>How high a run frame bobs the figure.</summary>
-    public static float BobOf(int runFrame) => 0.035f * MathF.Abs(MathF.Sin(runFrame * MathF.Tau / RunFrames));
+    public static float BobOf(int runFrame) => 0.035f * Scale * MathF.Abs(MathF.Sin(runFrame * MathF.Tau / RunFrames));
 
     // Shades of the side's colour: men wear it deeper than the floor they stand on, so a crowd
     // still reads on its own rooms.
-    static readonly Color Shirt = new(0.8f, 0.8f, 0.8f);
-    static readonly Color Trousers = new(0.56f, 0.56f, 0.6f);
-    static readonly Color Shoe = new(0.28f, 0.28f, 0.3f);
+    static readonly Color Shirt = new(0.66f, 0.66f, 0.66f);
+    static readonly Color Trousers = new(0.42f, 0.42f, 0.46f);
+    static readonly Color Shoe = new(0.16f, 0.16f, 0.18f);
 
-    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift)
+    // Every face is one a camera above the floor can see: no soles, no tops inside the torso.
+    // Far away (a few pixels tall) the figure is drawn with a twin of half the faces: one block
+    // for torso and legs, the same arms.
+    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift) =>
+        Body(name, w, legSwing, armSwing, armsUp, lift, coarse: false).WithLowDetail(Body(name + " far", w, legSwing, armSwing, armsUp, lift, coarse: true));
+
+    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift, bool coarse)
     {
         var b = new MeshBuilder();
-        var y0 = FeetY + lift;
-        // Legs swing about the hips, in trousers a shade darker than the shirt, with dark shoes.
+        var y0 = lift;
+        if (coarse)
+        {
+            Limb(b, new Vector3(0f, y0 + 0.62f, 0f), new Vector3(0.36f * w, 0.62f, 0.22f), Matrix4x4.Identity, Shirt, Trousers, BoxFaces.AllButBottom);
+            Arms(b, w, y0, armSwing, armsUp);
+            return Scaled(b.Build(name));
+        }
+        // Legs swing about the hips: trousers a shade darker than the shirt, fading to dark shoes.
         for (var side = -1; side <= 1; side += 2)
         {
             var hip = new Vector3(side * 0.085f * w, y0 + 0.3f, 0f);
             var swing = Matrix4x4.CreateRotationX(side * legSwing * Mathf.Deg2Rad);
-            Limb(b, hip, new Vector3(0.13f * w, 0.24f, 0.15f), swing, Trousers, BoxFaces.AllButBottom);
-            var foot = Matrix4x4.CreateTranslation(0f, -0.24f, 0.03f) * swing * Matrix4x4.CreateTranslation(hip);
-            b.AddMesh(Box(BoxFaces.All), Matrix4x4.CreateScale(0.14f * w, 0.07f, 0.2f) * Matrix4x4.CreateTranslation(0f, -0.035f, 0f) * foot, Shoe);
+            Limb(b, hip, new Vector3(0.13f * w, 0.3f, 0.15f), swing, Trousers, Shoe, BoxFaces.Sides);
         }
-        // Torso.
         b.AddBox(new Vector3(-0.18f * w, y0 + 0.28f, -0.11f), new Vector3(0.18f * w, y0 + 0.62f, 0.11f), BoxFaces.AllButBottom, Shirt);
-        // Arms hang from the shoulders; raised, they turn outwards over the head.
+        Arms(b, w, y0, armSwing, armsUp);
+        return Scaled(b.Build(name));
+    }
+
+    // Arms hang from the shoulders; raised, they turn outwards over the head (the hands then face up).
+    static void Arms(MeshBuilder b, float w, float y0, float armSwing, float armsUp)
+    {
         for (var side = -1; side <= 1; side += 2)
         {
             var shoulder = new Vector3(side * 0.235f * w, y0 + 0.6f, 0f);
             var turn = Matrix4x4.CreateRotationX(side * armSwing * Mathf.Deg2Rad) * Matrix4x4.CreateRotationZ(side * armsUp * Mathf.Deg2Rad);
-            Limb(b, shoulder, new Vector3(0.1f, 0.3f, 0.11f), turn, Shirt, BoxFaces.All);
+            Limb(b, shoulder, new Vector3(0.1f, 0.3f, 0.11f), turn, Shirt, Shirt, BoxFaces.Sides | BoxFaces.Bottom);
         }
-        return b.Build(name);
     }
 
-    // A box hanging down from its pivot, turned about it.
-    static void Limb(MeshBuilder b, Vector3 pivot, Vector3 size, Matrix4x4 turn, Color? color, BoxFaces faces)
+    // Modelled in small units with the soles at 0; drawn bigger.
+    static Mesh Scaled(Mesh mesh)
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(mesh, Matrix4x4.CreateScale(Scale));
+        return b.Build(mesh.Name);
+    }
+
+    // A box hanging down from its pivot, turned about it, its colour fading from top to bottom.
+    static void Limb(MeshBuilder b, Vector3 pivot, Vector3 size, Matrix4x4 turn, Color top, Color bottom, BoxFaces faces)
     {
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0f, -size.Y / 2f, 0f) * turn * Matrix4x4.CreateTranslation(pivot);
-        b.AddMesh(Box(faces), m, color);
+        var box = Box(faces);
+        var start = b.VertexCount;
+        var positions = box.Positions;
+        var normals = box.Normals;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var t = positions[i].Y + 0.5f; // 0 at the bottom of the unit box, 1 at the top
+            var color = new Color(bottom.R + (top.R - bottom.R) * t, bottom.G + (top.G - bottom.G) * t, bottom.B + (top.B - bottom.B) * t);
+            b.AddVertex(Vector3.Transform(positions[i], m), Vector3.Normalize(Vector3.TransformNormal(normals[i], m)), color);
+        }
+        var indices = box.Indices;
+        for (var i = 0; i < indices.Length; i += 3) b.AddTriangle(start + indices[i], start + indices[i + 1], start + indices[i + 2]);
     }
 
     static readonly Dictionary<BoxFaces, Mesh> Boxes = new();
@@ -117,12 +154,11 @@ public sealed class ManFigure
     static Mesh HeadMesh(ManLook look)
     {
         var b = new MeshBuilder();
-        // A rounded block: a cube with a slightly narrower one through it, so the corners read soft.
-        b.AddBox(new Vector3(-0.15f, -0.13f, -0.13f), new Vector3(0.15f, 0.15f, 0.13f), BoxFaces.All, look.Skin);
-        // Eyes on the front (+Z, the way the man faces).
+        b.AddBox(new Vector3(-0.15f, -0.13f, -0.13f), new Vector3(0.15f, 0.15f, 0.13f), BoxFaces.AllButBottom, look.Skin);
+        // Eyes on the face (+Z, the way the man faces): a flat patch each, just off the skin.
         var eye = new Color(0.12f, 0.12f, 0.16f);
-        b.AddBox(new Vector3(-0.09f, 0.02f, 0.13f), new Vector3(-0.04f, 0.08f, 0.145f), BoxFaces.Front | BoxFaces.Top | BoxFaces.Sides, eye);
-        b.AddBox(new Vector3(0.04f, 0.02f, 0.13f), new Vector3(0.09f, 0.08f, 0.145f), BoxFaces.Front | BoxFaces.Top | BoxFaces.Sides, eye);
+        b.AddBox(new Vector3(-0.09f, 0.02f, 0.13f), new Vector3(-0.04f, 0.08f, 0.135f), BoxFaces.Front, eye);
+        b.AddBox(new Vector3(0.04f, 0.02f, 0.13f), new Vector3(0.09f, 0.08f, 0.135f), BoxFaces.Front, eye);
         // The head is 0.3 across; a hat mesh is made for a head one unit across.
         if (look.HatMesh is { } hatMesh) b.AddMesh(hatMesh, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0f));
         else if (look.Hat is { } hat)
@@ -130,6 +166,6 @@ public sealed class ManFigure
             b.AddBox(new Vector3(-0.17f, 0.15f, -0.15f), new Vector3(0.17f, 0.2f, 0.15f), BoxFaces.AllButBottom, hat);
             b.AddBox(new Vector3(-0.11f, 0.2f, -0.1f), new Vector3(0.11f, 0.3f, 0.1f), BoxFaces.AllButBottom, hat);
         }
-        return b.Build(look.Name + " head");
+        return Scaled(b.Build(look.Name + " head"));
     }
 }

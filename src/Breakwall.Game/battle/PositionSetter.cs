@@ -72,16 +72,30 @@ public sealed class PositionSetter : Behaviour
     {
         HasAppeared = true;
         positionSetters.Add(this);
+        CrowdSnapshot.Changed();
     }
 
     protected override void OnDisable()
     {
         positionSetters.Remove(this);
+        CrowdSnapshot.Changed();
         // A dead man's search must not go on behind the scenes.
         StopAllRoutines();
     }
 
-    public void SetTeam(PLAYER team) => _team = team;
+    /// <summary>The physics layer of the men of <see cref="PLAYER.Player_1"/>; the other sides follow it.
+    /// The scene sets each of these layers to ignore itself, so friends in a crowd cost no contacts.</summary>
+    public const int FirstTeamLayer = 10;
+
+    /// <summary>The physics layer of a side's men.</summary>
+    public static int TeamLayer(PLAYER team) => FirstTeamLayer + Math.Clamp((int)team, 0, 3);
+
+    public void SetTeam(PLAYER team)
+    {
+        _team = team;
+        GameObject.Layer = TeamLayer(team);
+        CrowdSnapshot.Changed();
+    }
 
     public PLAYER GetTeam() => _team;
 
@@ -253,22 +267,23 @@ public sealed class PositionSetter : Behaviour
 
     PositionSetter? Nearest(Preference preference, PLAYER player)
     {
+        var crowd = CrowdSnapshot.Of(positionSetters, World.Clock.FrameCount);
         var here = Transform.Position;
-        PositionSetter? best = null;
+        var best = -1;
         var bestDistance = float.PositiveInfinity;
-        var men = positionSetters;
-        for (var i = 0; i < men.Count; i++)
+        var positions = crowd.Positions;
+        var teams = crowd.Teams;
+        for (var i = 0; i < crowd.Count; i++)
         {
-            var man = men[i];
-            var team = man._team;
+            var team = teams[i];
             if (team == _team) continue;
             if (preference == Preference.NotPlayer && team == player) continue;
             if (preference == Preference.PlayerOnly && team != player) continue;
-            var distance = Vector3.DistanceSquared(here, man.Transform.Position);
+            var distance = Vector3.DistanceSquared(here, positions[i]);
             // Strictly nearer only: among equal distances the earlier man in the registry stays.
-            if (distance < bestDistance) { bestDistance = distance; best = man; }
+            if (distance < bestDistance) { bestDistance = distance; best = i; }
         }
-        return best;
+        return best < 0 ? null : crowd.Men[best];
     }
 
     IEnumerator UpdatePoint()

@@ -69,7 +69,7 @@ public sealed class WaterCube : Behaviour
             display.SetActive(true);
             if (material != null)
                 foreach (var renderer in display.GetComponentsInChildren<Renderer>(includeInactive: true))
-                    renderer.SharedMaterial = material;
+                    if (renderer.GetComponent<DontChangeColor>() == null) renderer.SharedMaterial = material;
         }
         if (material != null)
             foreach (var renderer in _manRenderer) renderer.SharedMaterial = material;

@@ -185,6 +185,9 @@ public sealed class PVPServerImitation : Behaviour
         _inFlight?.Cancel();
         foreach (var cast in _players) if (cast != null) cast.Enabled = false;
         _pvpTurnShower?.Hide();
+        // Nobody is to move any more: neither turn sign stays up.
+        _pvpTurnShower?._yourTurn?.SetActive(false);
+        _pvpTurnShower?._enemyTurn?.SetActive(false);
     }
 
     public PLAYER GetNextPlayer() => (int)_currentPlayer + 1 >= _playersCount ? PLAYER.Player_1 : _currentPlayer + 1;

@@ -16,7 +16,10 @@ public sealed class LevelNameText : Behaviour
         // An empty list has no level to name (the scene then says why it has nothing to play).
         var level = WallsCreator.Instance?.GetLevelData()
             ?? (GameManager.Instance is { } manager && manager.GetLevels().Count > 0 ? manager.GetLevelData() : null);
-        if (text != null && level != null) text.Value = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));
+        if (text == null || level == null) return;
+        // Authors name levels in English: "Level 31" repeats the title in any language.
+        var name = NameToShow(level.name, LevelText.TitleOf(GameManager.Instance));
+        text.Value = NameToShow(name, LevelText.TitleOf(GameManager.Instance, Services.GameLanguage.English));
     }
 
     /// <summary>The name, or "" when it says no more than the title (same letters, ignoring case and spacing).</summary>

@@ -13,11 +13,13 @@ public sealed class LevelText : Behaviour
         if (text != null && title != null) text.Value = title;
     }
 
-    /// <summary>The title for the level the manager shows, or null without a manager.</summary>
-    public static string? TitleOf(GameManager? manager)
+    /// <summary>The title for the level the manager shows (in the display language, or in
+    /// <paramref name="language"/>), or null without a manager.</summary>
+    public static string? TitleOf(GameManager? manager, Services.GameLanguage? language = null)
     {
         if (manager == null) return null;
         var key = manager.GetMode() == 1 ? GameTexts.GAME_CHALLENGE_N : GameTexts.GAME_LEVEL_N;
-        return GameTexts.Get(key, (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var number = (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return language == null ? GameTexts.Get(key, number) : Services.Localization.Format(language, key, number);
     }
 }

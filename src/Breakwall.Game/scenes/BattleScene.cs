@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Engine;
+using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
 using Breakwall.Progression;
 
@@ -50,6 +51,10 @@ public static class BattleScene
     public static BattleFinale Build(LevelSceneObjects scene, BoardLook look)
     {
         var creator = scene.WallsCreator;
+        // Friends never fight: their contacts are not even looked for.
+        var physics = creator.World.GetSystem<PhysicsWorld>();
+        for (var team = PLAYER.Player_1; team <= PLAYER.Player_4; team++)
+            physics.IgnoreLayerCollision(PositionSetter.TeamLayer(team), PositionSetter.TeamLayer(team));
         var root = new GameObject("Battle");
         var floor = root.AddComponent<BattleFloor>(f => f._wallsCreator = creator);
         root.AddComponent<MansManager>(m =>

@@ -41,7 +41,7 @@ public static class ManTemplates
             a.Speed = 3.2f;
             a.Acceleration = 14f;
             a.AngularSpeed = 720f;
-            a.Radius = 0.26f;
+            a.Radius = 0.26f * ManFigure.Scale;
             a.StoppingDistance = 0f;
         });
         root.AddComponent<Rigidbody>();
@@ -49,14 +49,16 @@ public static class ManTemplates
         var trigger = root.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Radius = 0.24f;
-            c.Center = new Vector3(0f, ManFigure.FeetY + 0.45f, 0f);
+            c.Radius = 0.24f * ManFigure.Scale;
+            c.Center = new Vector3(0f, ManFigure.FeetY + 0.45f * ManFigure.Scale, 0f);
         });
         trigger.Enabled = false;
         var animator = root.AddComponent<Animator>(a => a.Controller = ManPose.Controller);
 
+        // The figure's pivot is at its soles, so it pops up from the floor.
         var visual = new GameObject("Figure");
         visual.Transform.SetParent(root.Transform, false);
+        visual.Transform.LocalPosition = new Vector3(0f, ManFigure.FeetY, 0f);
         var body = new GameObject("Body");
         body.Transform.SetParent(visual.Transform, false);
         var bodyRenderer = body.AddComponent<MeshRenderer>(r => r.With(figure.Idle, Undressed));
@@ -121,12 +123,15 @@ public static class ManTemplates
         var root = new GameObject("Man death");
         root.AddComponent<ParticleBurst>(p =>
         {
-            p.Count = 7;
+            p.Count = 5;
             p.Lifetime = 0.45f;
             p.Speed = 2.4f;
-            p.Size = 0.13f;
+            p.Size = 0.16f;
             p.Gravity = 7f;
             p.ConeAngle = 70f;
+            // Shrinking is enough to see them go; opaque bits join the batched draws instead of
+            // being sorted and baked one by one as blended ones are.
+            p.FadeOut = false;
         });
         root.AddComponent<RemoveOnEnding>();
         return root;
@@ -138,11 +143,12 @@ public static class ManTemplates
         var root = new GameObject("Man release");
         root.AddComponent<ParticleBurst>(p =>
         {
-            p.Count = 6;
+            p.Count = 5;
             p.Lifetime = 0.5f;
             p.Speed = 2f;
-            p.Size = 0.14f;
+            p.Size = 0.16f;
             p.Gravity = 5f;
+            p.FadeOut = false;
         });
         root.AddComponent<RemoveOnEnding>();
         return root;

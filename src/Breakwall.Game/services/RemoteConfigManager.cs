@@ -56,6 +56,8 @@ public sealed class RemoteConfigManager : BaseManager<RemoteConfigManager>
         {
             _dependencyStatus = status;
             if (status == RemoteConfigStatus.Available) InitializeConfig();
+            else if (status == RemoteConfigStatus.UnavailableNotConfigured)
+                Log.Info($"Remote configuration is not available: {status} (no address in the settings); the game keeps its built-in values.");
             else Log.Error($"Remote configuration is not available: {status}; the game keeps its built-in values.");
         });
     }

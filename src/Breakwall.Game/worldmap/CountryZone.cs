@@ -54,9 +54,6 @@ public sealed class CountryZone : Behaviour
 
     public CountryZone() => _zoneTweenId = "_zoneTweenId#" + RuntimeHelpers.GetHashCode(this).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The owner changed; the map's land listens to recolour itself.</summary>
-    public event Action<CountryZone>? OwnerChanged;
-
     protected override void Start()
     {
         if (_player == 0) SetPriceText();
@@ -128,7 +125,6 @@ public sealed class CountryZone : Behaviour
             StopAllRoutines();
             _display = StartRoutine(RefreshEverySecond());
         }
-        OwnerChanged?.Invoke(this);
     }
 
     /// <summary>Pays out the whole coins produced; the part of a coin in progress carries over.</summary>

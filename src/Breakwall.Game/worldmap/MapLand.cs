@@ -7,8 +7,8 @@ namespace Breakwall.WorldMap;
 /// <summary>
 /// The land of a map drawn as one baked mesh: every country's triangles in its owner's shade
 /// (free countries in alternating land tones so neighbours stand apart) with a thin darker
-/// strip along each country's outline. The mesh is made again only when an owner changes,
-/// never shape by shape per frame.
+/// strip along each country's outline. The mesh is made again only when an owner has changed
+/// (the owners are compared with those of the last bake each frame), never shape by shape.
 /// </summary>
 public sealed class MapLand : Behaviour
 {
@@ -22,34 +22,35 @@ public sealed class MapLand : Behaviour
 
     readonly List<MeshRenderer> _parts = new();
     Material? _material;
-    bool _dirty = true;
+    int[] _bakedOwners = [];
 
     /// <summary>Times the mesh was made, for tests and benchmarks.</summary>
     public int Bakes { get; private set; }
 
     protected override void Awake() => _material = new Material("Land", Color.White) { Unlit = true };
 
-    protected override void OnEnable()
-    {
-        foreach (var c in _countries) c.OwnerChanged += OnOwnerChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var c in _countries) c.OwnerChanged -= OnOwnerChanged;
-    }
-
-    void OnOwnerChanged(CountryZone _) => _dirty = true;
-
     protected override void LateUpdate()
     {
-        if (_dirty) Bake();
+        if (OwnersChanged()) Bake();
     }
+
+    bool OwnersChanged()
+    {
+        if (_bakedOwners.Length != _countries.Count) return true;
+        for (var i = 0; i < _countries.Count; i++)
+            if (_countries[i].GetPlayer() != _bakedOwners[i]) return true;
+        return false;
+    }
+
+    /// <summary>The colour the land of country <paramref name="index"/> was last baked in.</summary>
+    public Color BakedColor(int index) => ColorOf(index, index < _bakedOwners.Length ? _bakedOwners[index] : 0);
+
+    Color ColorOf(int index, int owner) => owner switch { 1 => _playerColor, 2 => _botColor, _ => _freeColors[index % _freeColors.Length] };
 
     /// <summary>Makes the land mesh from the template and the countries' owners now.</summary>
     public void Bake()
     {
-        _dirty = false;
+        _bakedOwners = _countries.Select(c => c.GetPlayer()).ToArray();
         if (_template == null) return;
         Bakes++;
         var meshes = new List<Mesh>();
@@ -63,8 +64,7 @@ public sealed class MapLand : Behaviour
                 meshes.Add(builder.Build("Land"));
                 builder = new MeshBuilder();
             }
-            var owner = i < _countries.Count ? _countries[i].GetPlayer() : 0;
-            AddCountry(builder, data, owner switch { 1 => _playerColor, 2 => _botColor, _ => _freeColors[i % _freeColors.Length] });
+            AddCountry(builder, data, ColorOf(i, i < _bakedOwners.Length ? _bakedOwners[i] : 0));
         }
         if (builder.VertexCount > 0) meshes.Add(builder.Build("Land"));
 

@@ -26,14 +26,17 @@ public static class BreakwallRunner
     /// <summary>Runs breakwall where it can open a window: on the current display, or when there is
     /// none inside xvfb-run. Fails with a clear message when neither exists: a window test must
     /// never pass without a window.</summary>
-    public static Result RunWindowed(params string[] args)
+    public static Result RunWindowed(params string[] args) => RunWindowed(null, args);
+
+    /// <summary>As <see cref="RunWindowed(string[])"/>, with extra environment variables for the game.</summary>
+    public static Result RunWindowed(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(120));
+            return Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(120), environment: environment);
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
             Assert.Fail("The window tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth), so the game window cannot open.");
-        return Start(xvfb, ["-a", "-s", "-screen 0 1440x1440x24", "dotnet", Executable, .. args], TimeSpan.FromSeconds(120));
+        return Start(xvfb, ["-a", "-s", "-screen 0 1440x1440x24", "dotnet", Executable, .. args], TimeSpan.FromSeconds(120), environment: environment);
     }
 
     /// <summary>Runs breakwall with DISPLAY removed from its environment.</summary>
@@ -50,7 +53,7 @@ public static class BreakwallRunner
         return null;
     }
 
-    static Result Start(string file, string[] args, TimeSpan timeout, bool withoutDisplay = false)
+    static Result Start(string file, string[] args, TimeSpan timeout, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -60,6 +63,7 @@ public static class BreakwallRunner
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         if (withoutDisplay) { info.Environment.Remove("DISPLAY"); info.Environment.Remove("WAYLAND_DISPLAY"); }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"Cannot start {file}.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -103,6 +103,31 @@ public sealed class HostAuthorityTests : IDisposable
     }
 
     [Fact]
+    public void A_player_that_lost_the_line_at_the_very_end_comes_back_for_the_last_moves_and_the_scores()
+    {
+        var s = Join();
+        var token = _peer.Received.Single(m => m.T == MessageTypes.Welcome).Token;
+        Assert.True(s.Touch(PLAYER.Player_1, Index(s, 'A')));
+        Play(Index(s, 'D'));
+        Assert.True(Pump(() => s.Server._currentPlayer == PLAYER.Player_1));
+        _peer.Dispose(); // gone after seeing two moves
+        Assert.True(s.Touch(PLAYER.Player_1, Index(s, 'B'))); // C, the last free room, still touches both sides
+        Assert.True(Pump(() => _session.State == DuelNetState.Lost));
+        s.Server.EventServerMove(Index(s, 'C'), 2); // stands in for the player's last move
+        Assert.True(Pump(() => _session.State == DuelNetState.Ended, 4));
+        Assert.Equal("finished", _session.EndReason);
+
+        var (a, b) = PipePair.Create();
+        _session.Accept(new FramedChannel(a, "host end"));
+        using var back = new RawPeer(b);
+        back.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "levels", Token = token, Seen = 2 });
+        Assert.True(Pump(() => back.Received.Any(m => m.T == MessageTypes.End)));
+        Assert.Equal([3, 4], back.Received.Where(m => m.T == MessageTypes.Move).Select(m => m.Seq!.Value));
+        Assert.Equal(s.WinCalculator.GetScoreList(), back.Received.Single(m => m.T == MessageTypes.End).Scores);
+        Assert.Equal("finished", _session.EndReason);
+    }
+
+    [Fact]
     public void An_oversized_frame_drops_the_connection_and_the_host_waits_for_the_player_to_come_back()
     {
         var s = Join();

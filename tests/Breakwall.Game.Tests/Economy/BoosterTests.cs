@@ -94,6 +94,25 @@ public sealed class BoosterTests : IDisposable
     }
 
     [Fact]
+    public void After_a_lost_level_the_replayed_levels_hint_button_draws_the_eye_once()
+    {
+        var flow = ProgramRun.Start(_host, _ => [TinyLevels.LosingRow("lose0"), TinyLevels.LosingRow("lose1")]);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var lose = ProgramRun.Showing<LoseMenu>(_host);
+        _host.RunSeconds(0.5f);
+        lose.GetComponentsInChildren<Button>().Single(b => b.Name == "Try again").Press();
+        var again = ProgramRun.NextLevel(_host, flow);
+
+        var animator = GameObject.FindObjectsOfType<HintButton>().Single().GetComponent<Breakwall.Engine.Animation.Animator>()!;
+        Assert.False(DataVariables.IsLoseLastTime);
+        _host.RunSeconds(0.3f);
+        Assert.Equal(HintButton.ActiveTrigger, animator.CurrentState.Name);
+        _host.RunSeconds(BoosterButtons.AttentionSeconds);
+        Assert.Equal("Idle", animator.CurrentState.Name);
+        Assert.True(again.IsPlayerTurn);
+    }
+
+    [Fact]
     public void The_last_hint_empties_the_counter_and_the_next_tap_offers_a_video_worth_five()
     {
         var flow = Start();

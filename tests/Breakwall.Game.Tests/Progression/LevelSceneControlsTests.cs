@@ -77,14 +77,22 @@ public sealed class LevelSceneControlsTests : HostedGameTest
     }
 
     [Fact]
-    public void F9_shows_the_skip_controls_whose_next_button_skips_the_level()
+    public void F9_shows_the_skip_controls_whose_next_button_skips_the_level_in_developer_mode_only()
     {
         ProgramRun.Start(_host);
         var panel = GameObject.FindObjectOfType<DeveloperPanel>()!._panel!;
         Assert.False(panel.ActiveSelf);
+        try
+        {
+            DeveloperPanel.IsAllowed = false; // a player's build
+            _host.PressKey(Key.F9);
+            Assert.False(panel.ActiveSelf);
 
-        _host.PressKey(Key.F9);
-        Assert.True(panel.ActiveSelf);
+            DeveloperPanel.IsAllowed = true; // --dev
+            _host.PressKey(Key.F9);
+            Assert.True(panel.ActiveSelf);
+        }
+        finally { DeveloperPanel.IsAllowed = false; }
         Button("Next").Press();
         ProgramRun.NextLevel(_host, null);
 

@@ -131,6 +131,8 @@ public sealed class ShopSceneTests : IDisposable
             Assert.Equal(BackgroundSkins.ColorBlindSides.player1, Side(0).Color);
             Assert.Equal(BackgroundSkins.ColorBlindSides.player4, Side(3).Color);
             Assert.True(owned._mark.ActiveSelf);
+            // The mark keeps its own dark colour on the side's slab.
+            Assert.All(owned._mark.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Equal("Side mark", r.SharedMaterial!.Name));
         }
 
         _fx.ReopenStore();

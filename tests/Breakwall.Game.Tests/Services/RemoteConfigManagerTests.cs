@@ -22,10 +22,13 @@ public sealed class RemoteConfigManagerTests : HostedGameTest
         return manager;
     }
 
-    [Fact]
-    public void Without_the_service_the_starting_values_stay_and_nothing_is_fetched()
+    [Theory]
+    [InlineData(RemoteConfigStatus.UnavailableOther, LogLevel.Error)]
+    [InlineData(RemoteConfigStatus.UnavailableInvalid, LogLevel.Error)]
+    [InlineData(RemoteConfigStatus.UnavailableNotConfigured, LogLevel.Info)] // the desktop default: no address set
+    public void Without_the_service_the_starting_values_stay_and_nothing_is_fetched(RemoteConfigStatus status, LogLevel level)
     {
-        _remote.Status = RemoteConfigStatus.UnavailableNotConfigured;
+        _remote.Status = status;
         using var log = new LogCapture();
         var manager = StartManager();
         manager.Fetch();
@@ -36,7 +39,7 @@ public sealed class RemoteConfigManagerTests : HostedGameTest
         Assert.Equal(1.8f, GameConstants.NO_BUTTON_SHOW_TIME);
         Assert.Equal(5, GameConstants.RATE_US_LEVEL);
         Assert.True(GameConstants.IS_HALF_MEN);
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Line.Contains("UnavailableNotConfigured"));
+        Assert.Single(log.Entries, e => e.Level == level && e.Line.Contains(status.ToString()));
     }
 
     [Fact]

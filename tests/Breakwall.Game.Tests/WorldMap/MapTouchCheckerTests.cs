@@ -137,8 +137,13 @@ public sealed class MapTouchCheckerTests : HostedGameTest
         Assert.Equal(404, _manager.GetMonetsCount());
         Assert.Equal(3, Save.mapProgress.Count);
 
+        var land = GameObject.FindObjectOfType<MapLand>()!;
+        var bakes = land.Bakes;
         Assert.True(_host.RunUntil(() => !country.IsAnimated(), 3f));
         Assert.Equal(1, country.GetPlayer());
+        _host.Frame();
+        Assert.Equal(bakes + 1, land.Bakes);
+        Assert.Equal(land._playerColor, land.BakedColor(1));
         Assert.True(country._hideWhenNotActive!.ActiveSelf);
         Assert.True(country.Cells.All(c => c._randomTower != null));
         // Country 2 now borders the player: it can be bought, and the bot's last free country

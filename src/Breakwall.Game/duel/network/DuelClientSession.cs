@@ -211,6 +211,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         if (ours.SequenceEqual(HostScores))
         {
             _host?.Send(new DuelMessage { T = MessageTypes.Bye, Reason = "done" });
+            Log.Info($"Duel: the duel was played to its end after {_applied.Count} moves; scores [{string.Join(", ", ours)}], the same as the host's.");
             Finish("finished");
             return;
         }

@@ -18,6 +18,9 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>The host plays the first side, the joining player the second.</summary>
     public const PLAYER HostSide = PLAYER.Player_1, PeerSide = PLAYER.Player_2;
 
+    /// <summary>Connections that may wait for their hello at once; more are closed.</summary>
+    public const int MaxPending = 8;
+
     readonly DuelOffer _offer;
     readonly DuelTimings _timings;
     readonly Func<double> _now;
@@ -67,10 +70,21 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
 
     public void Pump()
     {
-        if (State == DuelNetState.Ended) return;
+        if (State == DuelNetState.Ended && EndReason != "finished") return;
         while (_listener != null && _listener.TryAccept(out var accepted)) Accept(accepted);
-        while (_arrived.TryDequeue(out var channel)) _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
+        while (_arrived.TryDequeue(out var channel))
+        {
+            if (_pending.Count >= MaxPending)
+            {
+                Log.Warning($"Duel host: {MaxPending} connections are already waiting to say hello; one more was closed.");
+                channel.Close("too many connections waiting");
+                continue;
+            }
+            _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
+        }
         PumpPending();
+        // A finished duel still answers a player that lost the line at the very end: it gets the last moves and the scores.
+        if (State == DuelNetState.Ended) return;
         PumpPeer();
         if (State == DuelNetState.Ended) return;
         if (State == DuelNetState.Lost && _now() - _lostAt > _timings.ResumeWindow)
@@ -85,6 +99,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         {
             _endSent = true;
             _peer?.Send(new DuelMessage { T = MessageTypes.End, Scores = _table.Scores.ToArray(), Reason = "finished" });
+            Log.Info($"Duel host: the duel was played to its end after {_moves.Count} moves; scores [{string.Join(", ", _table.Scores)}].");
             Finish("finished", "finished");
         }
     }
@@ -117,13 +132,18 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             Refuse(line, $"the first message must be a hello, not '{hello.T}'");
             return;
         }
+        if (State == DuelNetState.Ended && hello.Token == null)
+        {
+            Refuse(line, "this duel is over");
+            return;
+        }
         if (hello.Version != _offer.Version || hello.Levels != _offer.LevelsHash)
         {
             var what = hello.Version != _offer.Version
                 ? $"the game versions differ (host {_offer.Version}, joining player {DuelMessage.Clip(hello.Version)})"
                 : "the duel level lists differ (the two copies of the game ship different duel levels)";
             Refuse(line, what);
-            End($"a player could not join: {what}", "mismatch");
+            if (State != DuelNetState.Ended) End($"a player could not join: {what}", "mismatch");
             return;
         }
         if (hello.Token == null)
@@ -137,7 +157,8 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             PeerJoined?.Invoke();
             return;
         }
-        if (State is not (DuelNetState.Playing or DuelNetState.Lost) || !CryptographicOperations.FixedTimeEquals(
+        var finished = State == DuelNetState.Ended;
+        if (State is not (DuelNetState.Playing or DuelNetState.Lost or DuelNetState.Ended) || !CryptographicOperations.FixedTimeEquals(
                 System.Text.Encoding.ASCII.GetBytes(hello.Token), System.Text.Encoding.ASCII.GetBytes(_token)))
         {
             Refuse(line, "this duel cannot be resumed with that token");
@@ -145,13 +166,17 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         }
         _peer?.Close("replaced by a resumed connection");
         _peer = line;
-        State = DuelNetState.Playing;
-        Status = "";
-        _table?.SetPaused(false);
+        if (!finished)
+        {
+            State = DuelNetState.Playing;
+            Status = "";
+            _table?.SetPaused(false);
+        }
         SendWelcome(line, resumed: true);
         var seen = hello.Seen ?? 0;
         foreach (var move in _moves)
             if (move.Seq > seen) SendMove(line, move);
+        if (finished && _table != null) line.Send(new DuelMessage { T = MessageTypes.End, Scores = _table.Scores.ToArray(), Reason = "finished" });
         Log.Info($"Duel host: the player came back after move {seen}; {_moves.Count - seen} moves sent again.");
     }
 

@@ -37,11 +37,21 @@ public static class PeopleSkins
         ? ManLook.Plain
         : ManLook.Plain with { Name = hat.Name, Stockiness = Stockiness[i % Stockiness.Length], HatMesh = hat.Bake(turn: MathF.PI) }).ToList();
 
+    /// <summary>The height of the tallest figure the people tiles show, so every tile draws at one scale.</summary>
+    public static readonly float PreviewHeight = Enumerable.Range(0, Hats.Count)
+        .Max(i => Preview(i, Color.White).Parts.Max(p => p.Position.Y + p.Size.Y / 2f));
+
     /// <summary>The figure the people tiles show: a body and a head of <paramref name="body"/> colour wearing hat <paramref name="skin"/>.</summary>
     public static SkinModel Preview(int skin, Color body)
     {
         var hat = Hats[Math.Clamp(skin, 0, Hats.Count - 1)];
-        List<SkinPart> parts = [Drum(0, 0.6f, 0.9f, 1.2f, body), Ball(0, 1.55f, 0.9f, body)];
+        var eye = C(30, 30, 40);
+        List<SkinPart> parts =
+        [
+            Drum(0, 0.6f, 0.9f, 1.2f, body), Ball(0, 1.55f, 0.9f, body),
+            new(PartShape.Sphere, new Vector3(-0.17f, 1.6f, -0.45f), new Vector3(0.14f), eye),
+            new(PartShape.Sphere, new Vector3(0.17f, 1.6f, -0.45f), new Vector3(0.14f), eye),
+        ];
         var headTop = 2.0f;
         parts.AddRange(hat.Parts.Select(p => p with { Position = p.Position + new Vector3(0, headTop, 0) }));
         return new SkinModel(hat.Name, parts);

@@ -61,13 +61,14 @@ public sealed class SkinModel(string name, IReadOnlyList<SkinPart> parts)
 
     /// <summary>
     /// Draws the front view into <paramref name="area"/>: the model is fitted to the area's
-    /// height (<paramref name="fill"/> of it), standing on its lower edge.
+    /// height (<paramref name="fill"/> of it), standing on its lower edge. Tiles that show
+    /// variations of one figure give the same <paramref name="unitsHigh"/>, so they share one scale.
     /// </summary>
-    public void BuildPreview(RectTransform area, float fill = 0.85f)
+    public void BuildPreview(RectTransform area, float fill = 0.85f, float? unitsHigh = null)
     {
         if (Parts.Count == 0) return;
         var bottom = Parts.Min(p => p.Position.Y - p.Size.Y / 2f);
-        var top = Parts.Max(p => p.Position.Y + p.Size.Y / 2f);
+        var top = unitsHigh.HasValue ? bottom + unitsHigh.Value : Parts.Max(p => p.Position.Y + p.Size.Y / 2f);
         var half = Parts.Max(p => MathF.Abs(p.Position.X) + p.Size.X / 2f);
         var size = area.Size;
         var pixels = MathF.Min(size.Y * fill / MathF.Max(0.01f, top - bottom), size.X * fill / MathF.Max(0.01f, 2f * half));

@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Breakwall.Desktop.Tests.Support;
+
+/// <summary>
+/// A real HTTP server on a free loopback port, answering each request with the test's handler.
+/// Plain http: the services accept it only for loopback addresses, and only where the caller
+/// allows it (tests); the game's settings take https addresses only.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    readonly HttpListener _listener = new();
+    readonly Func<HttpListenerContext, Task> _handle;
+    readonly Task _loop;
+
+    public LocalHttpServer(Func<HttpListenerContext, Task> handle)
+    {
+        _handle = handle;
+        var port = FreePort();
+        Url = new Uri($"http://127.0.0.1:{port}/");
+        _listener.Prefixes.Add(Url.AbsoluteUri);
+        _listener.Start();
+        _loop = Task.Run(Serve);
+    }
+
+    /// <summary>The server's root address.</summary>
+    public Uri Url { get; }
+
+    /// <summary>Every request's headers and body, in arrival order.</summary>
+    public ConcurrentQueue<(string Method, WebHeaderCollection Headers, string Body)> Requests { get; } = new();
+
+    async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await _listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    using var reader = new StreamReader(context.Request.InputStream);
+                    var body = await reader.ReadToEndAsync();
+                    Requests.Enqueue((context.Request.HttpMethod, new WebHeaderCollection { context.Request.Headers }, body));
+                    await _handle(context);
+                    context.Response.Close();
+                }
+                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException) { }
+            });
+        }
+    }
+
+    /// <summary>Writes <paramref name="text"/> as a JSON answer.</summary>
+    public static async Task Json(HttpListenerContext context, string text, string? etag = null)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        context.Response.ContentType = "application/json";
+        if (etag != null) context.Response.Headers["ETag"] = etag;
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes);
+    }
+
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        _listener.Stop();
+        _listener.Close();
+        try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+    }
+}
