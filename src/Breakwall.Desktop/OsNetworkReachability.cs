@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Breakwall.Engine;
@@ -7,12 +8,15 @@ namespace Breakwall.Desktop;
 
 /// <summary>
 /// The network reachability as the operating system reports it: an interface that is up, is not
-/// the loopback or a tunnel, and has an address other than a link-local one. Mobile broadband
-/// and dial-up interfaces count as a carrier network, the others as a local network. It makes
-/// no connection, so it is quick enough for the main thread.
+/// the loopback or a tunnel, and has an address other than a loopback or link-local one. Mobile
+/// broadband and dial-up interfaces count as a carrier network, the others as a local network.
+/// It makes no connection, so it is quick enough for the main thread.
 /// </summary>
 public sealed class OsNetworkReachability : INetworkReachability
 {
+    /// <summary>What the reachability needs to know of one network interface.</summary>
+    public readonly record struct Interface(OperationalStatus Status, NetworkInterfaceType Type, IReadOnlyList<IPAddress> Addresses);
+
     bool _warned;
 
     /// <inheritdoc />
@@ -22,14 +26,9 @@ public sealed class OsNetworkReachability : INetworkReachability
         {
             try
             {
-                var best = NetworkReachability.NotReachable;
-                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                {
-                    if (!IsUsable(nic)) continue;
-                    if (!IsCarrier(nic.NetworkInterfaceType)) return NetworkReachability.ReachableViaLocalAreaNetwork;
-                    best = NetworkReachability.ReachableViaCarrierDataNetwork;
-                }
-                return best;
+                return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(nic => new Interface(
+                    nic.OperationalStatus, nic.NetworkInterfaceType,
+                    nic.GetIPProperties().UnicastAddresses.Select(a => a.Address).ToList())));
             }
             catch (NetworkInformationException e)
             {
@@ -40,20 +39,28 @@ public sealed class OsNetworkReachability : INetworkReachability
         }
     }
 
-    static bool IsUsable(NetworkInterface nic)
+    /// <summary>The reachability that <paramref name="interfaces"/> give: a local network wins over a carrier one.</summary>
+    public static NetworkReachability Classify(IEnumerable<Interface> interfaces)
     {
-        if (nic.OperationalStatus != OperationalStatus.Up) return false;
-        if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) return false;
-        foreach (var address in nic.GetIPProperties().UnicastAddresses)
+        var best = NetworkReachability.NotReachable;
+        foreach (var nic in interfaces)
         {
-            var ip = address.Address;
-            if (System.Net.IPAddress.IsLoopback(ip)) continue;
-            if (ip.AddressFamily == AddressFamily.InterNetworkV6 && ip.IsIPv6LinkLocal) continue;
-            if (ip.AddressFamily == AddressFamily.InterNetwork && ip.GetAddressBytes() is [169, 254, ..]) continue;
-            return true;
+            if (!IsUsable(nic)) continue;
+            if (!IsCarrier(nic.Type)) return NetworkReachability.ReachableViaLocalAreaNetwork;
+            best = NetworkReachability.ReachableViaCarrierDataNetwork;
         }
-        return false;
+        return best;
     }
+
+    static bool IsUsable(Interface nic) =>
+        nic.Status == OperationalStatus.Up
+        && nic.Type is not (NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
+        && nic.Addresses.Any(IsRoutable);
+
+    static bool IsRoutable(IPAddress ip) =>
+        !IPAddress.IsLoopback(ip)
+        && !(ip.AddressFamily == AddressFamily.InterNetworkV6 && ip.IsIPv6LinkLocal)
+        && !(ip.AddressFamily == AddressFamily.InterNetwork && ip.GetAddressBytes() is [169, 254, ..]);
 
     static bool IsCarrier(NetworkInterfaceType type) =>
         type is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp;

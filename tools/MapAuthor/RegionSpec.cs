@@ -6,8 +6,8 @@ namespace Breakwall.MapAuthor;
 /// <summary>A country made from the piece of another country's shape inside a map's frame (an overseas territory).</summary>
 sealed record PartSpec(string Name, string Code, string Of);
 
-/// <summary>One map to write: its file, title, frame [west, south, east, north], countries and first owners.</summary>
-sealed record RegionSpec(string File, string Name, double[] Frame, string First, string Bot, string[] Countries, PartSpec[]? Parts)
+/// <summary>One map to write: its file, title (and the title by language), frame [west, south, east, north], countries and first owners.</summary>
+sealed record RegionSpec(string File, string Name, Dictionary<string, string>? Names, double[] Frame, string First, string Bot, string[] Countries, PartSpec[]? Parts)
 {
     public static List<RegionSpec> Load(string path)
     {

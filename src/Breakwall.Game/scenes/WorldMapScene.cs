@@ -81,8 +81,9 @@ public sealed class WorldMapScene : SceneDefinition
             w._worldLevels = templates;
             w._createMap = template =>
             {
-                title.Value = template.Name;
-                doneText.Value = GameTexts.Get("MAP_DONE_TEXT", template.Name);
+                var name = template.Title(Breakwall.Services.Localization.Language.Code);
+                title.Value = name;
+                doneText.Value = GameTexts.Get("MAP_DONE_TEXT", name);
                 var map = WorldMapObjects.Create(template, overlays.Transform, checker =>
                 {
                     checker._tutorial = tutorial;

@@ -63,9 +63,13 @@ public static class MapLoader
             if (countries.Count >= MaxCountries) Fail($"more than {MaxCountries} countries");
             countries.Add(Country(c, countries.Count, Fail));
         }
+        var titles = new Dictionary<string, string>();
+        if (root.TryGetProperty("names", out var names))
+            foreach (var n in names.EnumerateObject()) titles[n.Name] = n.Value.GetString() ?? "";
         var map = new MapTemplate
         {
             Name = root.GetProperty("name").GetString() ?? "",
+            Names = titles,
             File = source,
             Min = new Vector2(bounds[0], bounds[1]),
             Max = new Vector2(bounds[2], bounds[3]),

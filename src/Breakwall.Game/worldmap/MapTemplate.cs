@@ -11,6 +11,8 @@ public sealed class MapTemplate
 {
     /// <summary>The map's title, such as "Europe".</summary>
     public string Name { get; init; } = "";
+    /// <summary>The title by language code; may be empty.</summary>
+    public IReadOnlyDictionary<string, string> Names { get; init; } = new Dictionary<string, string>();
     /// <summary>The file it was read from, for messages.</summary>
     public string File { get; init; } = "";
     /// <summary>Lowest corner of the land (x, z).</summary>
@@ -31,4 +33,7 @@ public sealed class MapTemplate
     public int FirstBotCountry { get; init; }
     /// <summary>The countries in index order.</summary>
     public IReadOnlyList<MapCountryData> Countries { get; init; } = [];
+
+    /// <summary>The title in <paramref name="language"/>, or <see cref="Name"/>.</summary>
+    public string Title(string language) => Names.TryGetValue(language, out var n) && n.Length > 0 ? n : Name;
 }

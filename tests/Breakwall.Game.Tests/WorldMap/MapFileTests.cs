@@ -25,7 +25,12 @@ public sealed class MapFileTests
         Assert.InRange(n, 12, 40);
         Assert.NotEqual(map.FirstCountry, map.FirstBotCountry);
         Assert.All(map.Countries, c => Assert.InRange(c.Cells.Count, 4, 40));
-        Assert.All(map.Countries, c => Assert.False(string.IsNullOrWhiteSpace(c.Name("en"))));
+        // Titles and country names in every language the game speaks.
+        foreach (var language in Directory.GetFiles(ContentPaths.Combine("locales"), "*.json").Select(Path.GetFileNameWithoutExtension))
+        {
+            Assert.True(map.Names.ContainsKey(language!), $"{file} has no title in '{language}'");
+            Assert.All(map.Countries, c => Assert.False(string.IsNullOrWhiteSpace(c.Names.GetValueOrDefault(language!)), $"{c.Code} has no '{language}' name"));
+        }
         for (var i = 0; i < n; i++)
             foreach (var j in map.Countries[i].Neighbours) Assert.Contains(i, map.Countries[j].Neighbours);
 
