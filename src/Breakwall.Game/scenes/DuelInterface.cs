@@ -48,8 +48,9 @@ public static class DuelInterface
         status.RaycastTarget = false;
 
         BuildOpponents(canvas, level, setup);
-        GameUi.Button("Duel menu", canvas, GameTexts.Get("DUEL_MENU"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 50f), new Vector2(220f, 70f),
-            () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 30f);
+        void ToMenu() => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu);
+        GameUi.Button("Duel menu", canvas, GameTexts.Get("DUEL_MENU"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 50f), new Vector2(220f, 70f), ToMenu, 30f);
+        canvas.GameObject.AddComponent<BackKeyHandler>()._back = ToMenu;
 
         var score = LevelEndScreens.ScoreScreen(canvas);
         var result = ResultWindow(canvas, setup);
@@ -67,14 +68,15 @@ public static class DuelInterface
     static void BuildOpponents(Transform canvas, LevelSceneObjects level, DuelSetup setup)
     {
         var sides = level.Level != null ? BlockTypes.SidesOf(level.Level) : new List<BLOCK_TYPE>();
-        var panel = Ui.CreateElement("Opponents", canvas, new Vector2(640f, 240f));
-        GameUi.At(panel, GameUi.Bottom, new Vector2(0f, 230f), new Vector2(640f, 240f));
+        // In the bottom-left corner: under the board on a portrait window, beside it on a wide one.
+        var panel = Ui.CreateElement("Opponents", canvas, new Vector2(640f, 216f));
+        panel.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 120f), new Vector2(640f, 216f));
         var row = 0;
         foreach (var side in sides)
         {
             var player = (PLAYER)side.SideIndex();
             if (player == setup.LocalPlayer) continue;
-            var y = 80f - row * 72f;
+            var y = 72f - row * 72f;
             var chip = Ui.CreateImage($"Opponent {row + 1} colour", panel.Transform, BoardLook.SideColors[(int)player], Sprite.FromShape(SpriteShape.Circle), new Vector2(36f, 36f));
             GameUi.At(chip, GameUi.Center, new Vector2(-270f, y), new Vector2(36f, 36f)).RaycastTarget = false;
             var flag = Ui.CreateImage($"Opponent {row + 1} flag", panel.Transform, Color.White, null, new Vector2(84f, 56f));

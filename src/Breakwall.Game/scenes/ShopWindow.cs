@@ -116,23 +116,31 @@ public static class ShopWindow
         GameUi.At(button, GameUi.Top, offset, TileSize);
         if (button.TargetGraphic is Image background) background.CornerRadius = 18f;
 
-        var active = Ui.CreateImage("Selected", button.Transform, GameUi.Accent.WithAlpha(0.45f));
-        active.RectTransform.Stretch();
-        active.CornerRadius = 18f;
-        active.RaycastTarget = false;
-
         var area = Ui.CreateElement("Picture", button.Transform, new Vector2(TileSize.X - 16f, TileSize.Y - 20f));
         GameUi.At(area, GameUi.Center, Vector2.Zero, new Vector2(TileSize.X - 16f, TileSize.Y - 20f));
         preview(area, num);
-
-        var check = GameUi.Icon("Check", active.Transform, SpriteShape.Check, GameUi.Good, GameUi.TopRight, new Vector2(-20f, -20f), new Vector2(30f, 30f));
-        _ = check;
 
         var locked = Ui.CreateImage("Lock", button.Transform, new Color(0.05f, 0.07f, 0.12f, 0.7f));
         locked.RectTransform.Stretch();
         locked.CornerRadius = 18f;
         locked.RaycastTarget = false;
         GameUi.Icon("Padlock", locked.Transform, SpriteShape.Lock, GameUi.Ink.WithAlpha(0.85f), GameUi.Center, Vector2.Zero, new Vector2(56f, 56f));
+
+        // The highlight is a frame drawn over everything, so the purchase's flicker shows on locked tiles too.
+        var active = Ui.CreateElement("Selected", button.Transform);
+        active.Stretch();
+        const float edge = 7f;
+        foreach (var (anchor, size) in new[]
+        {
+            (GameUi.Top, new Vector2(TileSize.X, edge)), (GameUi.Bottom, new Vector2(TileSize.X, edge)),
+            (new Vector2(0f, 0.5f), new Vector2(edge, TileSize.Y)), (new Vector2(1f, 0.5f), new Vector2(edge, TileSize.Y)),
+        })
+        {
+            var bar = GameUi.Icon("Edge", active.Transform, SpriteShape.Rectangle, GameUi.Accent, anchor, Vector2.Zero, size);
+            bar.PreserveAspect = false;
+            bar.RectTransform.Pivot = anchor;
+        }
+        GameUi.Icon("Check", active.Transform, SpriteShape.Check, GameUi.Good, GameUi.TopRight, new Vector2(-22f, -22f), new Vector2(30f, 30f));
 
         return button.GameObject.AddComponent<ShopItem>(t =>
         {

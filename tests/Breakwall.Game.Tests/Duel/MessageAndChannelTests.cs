@@ -85,6 +85,17 @@ public class MessageAndChannelTests
     }
 
     [Fact]
+    public void A_peer_that_floods_the_channel_faster_than_it_is_read_is_cut_off()
+    {
+        var (a, b) = PipePair.Create();
+        using var peer = new RawPeer(a);
+        using var channel = new FramedChannel(b, "host");
+        for (var i = 0; i <= FramedChannel.MaxQueued && channel.IsOpen; i++) peer.SendBytes("{}"u8.ToArray());
+        Assert.True(WaitFor(() => !channel.IsOpen));
+        Assert.Contains("messages waiting", channel.CloseReason);
+    }
+
+    [Fact]
     public void Closing_one_end_closes_the_other()
     {
         var (a, b) = PipePair.Create();

@@ -18,6 +18,9 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>The host plays the first side, the joining player the second.</summary>
     public const PLAYER HostSide = PLAYER.Player_1, PeerSide = PLAYER.Player_2;
 
+    /// <summary>Connections that may wait for their hello at once; more are closed.</summary>
+    public const int MaxPending = 8;
+
     readonly DuelOffer _offer;
     readonly DuelTimings _timings;
     readonly Func<double> _now;
@@ -69,7 +72,16 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     {
         if (State == DuelNetState.Ended && EndReason != "finished") return;
         while (_listener != null && _listener.TryAccept(out var accepted)) Accept(accepted);
-        while (_arrived.TryDequeue(out var channel)) _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
+        while (_arrived.TryDequeue(out var channel))
+        {
+            if (_pending.Count >= MaxPending)
+            {
+                Log.Warning($"Duel host: {MaxPending} connections are already waiting to say hello; one more was closed.");
+                channel.Close("too many connections waiting");
+                continue;
+            }
+            _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
+        }
         PumpPending();
         // A finished duel still answers a player that lost the line at the very end: it gets the last moves and the scores.
         if (State == DuelNetState.Ended) return;

@@ -14,6 +14,9 @@ public sealed class FramedChannel : IMessageChannel
     /// <summary>The largest payload accepted or sent; duel messages are a few hundred bytes.</summary>
     public const int MaxFrameBytes = 16 * 1024;
 
+    /// <summary>Received messages waiting for the main thread; a peer that floods past this is cut off.</summary>
+    public const int MaxQueued = 1024;
+
     readonly Stream _stream;
     readonly string _name;
     readonly ConcurrentQueue<byte[]> _received = new();
@@ -93,6 +96,12 @@ public sealed class FramedChannel : IMessageChannel
                 }
                 var payload = new byte[length];
                 if (!ReadExactly(payload)) { Close("the connection closed inside a frame"); return; }
+                if (_received.Count >= MaxQueued)
+                {
+                    Log.Warning($"Duel channel {_name}: more than {MaxQueued} messages waiting; closing.");
+                    Close($"more than {MaxQueued} messages waiting");
+                    return;
+                }
                 _received.Enqueue(payload);
             }
         }
