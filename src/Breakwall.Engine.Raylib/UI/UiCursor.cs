@@ -6,7 +6,8 @@ namespace Breakwall.Engine.Raylib.UI;
 
 /// <summary>
 /// Shows the pointing-hand mouse cursor while the pointer is over an interactable button or
-/// slider, the arrow elsewhere. The cursor is only changed when the state flips.
+/// slider, or over a scene target the game marks (<see cref="EventSystem.PointerOverSceneTarget"/>),
+/// the arrow elsewhere. The cursor is only changed when the state flips.
 /// </summary>
 public sealed class UiCursor
 {
@@ -16,7 +17,7 @@ public sealed class UiCursor
     public void Update(World world)
     {
         var events = world.FindSystem<EventSystem>();
-        var hand = events != null && events.IsPointerOverInteractable(world.Input.PointerPosition);
+        var hand = events != null && (events.IsPointerOverInteractable(world.Input.PointerPosition) || events.PointerOverSceneTarget);
         if (hand == _hand) return;
         _hand = hand;
         Rl.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);

@@ -55,6 +55,13 @@ public sealed class EventSystem : WorldSystem
     /// button or slider (the desktop host shows a pointing-hand cursor then).</summary>
     public bool IsPointerOverInteractable() => IsPointerOverInteractable(World.Input.PointerPosition);
 
+    /// <summary>
+    /// Set by the game, each frame, while the pointer is over something in the scene that a click
+    /// acts on (a room that can be captured): the desktop host shows the pointing hand then too,
+    /// as over a button. Cleared by whoever set it when the pointer leaves.
+    /// </summary>
+    public bool PointerOverSceneTarget { get; set; }
+
     /// <summary>True when the topmost target under <paramref name="pointer"/> belongs to an interactable selectable.</summary>
     public bool IsPointerOverInteractable(Vector2 pointer)
     {

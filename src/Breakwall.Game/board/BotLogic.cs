@@ -25,20 +25,27 @@ public sealed class BotLogic : Behaviour
         _bots = level == null ? new List<BLOCK_TYPE>() : BlockTypes.SidesOf(level).Where(s => s != BLOCK_TYPE.PLAYER1).ToList();
     }
 
+    /// <summary>The side whose move comes next while the bots' turn runs; null between turns.</summary>
+    public BLOCK_TYPE? Moving { get; private set; }
+
     public void Execute() => StartRoutine(Turn());
 
     IEnumerator Turn()
     {
         UpdateProgress();
+        Moving = _bots.Count > 0 ? _bots[0] : null;
         yield return new WaitForSeconds(_pauseTime);
         var moved = 0;
-        foreach (var bot in _bots)
+        for (var i = 0; i < _bots.Count; i++)
         {
-            if (!MakeMove(bot)) continue;
+            Moving = _bots[i];
+            if (!MakeMove(_bots[i])) continue;
             moved++;
             UpdateProgress();
+            if (i + 1 < _bots.Count) Moving = _bots[i + 1];
             yield return new WaitForSeconds(_pauseTime);
         }
+        Moving = null;
         if (moved > 0) _eventMoveDone.Invoke();
         else _eventCantMove.Invoke();
     }

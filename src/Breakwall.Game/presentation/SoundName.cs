@@ -7,4 +7,6 @@ public enum SoundName
     MAN_DEATH = 1,
     MAN_SHOW = 2,
     COIN = 3,
+    /// <summary>A soft, low "no" for a click the board cannot take.</summary>
+    NO = 4,
 }

@@ -1,7 +1,7 @@
 namespace Breakwall.Presentation;
 
 /// <summary>
-/// The four game sounds made in code as short mono PCM (floats in −1..1), so the game needs no
+/// The game sounds made in code as short mono PCM (floats in −1..1), so the game needs no
 /// audio files. Each sound fades in over a few samples and decays to silence, so it never clicks.
 /// </summary>
 public static class SoundSynth
@@ -16,6 +16,7 @@ public static class SoundSynth
         SoundName.COIN => Coin(),
         SoundName.MAN_SHOW => ManShow(),
         SoundName.MAN_DEATH => ManDeath(),
+        SoundName.NO => No(),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "No synthesis for this sound."),
     };
 
@@ -40,6 +41,16 @@ public static class SoundSynth
     {
         var f = 280f + 620f * (1f - MathF.Exp(-t * 30f));
         return (MathF.Sin(phase(f)) * MathF.Exp(-t * 25f), 0.5f);
+    });
+
+    // A soft "no": two short low notes, the second a minor third below, muted by a fast decay.
+    static float[] No() => Render(0.22f, (t, phase) =>
+    {
+        var f = t < 0.09f ? 233f : 196f;
+        var local = t < 0.09f ? t : t - 0.09f;
+        var p = phase(f);
+        var body = MathF.Sin(p) + 0.3f * MathF.Sin(2f * p);
+        return (body * MathF.Exp(-local * 28f), 0.35f);
     });
 
     // A thud: a low sine falling from 110 to 45 Hz with a short burst of filtered noise.

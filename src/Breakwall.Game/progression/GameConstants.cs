@@ -16,6 +16,8 @@ public static class GameConstants
     public const int H_FIRST_TIME_WORLD_BUY = 1;
     /// <summary>Help id: the rating prompt has been offered.</summary>
     public const int H_RATE_US_DONE = 2;
+    /// <summary>Help id: the first level's help to the first capture has been followed.</summary>
+    public const int H_FIRST_CAPTURE_DONE = 3;
     /// <summary>Seconds before a decline button appears (remote).</summary>
     public static float NO_BUTTON_SHOW_TIME = 1.8f;
     /// <summary>Whether wide levels may spawn half the men (remote).</summary>

@@ -57,6 +57,7 @@ public static class GameScreens
         back.AddWindow(developer, () => developer.SetActive(false));
         back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
+        LevelFeel.Build(objects);
         objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {

@@ -66,7 +66,7 @@ public sealed class ResultScreenTests : HostedGameTest
 
         Assert.Equal(3, win._startCount);
         Assert.False(win._isShowRate);
-        Assert.Empty(GameManager.Instance!.saveData.helps);
+        Assert.DoesNotContain(GameConstants.H_RATE_US_DONE, GameManager.Instance!.saveData.helps);
     }
 
     [Fact]

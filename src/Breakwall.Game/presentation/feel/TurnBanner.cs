@@ -1,0 +1,55 @@
+using Breakwall.Board;
+using Breakwall.Engine;
+using Breakwall.Engine.Tweening;
+using Breakwall.Engine.UI;
+using Breakwall.Progression;
+
+namespace Breakwall.Presentation;
+
+/// <summary>
+/// Says whose turn it is under the board: "Your turn" in the player's colour, or which side is
+/// moving in that side's colour, so the pause while the bots think never looks like a freeze.
+/// Empty once the level has ended.
+/// </summary>
+public sealed class TurnBanner : Behaviour
+{
+    public Text? _text;
+    /// <summary>True during the player's turn.</summary>
+    public Func<bool> _isPlayerTurn = () => false;
+    /// <summary>True once the level has ended.</summary>
+    public Func<bool> _isEnded = () => false;
+    public BotLogic? _botLogic;
+    /// <summary>Display colours of sides 1 to 4.</summary>
+    public Color[] _sideColors = [];
+
+    static readonly string[] SideNames = ["SIDE_YOU", "SIDE_RED", "SIDE_GREEN", "SIDE_YELLOW"];
+    string _shown = "";
+
+    protected override void LateUpdate()
+    {
+        if (_text == null) return;
+        string value;
+        var side = 0;
+        if (_isEnded()) value = "";
+        else if (_isPlayerTurn()) value = GameTexts.Get("TURN_YOURS");
+        else
+        {
+            side = Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, SideNames.Length - 1);
+            value = GameTexts.Get("TURN_SIDE", GameTexts.Get(SideNames[side]));
+        }
+        if (value == _shown) return;
+        _shown = value;
+        _text.Value = value;
+        if (side < _sideColors.Length) _text.Color = _sideColors[side];
+    }
+
+    /// <summary>A quick pulse of the banner: the answer to a click while the bots move.</summary>
+    public void Nudge()
+    {
+        if (_text == null) return;
+        var t = _text.Transform;
+        Tween.Kill(this);
+        t.LocalScale = System.Numerics.Vector3.One;
+        Tween.Scale(t, 1.15f, 0.09f).SetId(this).OnComplete(() => Tween.Scale(t, 1f, 0.12f).SetId(this));
+    }
+}
