@@ -92,6 +92,9 @@ public static class BattleWindowBenchmark
             BattleBench.Begin(session);
             var battle = new List<double>();
             var steps = new List<double>();
+            var collects = new List<double>();
+            var triangles = new List<double>();
+            var instances = new List<double>();
             int most = 0, fewest = int.MaxValue, frame = 0;
             // From the floor cells' release on, while the crowd is big enough.
             while (frame++ < 3000 && !(session.Battle!._winChecker!.IsEnded))
@@ -102,6 +105,9 @@ public static class BattleWindowBenchmark
                 {
                     battle.Add(t);
                     steps.Add(stepMs);
+                    collects.Add(scene.LastFrame.CollectMilliseconds);
+                    triangles.Add(scene.LastFrame.Triangles);
+                    instances.Add(scene.LastFrame.Instances);
                     most = Math.Max(most, living);
                     fewest = Math.Min(fewest, living);
                     if (screenshot != null && battle.Count == 10) Shot(screenshot, host, scene, painter);
@@ -118,7 +124,9 @@ public static class BattleWindowBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  battle median {Median(battle):F3} ms  p90 {FrameTimes.Percentile(battle, 0.9):F3} ms  max {battle.Max():F3} ms  (of which the world's step: median {Median(steps):F3} ms)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  empty frame {Median(empty):F3} ms (battle {Median(battle) / Median(empty):F2}x)  with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)  last scene stats: {scene.LastFrame}"));
+                $"  empty frame {Median(empty):F3} ms (battle {Median(battle) / Median(empty):F2}x)  with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  per battle frame (medians): sorting out {Median(collects):F3} ms, {Median(instances):F0} instances, {Median(triangles):F0} triangles"));
         }
         finally
         {

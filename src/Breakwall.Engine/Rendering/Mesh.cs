@@ -99,6 +99,20 @@ public sealed class Mesh
     /// instead while the shape covers only a few pixels; null when there is none.</summary>
     public Mesh? LowDetail { get; internal set; }
 
+    /// <summary>
+    /// Gives this mesh its coarser twin (see <see cref="LowDetail"/>), once, before it is shared;
+    /// the twin should keep the shape's size and pivot. Returns this mesh.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The mesh has a twin already, or the twin is the mesh itself.</exception>
+    public Mesh WithLowDetail(Mesh low)
+    {
+        ArgumentNullException.ThrowIfNull(low);
+        if (LowDetail != null) throw new InvalidOperationException($"Mesh '{Name}' has a low-detail twin already.");
+        if (ReferenceEquals(low, this)) throw new InvalidOperationException($"Mesh '{Name}' cannot be its own low-detail twin.");
+        LowDetail = low;
+        return this;
+    }
+
     /// <summary>Unit cube centred on the origin (24 vertices, flat faces).</summary>
     public static Mesh Cube => MeshPrimitives.Cube;
 

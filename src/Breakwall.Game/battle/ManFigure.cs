@@ -79,10 +79,21 @@ public sealed class ManFigure
     static readonly Color Shoe = new(0.16f, 0.16f, 0.18f);
 
     // Every face is one a camera above the floor can see: no soles, no tops inside the torso.
-    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift)
+    // Far away (a few pixels tall) the figure is drawn with a twin of half the faces: one block
+    // for torso and legs, the same arms.
+    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift) =>
+        Body(name, w, legSwing, armSwing, armsUp, lift, coarse: false).WithLowDetail(Body(name + " far", w, legSwing, armSwing, armsUp, lift, coarse: true));
+
+    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift, bool coarse)
     {
         var b = new MeshBuilder();
         var y0 = lift;
+        if (coarse)
+        {
+            Limb(b, new Vector3(0f, y0 + 0.62f, 0f), new Vector3(0.36f * w, 0.62f, 0.22f), Matrix4x4.Identity, Shirt, Trousers, BoxFaces.AllButBottom);
+            Arms(b, w, y0, armSwing, armsUp);
+            return Scaled(b.Build(name));
+        }
         // Legs swing about the hips: trousers a shade darker than the shirt, fading to dark shoes.
         for (var side = -1; side <= 1; side += 2)
         {
@@ -91,14 +102,19 @@ public sealed class ManFigure
             Limb(b, hip, new Vector3(0.13f * w, 0.3f, 0.15f), swing, Trousers, Shoe, BoxFaces.Sides);
         }
         b.AddBox(new Vector3(-0.18f * w, y0 + 0.28f, -0.11f), new Vector3(0.18f * w, y0 + 0.62f, 0.11f), BoxFaces.AllButBottom, Shirt);
-        // Arms hang from the shoulders; raised, they turn outwards over the head (the hands then face up).
+        Arms(b, w, y0, armSwing, armsUp);
+        return Scaled(b.Build(name));
+    }
+
+    // Arms hang from the shoulders; raised, they turn outwards over the head (the hands then face up).
+    static void Arms(MeshBuilder b, float w, float y0, float armSwing, float armsUp)
+    {
         for (var side = -1; side <= 1; side += 2)
         {
             var shoulder = new Vector3(side * 0.235f * w, y0 + 0.6f, 0f);
             var turn = Matrix4x4.CreateRotationX(side * armSwing * Mathf.Deg2Rad) * Matrix4x4.CreateRotationZ(side * armsUp * Mathf.Deg2Rad);
             Limb(b, shoulder, new Vector3(0.1f, 0.3f, 0.11f), turn, Shirt, Shirt, BoxFaces.Sides | BoxFaces.Bottom);
         }
-        return Scaled(b.Build(name));
     }
 
     // Modelled in small units with the soles at 0; drawn bigger.

@@ -69,11 +69,12 @@ public static class ManagerTemplates
         return o;
     });
 
-    /// <summary>The effect registry with every named effect of the game.</summary>
+    /// <summary>The effect registry with every named effect of the game, and the capture sparkle it makes.</summary>
     public static Template EffectsManagerTemplate() => new("EffectsManager", () =>
     {
         var o = new GameObject("EffectsManager");
         o.AddComponent<EffectsManager>(m => m.effectsList = EffectTemplates.All());
+        o.AddComponent<CaptureSparkle>();
         return o;
     });
 }

@@ -66,6 +66,18 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_mesh_takes_one_coarser_twin_and_never_itself()
+    {
+        var fine = MeshPrimitives.Box("fine", BoxFaces.All);
+        var coarse = MeshPrimitives.Box("coarse", BoxFaces.AllButBottom);
+        Assert.Same(fine, fine.WithLowDetail(coarse));
+        Assert.Same(coarse, fine.LowDetail);
+        Assert.Throws<InvalidOperationException>(() => fine.WithLowDetail(MeshPrimitives.Box("other", BoxFaces.Top)));
+        Assert.Throws<InvalidOperationException>(() => coarse.WithLowDetail(coarse));
+        Assert.Null(coarse.LowDetail);
+    }
+
+    [Fact]
     public void Open_cube_has_no_face_looking_down()
     {
         Assert.Equal(10, Mesh.OpenCube.TriangleCount);

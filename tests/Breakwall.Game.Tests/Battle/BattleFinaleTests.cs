@@ -64,6 +64,12 @@ public class BattleFinaleTests : HostedGameTest
         Assert.True(battle.Left.Sum() > 0);
         Assert.Equal(battle.IsWin, battle.Left[0] > 0);
 
+        // A wide level carries a man on only about half of its floor cells.
+        var wide = LevelLoader.LoadList("normal").Levels.First(l => l.width > BattleScene.WidthToRemoveHalf);
+        var wideBattle = LevelSimulator.Play(wide, SimulatedPlayer.Hint, seed: 5).Battle!;
+        var wideCells = wide.blocks.Where(b => b.blockType != BLOCK_TYPE.WALL).Sum(b => b.cells.Count);
+        Assert.InRange(wideBattle.Created.Sum() - wideCells, wideCells * 0.3, wideCells * 0.7);
+
         var quick = LevelSimulator.Play(level, SimulatedPlayer.Hint, seed: 5, new LevelSceneSettings { Battle = false });
         Assert.Null(quick.Battle);
         Assert.Equal(result.Scores, quick.Scores);

@@ -63,6 +63,22 @@ public class BattleOutcomeTests : BattleTest
         Assert.Equal(men.Count - PositionSetter.positionSetters.Count, _host.World.FindObjectsOfType<Transform>().Count(t => t.Name == "Blot"));
     }
 
+    [Theory]
+    [InlineData(true, PLAYER.Player_2)]
+    [InlineData(false, PLAYER.Player_1)]
+    public void In_a_duel_the_local_side_is_the_player_whatever_its_number(bool isWin, PLAYER survivor)
+    {
+        DataVariables.Player = PLAYER.Player_2;
+        DataVariables.score = isWin ? [40, 60] : [60, 40];
+        DataVariables.IsWin = isWin;
+        Crowd(PLAYER.Player_1, PLAYER.Player_2, PLAYER.Player_1, PLAYER.Player_2);
+        Checker();
+        Assert.True(_host.RunUntil(() => _outcome != null, 10f));
+        Assert.Equal(isWin ? "win" : "lose", _outcome);
+        Assert.All(PositionSetter.positionSetters, m => Assert.Equal(survivor, m.GetTeam()));
+        Assert.Equal(2, PositionSetter.positionSetters.Count);
+    }
+
     [Fact]
     public void When_one_side_is_left_the_battle_ends_at_the_next_check_not_at_the_time_limit()
     {
