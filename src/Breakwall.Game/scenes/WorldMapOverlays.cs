@@ -38,10 +38,12 @@ public static class WorldMapOverlays
         alert.RaycastTarget = false;
         Quiet(GameUi.Label("Mark", alert.Transform, "!", 20f, GameUi.Center, Vector2.Zero, new Vector2(24f, 24f)));
 
-        // A dark disc under the crown keeps the mark readable over the computer owner's red towers.
-        var bot = Follow(Ui.CreateImage("Bot mark", overlays, GameUi.Panel, Sprite.FromShape(SpriteShape.Circle), new Vector2(34f, 34f)), position, Vector2.Zero);
+        // A dark tile under the crown keeps the mark readable over the computer owner's red towers
+        // (a rounded rectangle: cheaper to draw for every country it holds than a disc).
+        var bot = Follow(Ui.CreateImage("Bot mark", overlays, GameUi.Panel, null, new Vector2(30f, 30f)), position, Vector2.Zero);
+        bot.CornerRadius = 8f;
         bot.RaycastTarget = false;
-        GameUi.Icon("Crown", bot.Transform, SpriteShape.Crown, GameUi.Danger, GameUi.Center, Vector2.Zero, new Vector2(24f, 20f));
+        GameUi.Icon("Crown", bot.Transform, SpriteShape.Crown, GameUi.Danger, GameUi.Center, Vector2.Zero, new Vector2(22f, 18f));
 
         foreach (var o in new Component[] { price, income, alert, bot }) o.GameObject.SetActive(false);
         return new CountryOverlay(price.GameObject, income.GameObject, alert.GameObject, bot.GameObject);

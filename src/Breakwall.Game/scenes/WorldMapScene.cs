@@ -72,7 +72,7 @@ public sealed class WorldMapScene : SceneDefinition
         var tutorial = Hint(canvas.Transform, "Tutorial", GameTexts.Get("MAP_TUTORIAL"), GameUi.Accent, 230f);
         var stuck = Hint(canvas.Transform, "Stuck", GameTexts.Get("MAP_STUCK"), GameUi.Muted, 150f);
 
-        NotEnoughCoinsWindow.Build(canvas.Transform, GameTexts.Get("MAP_NOT_ENOUGH_TITLE"), GameTexts.Get("MAP_NOT_ENOUGH_OFFER"));
+        var notEnough = NotEnoughCoinsWindow.Build(canvas.Transform, GameTexts.Get("MAP_NOT_ENOUGH_TITLE"), GameTexts.Get("MAP_NOT_ENOUGH_OFFER"));
         var (doneWindow, donePanel, doneText) = MapDoneWindow(canvas.Transform);
 
         var templates = Templates();
@@ -99,7 +99,10 @@ public sealed class WorldMapScene : SceneDefinition
 
         var win = doneWindow.AddComponent<WinWorldMap>(w => w._eventNewMap.AddListener(worlds.LoadNextLevel));
         GameUi.Button("Next map", donePanel, GameTexts.Get("BUTTON_NEXT_MAP"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 100f), win.GoToNewMap, 40f);
-        canvas.GameObject.AddComponent<BackKeyHandler>(b => b._back = Back);
+        // Esc closes an open window first (the not-enough-coins window drops its offer), then leaves.
+        var backKey = canvas.GameObject.AddComponent<BackKeyHandler>(b => b._back = Back);
+        backKey.AddWindow(doneWindow, win.Close);
+        backKey.AddWindow(notEnough.GameObject, notEnough.Close);
     }
 
     static GameObject Hint(Transform canvas, string name, string text, Color color, float y)

@@ -62,6 +62,28 @@ public sealed class WorldFlowTests : HostedGameTest
     }
 
     [Fact]
+    public void Esc_on_the_map_closes_the_not_enough_coins_window_first_and_then_leads_back_to_the_level()
+    {
+        Breakwall.Scenes.GameScenes.Register(_host.World.Scenes);
+        _host.World.Scenes.LoadSceneImmediate(SceneIndex.WorldMap);
+        _host.RunSeconds(0.5f);
+        var window = GameObject.FindObjectOfType<Breakwall.Economy.NotEnoughCoins>(includeInactive: true)!;
+        var checker = GameObject.FindObjectOfType<MapTouchChecker>()!;
+        checker.NotEnoughMoney(checker._countrys.First(c => c.IsEnabled() && c.GetPlayer() == 0));
+        Assert.True(window.GameObject.ActiveSelf);
+
+        _host.PressKey(Breakwall.Engine.Input.Key.Escape);
+        _host.RunSeconds(0.5f);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Equal(0, window.eventAds.Count);
+        Assert.Equal(SceneIndex.WorldMap, _host.World.Scenes.ActiveScene.BuildIndex);
+
+        _host.PressKey(Breakwall.Engine.Input.Key.Escape);
+        _host.StepFrames(3);
+        Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
     public void The_map_complete_window_closes_once()
     {
         var window = new GameObject("Done");
