@@ -29,6 +29,7 @@ public sealed class RaylibHost
     bool _settingsDirty;
     volatile bool _closeRequested;
     bool _sceneSwitched;
+    bool _releaseAfterDraw;
     bool _skippedLast;
     readonly Stopwatch _sinceDrawn = new();
     /// <summary>Even a picture without changes is drawn again this often, in case the window system lost it.</summary>
@@ -182,6 +183,7 @@ public sealed class RaylibHost
             // last picture on screen one frame longer instead of showing that.
             var justSwitched = _sceneSwitched;
             _sceneSwitched = false;
+            _releaseAfterDraw |= justSwitched;
             if (justSwitched && !capture && !_skippedLast)
             {
                 _skippedLast = true;
@@ -211,6 +213,9 @@ public sealed class RaylibHost
             }
             Rl.EndDrawing();
             _sinceDrawn.Restart();
+            // The first frame of a new scene is on screen: what the old one held can go.
+            if (_releaseAfterDraw && !IsScreenshotRun) MemoryRelease.AfterSceneSwitch();
+            _releaseAfterDraw = false;
             SaveSettingsIfNeeded(force: false);
         }
         return 0;

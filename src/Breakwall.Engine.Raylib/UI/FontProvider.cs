@@ -140,6 +140,7 @@ public static class FontProvider
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 if (!AtlasMipmaps.Add(ref font.Texture)) Rl.GenTextureMipmaps(ref font.Texture);
+                DropGlyphImages(font);
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiFont(font, path, builtIn: false, codepoints);
             }
@@ -147,6 +148,17 @@ public static class FontProvider
         }
         else Log.Warning("No TrueType font found (set BREAKWALL_FONT to a .ttf file); using the built-in font.");
         return new UiFont(Rl.GetFontDefault(), null, builtIn: true, AsciiOnly.ToArray());
+    }
+
+    // raylib keeps a CPU copy of every glyph for drawing text into images, which the game never
+    // does; text is drawn from the atlas. Some megabytes for 500 glyphs.
+    static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     static bool IsLoadable(string? path)

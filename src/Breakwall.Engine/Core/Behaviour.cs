@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     internal bool InUpdateList;
     internal bool InStartQueue;
     internal readonly FrameCalls FrameCalls;
+    // Routines and delayed calls of this behaviour still in the scheduler's lists.
+    internal int ListedRoutines;
+    internal int ListedCalls;
 
     protected Behaviour() => FrameCalls = FrameCallTypes.Of(GetType());
 

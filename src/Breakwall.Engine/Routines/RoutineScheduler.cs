@@ -26,15 +26,22 @@ public sealed class RoutineScheduler
         if (owner != null && !owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine started on inactive object '{owner.Name}'.");
         var routine = new Routine(body, owner) { StartedFrame = _world.Clock.FrameCount };
-        if (routine.Advance(_world.Clock)) _routines.Add(routine);
+        if (routine.Advance(_world.Clock))
+        {
+            _routines.Add(routine);
+            if (owner != null) owner.ListedRoutines++;
+        }
         return routine;
     }
 
     /// <summary>Stops every routine of <paramref name="owner"/>.</summary>
     public void StopAll(Behaviour owner)
     {
-        foreach (var r in _routines) if (r.Owner == owner) r.Stop();
-        foreach (var c in _calls) if (c.Owner == owner && owner.IsDestroyed) c.Cancel();
+        // Every object that goes inactive asks this for each of its behaviours; most own nothing.
+        if (owner.ListedRoutines > 0)
+            foreach (var r in _routines) if (r.Owner == owner) r.Stop();
+        if (owner.ListedCalls > 0 && owner.IsDestroyed)
+            foreach (var c in _calls) if (c.Owner == owner) c.Cancel();
     }
 
     /// <summary>Stops every routine and cancels every delayed call of the world.</summary>
@@ -52,6 +59,7 @@ public sealed class RoutineScheduler
         var due = (realTime ? clock.UnscaledTime : clock.Time) + Math.Max(0f, seconds);
         var call = new DelayedCall(due, realTime, action, owner, _callOrder++);
         _calls.Add(call);
+        if (owner != null) owner.ListedCalls++;
         return call;
     }
 
@@ -77,13 +85,28 @@ public sealed class RoutineScheduler
             try { routine.Advance(clock); }
             catch (Exception e) { Fault(routine.Owner, e); routine.Stop(); }
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            if (r.Owner != null) r.Owner.ListedRoutines--;
+            return true;
+        });
 
         if (_calls.Count == 0) return;
         // Calls made while the due ones run wait for the next frame, even when due at once.
         foreach (var c in _calls)
             if (!c.IsDone && (c.RealTime ? clock.UnscaledTime : clock.Time) >= c.Due) _due.Add(c);
-        if (_due.Count == 0) return;
+        if (_due.Count > 0) RunDue(guarded);
+        _calls.RemoveAll(static c =>
+        {
+            if (!c.IsDone) return false;
+            if (c.Owner != null) c.Owner.ListedCalls--;
+            return true;
+        });
+    }
+
+    void RunDue(bool guarded)
+    {
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         try
         {
@@ -101,6 +124,5 @@ public sealed class RoutineScheduler
         {
             _due.Clear();
         }
-        _calls.RemoveAll(static c => c.IsDone);
     }
 }

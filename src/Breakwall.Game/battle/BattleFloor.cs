@@ -11,7 +11,8 @@ namespace Breakwall.Battle;
 /// cells blocked while a wall segment stands there. A wandering man's agent keeps to its
 /// side's area, so it never walks through a standing wall or into another side's room; in the
 /// battle men walk everywhere. Kept up to date once per frame, cheaply: only when a room's
-/// owner or the number of standing segments changed.
+/// owner or the number of standing segments changed. When undo takes a room back, the side's
+/// men standing in it leave with it.
 /// </summary>
 public sealed class BattleFloor : Behaviour
 {
@@ -47,6 +48,7 @@ public sealed class BattleFloor : Behaviour
             _owners = new BLOCK_TYPE[level.blocks.Count];
         }
         if (!Changed(level)) return;
+        SendHomeFromLostRooms(creator, level);
         foreach (var room in level.blocks)
         {
             var areas = room.owner.IsSide() ? TeamArea(MansManager.GetTeam(room.owner)) : room.owner == BLOCK_TYPE.EMPTY ? FreeArea : 0;
@@ -64,6 +66,28 @@ public sealed class BattleFloor : Behaviour
         }
     }
 
+    // Rooms that a side held at the last refresh and holds no longer (undo took them back).
+    readonly List<(BlockData room, BLOCK_TYPE owner)> _lost = new();
+
+    // Undo gives a captured room back with its walls: the men it brought would stand walled in
+    // on floor that is not their side's. They go with the room, quietly (nobody fought).
+    void SendHomeFromLostRooms(WallsCreator creator, LevelData level)
+    {
+        if (_lost.Count == 0 || _area == null) return;
+        foreach (var man in PositionSetter.positionSetters.ToArray())
+        {
+            if (man.IsInBattle) continue;
+            var (x, z) = _area.CellOf(man.Transform.Position);
+            foreach (var (room, owner) in _lost)
+                if (MansManager.GetBlock(man.GetTeam()) == owner && room.IsHaveCell(x, z))
+                {
+                    man.GameObject.SetActive(false);
+                    break;
+                }
+        }
+        _lost.Clear();
+    }
+
     bool Changed(LevelData level)
     {
         var changed = _walls != WallBlock.wallBlocks.Count;
@@ -73,6 +97,7 @@ public sealed class BattleFloor : Behaviour
         {
             var owner = level.blocks[i].owner;
             if (_owners[i] == owner) continue;
+            if (_owners[i].IsSide()) _lost.Add((level.blocks[i], _owners[i]));
             _owners[i] = owner;
             changed = true;
         }

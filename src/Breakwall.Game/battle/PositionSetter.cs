@@ -171,9 +171,13 @@ public sealed class PositionSetter : Behaviour
         _isSimpleMove = false;
     }
 
+    /// <summary>True once the man has joined the battle (it walks everywhere and meets enemies).</summary>
+    public bool IsInBattle { get; private set; }
+
     // From here on the man walks the whole floor and meets enemies.
     void JoinBattle()
     {
+        IsInBattle = true;
         if (_agent != null) _agent.AreaMask = NavigationArea.AllAreas;
         if (_fightCollider != null) _fightCollider.Enabled = true;
     }

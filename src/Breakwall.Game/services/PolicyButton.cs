@@ -13,7 +13,7 @@ public sealed class PolicyButton : Behaviour
     public void GoToUrl()
     {
         var page = url.Length > 0 ? url : PlatformServices.Current.PolicyUrl;
-        if (page.Length == 0) { Log.Warning("No privacy policy page is set (settings: policy.url)."); return; }
+        if (page.Length == 0) { Log.Warning("No privacy policy page is set (policy_url in the settings)."); return; }
         PlatformServices.Current.UrlOpener.Open(page);
     }
 }

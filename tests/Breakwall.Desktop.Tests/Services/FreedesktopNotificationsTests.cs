@@ -85,3 +85,49 @@ public sealed class FreedesktopNotificationsTests
         Assert.Equal(0, await service.SendDueAsync());
     }
 }
+
+/// <summary>The reminders as the game wires them: leaving the window schedules, the desktop shows
+/// them when due, coming back drops the ones still pending.</summary>
+[Collection("Window")]
+public sealed class RemindersInTheGameTests
+{
+    [SkippableFact]
+    public async Task Leaving_the_game_schedules_the_reminders_and_returning_drops_the_pending_ones()
+    {
+        using var bus = PrivateSessionBus.TryStart();
+        Skip.If(bus == null, "dbus-daemon is not installed here (apt-get install dbus); the D-Bus reminders are not tested.");
+        using var server = await FakeNotificationServer.StartAsync(bus!.Address);
+        using var folder = new TempFolder();
+        Breakwall.Engine.Storage.Prefs.Bind(Breakwall.Engine.Storage.KeyValueStore.InMemory());
+        var previous = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
+        Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", bus.Address);
+        try
+        {
+            using var host = new Breakwall.Engine.Hosting.HeadlessHost();
+            using var services = DesktopServices.Install(host.World, Breakwall.Engine.Storage.KeyValueStore.InMemory(), folder.Path, Breakwall.ContentPaths.Root, () => false);
+            var notifications = (FreedesktopNotifications)host.World.GetSystem<PlatformServices>().Notifications;
+            var manager = new Breakwall.Engine.GameObject("NotificationsManager").AddComponent<Breakwall.Services.NotificationsManager>(m => m._currentNotifications =
+            [
+                new Breakwall.Services.NotificationByTime { title = "Breakwall", bodyText = "now", hours = -1 },
+                new Breakwall.Services.NotificationByTime { title = "Breakwall", bodyText = "later", hours = 6 },
+            ]);
+            host.Frame();
+            var focus = host.World.GetSystem<ApplicationFocus>();
+
+            focus.Report(false);
+            Assert.Equal(1, await notifications.SendDueAsync());
+            focus.Report(true);
+            Assert.Equal(0, notifications.PendingCount);
+
+            var shown = Assert.Single(server.Received);
+            Assert.Equal("now", shown.Body);
+            Assert.EndsWith("icon_small.png", shown.AppIcon);
+            Assert.True(File.Exists(shown.Hints["image-path"]), shown.Hints["image-path"]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", previous);
+            Breakwall.Engine.Storage.Prefs.Bind(Breakwall.Engine.Storage.KeyValueStore.InMemory());
+        }
+    }
+}

@@ -215,6 +215,26 @@ public class LittleMenTests : BattleTest
         Assert.Contains(Living(PLAYER.Player_1), m => RoomUnder(session, m.Transform.Position) == lower);
     }
 
+    [Fact]
+    public void Undoing_a_capture_takes_the_men_it_brought_back_with_the_room()
+    {
+        string[] rows = ["11aaa22"];
+        var session = Open(rows);
+        var start = Living(PLAYER.Player_1);
+        WallBlock.wallBlocks.First(w => w.IsPlayerDestroyable(BLOCK_TYPE.PLAYER1)).DestroySelf();
+        var brought = Living(PLAYER.Player_1).Except(start).ToList();
+        Assert.Equal(3, brought.Count);
+        _host.Frame();
+
+        session.UnDoMaker.Undo();
+        _host.StepFrames(2);
+
+        Assert.Equal(BLOCK_TYPE.EMPTY, BoardFixture.Room(session.Level, rows, 'a').owner);
+        Assert.All(brought, m => Assert.False(m.GameObject.ActiveSelf));
+        Assert.Equal(start.OrderBy(m => m.GetHashCode()), Living(PLAYER.Player_1).OrderBy(m => m.GetHashCode()));
+        Assert.DoesNotContain(_host.World.FindObjectsOfType<Transform>(), t => t.Name == "Blot"); // nobody fell
+    }
+
     static BlockData? RoomUnder(Breakwall.Scenes.Simulation.LevelSession session, Vector3 p)
     {
         var c = session.WallsCreator;

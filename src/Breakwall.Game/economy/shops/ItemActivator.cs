@@ -11,17 +11,12 @@ namespace Breakwall.Economy;
 public sealed class ItemActivator : Behaviour
 {
     public GameObject[] _items = [];
-    bool _started;
 
-    protected override void Start()
-    {
-        _started = true;
-        CheckItem();
-    }
+    protected override void Start() => CheckItem();
 
     protected override void OnEnable()
     {
-        if (_started && GameManager.Instance != null) CheckItem();
+        if (GameManager.Instance != null) CheckItem();
     }
 
     public void CheckItem() => SetItem(GameManager.Instance?.GetSaveData()?.currentItem ?? 0);
