@@ -22,4 +22,11 @@ public sealed class LoseMenu : Behaviour
         UnDoManager.ClearMoves();
         GameManager.Instance?.ResetLevel();
     }
+
+    /// <summary>Leaves the lost level for the levels menu.</summary>
+    public void OpenLevels()
+    {
+        UnDoManager.ClearMoves();
+        GameManager.Instance?.LoadScene(SceneIndex.LevelsMenu);
+    }
 }

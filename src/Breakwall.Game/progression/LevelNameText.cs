@@ -5,8 +5,10 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Progression;
 
 /// <summary>
-/// The name of the level asset in play. A name that only repeats the level title above it
-/// ("Level 31" under "Level 31") shows nothing, so the bar does not say the same thing twice.
+/// The name of the level asset in play, when it says more than the title: a name that only
+/// repeats the level title above it ("Level 31" under "Level 31") shows nothing, and neither
+/// does a numbered name the generator gave ("Level 44" is the asset of "Level 101" past the
+/// list, "Hard level 3" the asset of "Challenge 3"), so the bar shows one title per level.
 /// </summary>
 public sealed class LevelNameText : Behaviour
 {
@@ -25,9 +27,13 @@ public sealed class LevelNameText : Behaviour
     /// <summary>The name, or "" when it says no more than the title (same letters, ignoring case and spacing).</summary>
     public static string NameToShow(string? name, string? title)
     {
-        if (string.IsNullOrWhiteSpace(name)) return "";
+        if (string.IsNullOrWhiteSpace(name) || NumberedName.IsMatch(name)) return "";
         return title != null && Squeezed(name) == Squeezed(title) ? "" : name;
     }
+
+    // The names generate gives its lists: "Level 7", "Hard level 3", "Duel 12".
+    static readonly System.Text.RegularExpressions.Regex NumberedName =
+        new(@"^\s*(Level|Hard level|Duel|Challenge)\s+\d+\s*$", System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     static string Squeezed(string s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c))).ToUpperInvariant();
 }

@@ -4,6 +4,7 @@ using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Tweening;
 using Breakwall.Engine.UI;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
@@ -60,7 +61,7 @@ public static class LevelEndScreens
     /// <summary>The win screen: stars, the reward flown into the coin counter, and the continue controls.</summary>
     public static WinMenu WinScreen(Transform canvas)
     {
-        var (window, panel) = GameUi.Window("Win screen", canvas, new Vector2(600f, 620f));
+        var (window, panel) = GameUi.Window("Win screen", canvas, new Vector2(600f, 680f));
         GameUi.Label("Title", panel.Transform, GameTexts.Get("WIN_TITLE"), 50f, GameUi.Top, new Vector2(0f, -70f), new Vector2(540f, 70f), GameUi.Accent);
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
@@ -90,6 +91,8 @@ public static class LevelEndScreens
             m._coinsCreator = coins;
         });
         WinRewardControls.Build(panel.Transform, offer, menu);
+        ShareLine(panel.Transform, -418f);
+        window.AddComponent<PanelKeys>(k => k._defaultButton = "Continue");
         window.SetActive(false);
         return menu;
     }
@@ -102,15 +105,26 @@ public static class LevelEndScreens
         return rect.GameObject;
     });
 
-    /// <summary>The lose screen: replay the same level.</summary>
+    /// <summary>The lose screen: replay the same level (Enter, Space) or go to the levels menu (Esc).</summary>
     public static LoseMenu LoseScreen(Transform canvas)
     {
-        var (window, panel) = GameUi.Window("Lose screen", canvas, new Vector2(600f, 460f));
+        var (window, panel) = GameUi.Window("Lose screen", canvas, new Vector2(600f, 600f));
         GameUi.Label("Title", panel.Transform, GameTexts.Get("LOSE_TITLE"), 50f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 70f), GameUi.Danger);
         GameUi.Label("Hint", panel.Transform, GameTexts.Get("LOSE_HINT"), 28f, GameUi.Top, new Vector2(0f, -170f), new Vector2(520f, 80f), GameUi.Muted);
+        ShareLine(panel.Transform, -250f);
         var menu = window.AddComponent<LoseMenu>();
-        GameUi.Button("Try again", panel.Transform, GameTexts.Get("BUTTON_TRY_AGAIN"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 100f), new Vector2(420f, 100f), menu.Restart, 40f);
+        GameUi.Button("Try again", panel.Transform, GameTexts.Get("BUTTON_TRY_AGAIN"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 100f), menu.Restart, 40f);
+        GameUi.Button("To levels", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(320f, 76f), menu.OpenLevels, 32f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Try again"; k._backButton = "To levels"; });
         window.SetActive(false);
         return menu;
+    }
+
+    // "You held 71% of the floor" on a result panel.
+    static void ShareLine(Transform panel, float top)
+    {
+        var line = GameUi.Label("Your share", panel, "", 30f, GameUi.Top, new Vector2(0f, top), new Vector2(540f, 44f));
+        line.RaycastTarget = false;
+        line.GameObject.AddComponent<PlayerShareText>();
     }
 }

@@ -23,8 +23,13 @@ public sealed class LevelScreenLookTests : HostedGameTest
     [InlineData("Level 31", "Level 31", "")]
     [InlineData("level  31 ", "Level 31", "")]
     [InlineData("LEVEL31", "Level 31", "")]
-    [InlineData("Level 32", "Level 31", "Level 32")]
-    [InlineData("Level 31", "Challenge 31", "Level 31")]
+    // Numbered names the generator gives say nothing a player needs: past the end of a list the
+    // asset of "Level 101" is named "Level 44", a hard level's asset "Hard level 3".
+    [InlineData("Level 32", "Level 31", "")]
+    [InlineData("Level 31", "Challenge 31", "")]
+    [InlineData("Hard level 3", "Challenge 3", "")]
+    [InlineData("Duel 7", null, "")]
+    [InlineData("Canal locks 2", "Level 31", "Canal locks 2")]
     [InlineData("Canal locks", "Level 31", "Canal locks")]
     [InlineData("Canal locks", null, "Canal locks")]
     [InlineData("   ", "Level 31", "")]
