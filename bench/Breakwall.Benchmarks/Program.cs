@@ -12,6 +12,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "window-frame") return WindowFrameBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "level-play") return LevelPlayBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "level-loads") return LevelLoadsBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "bot-move") return BotMoveTimes.Run(args[1..]);
         if (args.Length > 0 && args[0] == "level-frame") return LevelFrameBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "window-process") return ProcessBenchmark.Run(args[1..]);

@@ -10,7 +10,7 @@ namespace Breakwall.Engine.Raylib.Hosting;
 /// mark of its busiest scene. The switch has just cost a frame of building; the collection of a
 /// small heap adds a few milliseconds to it.
 /// </summary>
-internal static partial class MemoryRelease
+public static partial class MemoryRelease
 {
     /// <summary>Collects and compacts the managed heap and trims the C heap (glibc only).</summary>
     public static void AfterSceneSwitch()

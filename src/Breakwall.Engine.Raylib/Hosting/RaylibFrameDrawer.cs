@@ -47,6 +47,9 @@ internal sealed class RaylibFrameDrawer(string contentRoot, IReadOnlyList<string
         if (_painter != null) UiRenderer.Draw(world, _painter);
     }
 
+    /// <summary>Frees what the last drawn frame did not use (after a scene switch).</summary>
+    public void ReleaseUnused() => _scene.ReleaseUnused();
+
     /// <summary>Releases GPU resources (before the window closes).</summary>
     public void Dispose()
     {

@@ -214,7 +214,11 @@ public sealed class RaylibHost
             Rl.EndDrawing();
             _sinceDrawn.Restart();
             // The first frame of a new scene is on screen: what the old one held can go.
-            if (_releaseAfterDraw && !IsScreenshotRun) MemoryRelease.AfterSceneSwitch();
+            if (_releaseAfterDraw && !IsScreenshotRun)
+            {
+                frame.ReleaseUnused();
+                MemoryRelease.AfterSceneSwitch();
+            }
             _releaseAfterDraw = false;
             SaveSettingsIfNeeded(force: false);
         }

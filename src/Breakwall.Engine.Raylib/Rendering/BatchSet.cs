@@ -72,6 +72,19 @@ internal sealed class BatchSet : IDisposable
         }
     }
 
+    /// <summary>Lets go at once of every batch not filled since the last <see cref="Begin"/> (after a scene switch,
+    /// the meshes of the old scene, whose buffers would otherwise wait <see cref="EvictAfterFrames"/> frames).</summary>
+    public void EvictUnused()
+    {
+        foreach (var (id, batch) in _batches.ToArray())
+        {
+            if (batch.LastUsedFrame == _stamp) continue;
+            batch.Dispose();
+            _batches.Remove(id);
+        }
+        if (_last != null && !_batches.ContainsValue(_last)) _last = null;
+    }
+
     public void Dispose()
     {
         foreach (var batch in _batches.Values) batch.Dispose();

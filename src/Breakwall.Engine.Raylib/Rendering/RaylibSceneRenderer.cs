@@ -177,6 +177,9 @@ public sealed class RaylibSceneRenderer : IDisposable
         LastFrame = new SceneRenderStats(calls, c.Instances, c.Triangles, c.Culled, c.Particles, rebaked, collectMs, UseStillLayer ? c.StillCount : 0, c.RemakeStill);
     }
 
+    /// <summary>Frees the GPU buffers of meshes the last frame did not use, such as an old scene's baked board; call after a scene switch.</summary>
+    public void ReleaseUnused() => _collector.ReleaseUnused();
+
     /// <summary>Frees the shader and every GPU buffer; call before the window closes.</summary>
     public void Dispose()
     {

@@ -228,6 +228,14 @@ internal sealed class SceneCollector : IDisposable
         return mesh.LowDetail == null ? mesh : Detail(mesh, Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model), eye, forward);
     }
 
+    /// <summary>Frees the buffers of meshes that neither the still layer nor this frame uses (call after a scene switch).</summary>
+    public void ReleaseUnused()
+    {
+        Still.EvictUnused();
+        Moving.EvictUnused();
+        Sweep(dropStillNow: false);
+    }
+
     /// <summary>Whether <paramref name="renderer"/> is in the still layer (for tests and debugging).</summary>
     public bool IsStill(Renderer renderer) => _tracked.TryGetValue(renderer, out var t) && t.InStillLayer;
 
