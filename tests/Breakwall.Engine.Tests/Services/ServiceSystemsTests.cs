@@ -7,19 +7,19 @@ namespace Breakwall.Engine.Tests.Services;
 public class ServiceSystemsTests
 {
     [Fact]
-    public void Work_posted_from_other_threads_runs_on_the_main_thread_before_the_next_update_in_order()
+    public async Task Work_posted_from_other_threads_runs_on_the_main_thread_before_the_next_update_in_order()
     {
         using var host = new HeadlessHost();
         var main = host.World.GetSystem<MainThread>();
         var ran = new List<(int Value, int Thread)>();
         var workers = Enumerable.Range(0, 3).Select(i => Task.Run(() => main.Post(() => ran.Add((i, Environment.CurrentManagedThreadId))))).ToArray();
-        Task.WaitAll(workers);
+        await Task.WhenAll(workers);
         Assert.Empty(ran);
 
         host.Frame();
 
         Assert.Equal(3, ran.Count);
-        Assert.All(ran, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread));
+        Assert.All(ran, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread)); // the thread that stepped the frame
     }
 
     [Fact]
