@@ -56,11 +56,11 @@ public static class AdsTemplates
         panel.CornerRadius = 32f;
         var root = panel.Transform;
 
-        GameUi.Label("Title", root, GameTexts.Get("SPONSOR_CLIP_TITLE"), 40f, GameUi.Top, new Vector2(0f, -60f), new Vector2(560f, 60f), GameUi.Muted);
+        Localized(GameUi.Label("Title", root, GameTexts.Get("SPONSOR_CLIP_TITLE"), 40f, GameUi.Top, new Vector2(0f, -60f), new Vector2(560f, 60f), GameUi.Muted), "SPONSOR_CLIP_TITLE");
         var artwork = Artwork(root);
-        GameUi.Label("Tagline", root, GameTexts.Get("LOADER_SUBTITLE"), 36f, GameUi.Top, new Vector2(0f, -680f), new Vector2(560f, 56f));
+        Localized(GameUi.Label("Tagline", root, GameTexts.Get("LOADER_SUBTITLE"), 36f, GameUi.Top, new Vector2(0f, -680f), new Vector2(560f, 56f)), "LOADER_SUBTITLE");
         var countdown = GameUi.Label("Countdown", root, "", 56f, GameUi.Top, new Vector2(0f, -760f), new Vector2(560f, 76f), GameUi.Accent);
-        GameUi.Label("Note", root, GameTexts.Get("SPONSOR_CLIP_NOTE"), 24f, GameUi.Top, new Vector2(0f, -822f), new Vector2(560f, 36f), GameUi.Muted);
+        Localized(GameUi.Label("Note", root, GameTexts.Get("SPONSOR_CLIP_NOTE"), 24f, GameUi.Top, new Vector2(0f, -822f), new Vector2(560f, 36f), GameUi.Muted), "SPONSOR_CLIP_NOTE");
 
         var clip = shade.GameObject.AddComponent<SponsorClip>(c =>
         {
@@ -74,6 +74,10 @@ public static class AdsTemplates
         shade.GameObject.SetActive(false);
         return clip;
     }
+
+    // The clip lives as long as the program, so its fixed lines are written again in the
+    // display language each time a clip starts (the language may have changed since start-up).
+    static void Localized(Text label, string key) => label.GameObject.AddComponent<LocalizedTextMesh>(t => t.LocalizationKey = key);
 
     static SponsorClipArtwork Artwork(Transform parent)
     {

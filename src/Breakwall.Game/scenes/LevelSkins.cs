@@ -21,9 +21,11 @@ public sealed class LevelSkins
     readonly MaterialSetter[] _materials;
     readonly SkyColorSetter _sky;
     readonly ItemActivator _items;
+    readonly BoardLook _look;
 
-    LevelSkins(ColorSetter colors, MaterialSetter[] materials, SkyColorSetter sky, ItemActivator items)
+    LevelSkins(ColorSetter colors, MaterialSetter[] materials, SkyColorSetter sky, ItemActivator items, BoardLook look)
     {
+        _look = look;
         _colors = colors;
         _materials = materials;
         _sky = sky;
@@ -41,7 +43,7 @@ public sealed class LevelSkins
         BuildFrame(look, cell, level?.height ?? 0);
 
         var colors = root.AddComponent<ColorSetter>(c => c._materials = look.Sides.Cast<Material?>().ToList());
-        root.AddComponent<SidePalette>(p =>
+        var palette = root.AddComponent<SidePalette>(p =>
         {
             p._colorSetter = colors;
             p._normal = BackgroundSkins.All.Select(b => b.Sides).ToList();
@@ -72,7 +74,8 @@ public sealed class LevelSkins
         }).ToArray();
         var activator = items.AddComponent<ItemActivator>(a => a._items = decorations);
 
-        var skins = new LevelSkins(colors, materials, sky, activator);
+        var skins = new LevelSkins(colors, materials, sky, activator, look);
+        palette._eventRepainted.AddListener(skins.SyncSideColours);
         var start = root.AddComponent<StartShopDataSetter>();
         start._setBackSkin.AddListener(skins.ApplyBackground);
         start._setLampSkin.AddListener(skins.ApplyItem);
@@ -86,6 +89,15 @@ public sealed class LevelSkins
         foreach (var setter in _materials) setter.SetTextureByNum(num);
         _sky.SetColorByNum(num);
         foreach (var image in GameObject.FindObjectsOfType<MaterialImageColorSetter>(includeInactive: true)) image.ChangeColor();
+        SyncSideColours();
+    }
+
+    /// <summary>Gives the turn banner and the capture sparks the colours the sides now have on the board.</summary>
+    public void SyncSideColours()
+    {
+        var colours = _look.Sides.Select(m => m.Color).ToArray();
+        foreach (var banner in GameObject.FindObjectsOfType<TurnBanner>(includeInactive: true)) banner._sideColors = colours;
+        foreach (var pop in GameObject.FindObjectsOfType<CapturePop>(includeInactive: true)) pop._sideColors = colours;
     }
 
     /// <summary>Shows item <paramref name="num"/> beside the board.</summary>

@@ -69,12 +69,11 @@ public static class ManagerTemplates
         return o;
     });
 
-    /// <summary>The effect registry with every named effect of the game, and the capture sparkle it makes.</summary>
+    /// <summary>The effect registry with every named effect of the game.</summary>
     public static Template EffectsManagerTemplate() => new("EffectsManager", () =>
     {
         var o = new GameObject("EffectsManager");
         o.AddComponent<EffectsManager>(m => m.effectsList = EffectTemplates.All());
-        o.AddComponent<CaptureSparkle>();
         return o;
     });
 }

@@ -11,6 +11,7 @@ public static class WorldButtonMarks
     {
         var badge = GameUi.Icon("New", button.Transform, SpriteShape.Circle, GameUi.Danger, GameUi.TopRight, new Vector2(-6f, -6f), new Vector2(24f, 24f));
         var hand = GameUi.Icon("Hand", button.Transform, SpriteShape.Hand, GameUi.Accent, GameUi.Bottom, new Vector2(0f, -46f), new Vector2(56f, 56f));
+        hand.GameObject.AddComponent<Breakwall.Presentation.TweenBobber>();
         badge.GameObject.SetActive(false);
         hand.GameObject.SetActive(false);
         var world = button.GameObject.AddComponent<WorldButton>(w =>

@@ -109,6 +109,7 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
         _startedAt = Time.UnscaledTime;
         _shownSecond = -1;
         if (_closeLabel != null) _closeLabel.Value = GameTexts.Get("SPONSOR_CLIP_SKIP");
+        foreach (var text in GetComponentsInChildren<LocalizedTextMesh>(includeInactive: true)) text.Localize();
         _window!.Show();
         _artwork?.Play();
         ShowCountdown();

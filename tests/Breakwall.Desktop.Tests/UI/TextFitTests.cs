@@ -86,10 +86,10 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
         host.RunSeconds(1f);
         Assert.Equal(language.Code, Breakwall.Services.Localization.Language.Code);
         check("level", Collect());
-        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader })
+        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader, Breakwall.Progression.SceneIndex.DuelMenu })
         {
             host.World.Scenes.LoadSceneImmediate(index);
-            host.StepFrames(2);
+            host.StepFrames(30);
             check(host.World.Scenes.ActiveScene.Name, Collect());
         }
     }

@@ -6,6 +6,7 @@ using Breakwall.Game.Tests.Board;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Scenes;
 using Breakwall.Scenes.Simulation;
+using Breakwall.Services;
 
 namespace Breakwall.Game.Tests.Duel;
 
@@ -28,6 +29,7 @@ public sealed class HostAuthorityTests : IDisposable
 
     public void Dispose()
     {
+        Localization.SetLanguage(GameLanguage.English);
         _session.Dispose();
         _peer.Dispose();
         _host.Dispose();
@@ -195,5 +197,16 @@ public sealed class HostAuthorityTests : IDisposable
         Assert.Equal("host-lost", client.EndReason);
         Assert.Contains("could not reach the host", client.Status);
         Assert.InRange(attempts, 2, 8);
+    }
+
+    [Fact]
+    public void The_end_of_a_duel_is_told_in_the_display_language_while_the_peer_gets_the_reason_in_english()
+    {
+        Assert.True(Localization.SetLanguage(GameLanguage.ByCode("de")!));
+        _peer.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = "levels" });
+        Assert.True(Pump(() => _session.State == DuelNetState.Ended));
+        Assert.Equal("Das Duell ist beendet: ein Spieler konnte nicht beitreten: die Spielversionen unterscheiden sich (Gastgeber v1, Mitspieler v2).", _session.Status);
+        Assert.True(Pump(() => _peer.Received.Any(m => m.T == MessageTypes.Refuse)));
+        Assert.Contains("host v1, joining player v2", _peer.Received.Single(m => m.T == MessageTypes.Refuse).Reason);
     }
 }

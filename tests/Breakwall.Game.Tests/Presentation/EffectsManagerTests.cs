@@ -91,18 +91,4 @@ public sealed class EffectsManagerTests : HostedGameTest
         Assert.True(EffectsManager.Instance!.HasEffect(EffectName.WallBreak));
         Assert.Same(root.Transform, EffectsManager.Instance.Transform.Parent);
     }
-
-    [Fact]
-    public void A_captured_cell_sparkles_in_its_sides_colour()
-    {
-        var flow = ProgramRun.Start(_host);
-        _host.RunSeconds(0.6f); // the start rooms' sparkles are gone
-        Assert.DoesNotContain(_host.World.Objects, o => o.Name == "Capture sparkle" && !o.IsDestroyed);
-
-        flow.RequestHint();
-        Assert.True(_host.RunUntil(() => _host.World.Objects.Any(o => o.Name == "Capture sparkle" && !o.IsDestroyed), 3f));
-        var sparkle = _host.World.Objects.First(o => o.Name == "Capture sparkle" && !o.IsDestroyed);
-        var sideColour = Breakwall.Board.WallsCreator.Instance!.GetComponentsInChildren<Breakwall.Board.WaterCube>(true)[0]._materials[0].Color;
-        Assert.Equal(sideColour, sparkle.GetComponent<ParticleBurst>()!.StartColor);
-    }
 }

@@ -82,6 +82,7 @@ public sealed class ShopSceneTests : IDisposable
             ProgramRun.Start(host);
             Assert.Equal(BackgroundSkins.All[background].Sky, Camera.Main!.BackgroundColor);
             Assert.Equal(BackgroundSkins.All[background].Sides.player2, Side(1).Color);
+            Assert.Equal(BackgroundSkins.All[background].Sides.player2, GameObject.FindObjectOfType<CapturePop>()!._sideColors[1]);
             Assert.Equal(ItemSkins.All[item].Name, ShownItem().Name);
         }
     }
@@ -130,6 +131,7 @@ public sealed class ShopSceneTests : IDisposable
             Assert.True(ColorBlindPalette.IsOn);
             Assert.Equal(BackgroundSkins.ColorBlindSides.player1, Side(0).Color);
             Assert.Equal(BackgroundSkins.ColorBlindSides.player4, Side(3).Color);
+            Assert.Equal(BackgroundSkins.ColorBlindSides.player1, GameObject.FindObjectOfType<TurnBanner>()!._sideColors[0]);
             Assert.True(owned._mark.ActiveSelf);
             // The mark keeps its own dark colour on the side's slab.
             Assert.All(owned._mark.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Equal("Side mark", r.SharedMaterial!.Name));

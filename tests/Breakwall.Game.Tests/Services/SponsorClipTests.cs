@@ -34,6 +34,7 @@ public sealed class SponsorClipTests : IDisposable
 
     public void Dispose()
     {
+        Localization.SetLanguage(GameLanguage.English);
         _host.Dispose();
         _fx.Dispose();
     }
@@ -124,5 +125,20 @@ public sealed class SponsorClipTests : IDisposable
         _clip.ShowRewardedVideo();
         Assert.Equal(["no sponsor clip is ready"], heard);
         Assert.False(_clip._window!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_clip_is_written_in_the_language_chosen_after_it_was_built()
+    {
+        _host.RunSeconds(_clip._prepareSeconds + 0.1f);
+        Assert.True(Localization.SetLanguage(GameLanguage.ByCode("de")!));
+        _request.Show();
+        _host.Frame();
+
+        var lines = _clip.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value).ToList();
+        Assert.Contains("Ein Wort von Breakwall", lines);
+        Assert.Contains("Bis zum Ende ansehen, um die Belohnung zu erhalten", lines);
+        Assert.Contains("Überspringen", lines);
+        Assert.DoesNotContain("A word from Breakwall", lines);
     }
 }

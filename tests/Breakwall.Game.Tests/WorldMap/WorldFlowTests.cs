@@ -124,6 +124,23 @@ public sealed class WorldFlowTests : HostedGameTest
         Assert.Equal(tappable, button.Interactable);
     }
 
+    [Fact]
+    public void The_pointing_hand_bobs_while_shown_and_rests_at_home_when_hidden()
+    {
+        var hand = Ui.CreateElement("Hand", Ui.CreateCanvas().Transform, new System.Numerics.Vector2(50f, 50f));
+        hand.AnchoredPosition = new System.Numerics.Vector2(0f, -46f);
+        hand.GameObject.AddComponent<TweenBobber>();
+        _host.RunSeconds(0.3f);
+        var moved = hand.AnchoredPosition.Y;
+        Assert.InRange(moved, -45.5f, -34f);
+
+        hand.GameObject.SetActive(false);
+        Assert.Equal(-46f, hand.AnchoredPosition.Y);
+        hand.GameObject.SetActive(true);
+        _host.RunSeconds(0.9f); // one way and back again
+        Assert.InRange(hand.AnchoredPosition.Y, -46f, -44f);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 3)]

@@ -74,7 +74,8 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         var window = Welcome == null ? _timings.ConnectWindow : _timings.ResumeWindow;
         if (_host == null && _now() - _lostAt > window)
         {
-            End(Welcome == null ? $"could not reach the host within {window:0} s" : "the connection to the host was lost", "host-lost");
+            if (Welcome == null) End($"could not reach the host within {window:0} s", "host-lost", GameTexts.Get("DUEL_END_HOST_UNREACHABLE", (int)window));
+            else End("the connection to the host was lost", "host-lost", GameTexts.Get("DUEL_END_HOST_LOST"));
             return;
         }
         _host?.KeepAlive();
@@ -122,7 +123,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     OnWelcome(message);
                     break;
                 case MessageTypes.Refuse:
-                    End($"the host refused to start the duel: {DuelMessage.Clip(message.Reason)}", "refused");
+                    End($"the host refused to start the duel: {DuelMessage.Clip(message.Reason)}", "refused", GameTexts.Get("DUEL_END_HOST_REFUSED", DuelMessage.Clip(message.Reason)));
                     return;
                 case MessageTypes.Move when Welcome != null:
                     _incoming.Enqueue(new AppliedMove(message.Seq!.Value, message.Move!.Value, (PLAYER)message.Side!.Value));
@@ -140,7 +141,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     break;
                 case MessageTypes.Bye:
                     if (HostScores != null && _table is { IsOver: true }) break;
-                    End($"the host left ({DuelMessage.Clip(message.Reason)})", "opponent-left");
+                    End($"the host left ({DuelMessage.Clip(message.Reason)})", "opponent-left", GameTexts.Get("DUEL_END_HOST_LEFT"));
                     return;
                 case MessageTypes.Pong:
                     break;
@@ -156,7 +157,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     {
         if (Welcome != null && welcome.Level != Welcome.Level)
         {
-            End("the host offered another duel on reconnection", "refused");
+            End("the host offered another duel on reconnection", "refused", GameTexts.Get("DUEL_END_OTHER_DUEL"));
             return;
         }
         var first = Welcome == null;
@@ -218,7 +219,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         var reason = $"the scores here [{string.Join(", ", ours)}] differ from the host's [{string.Join(", ", HostScores)}]";
         Log.Error($"Duel: {reason}.");
         Finish("scores-differ");
-        Status = GameTexts.Get("DUEL_ENDED_N", reason);
+        Status = GameTexts.Get("DUEL_ENDED_N", GameTexts.Get("DUEL_END_SCORES_DIFFER", string.Join(", ", ours), string.Join(", ", HostScores)));
     }
 
     /// <summary>The host applies this player's moves; it is sent there and comes back as a move.</summary>
@@ -231,12 +232,13 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     /// <summary>Only the host sends applied moves on.</summary>
     public void MoveApplied(int sequence, int move, PLAYER player) { }
 
-    void End(string reason, string code)
+    // The log keeps the reason in English with its details; the player reads it in the display language.
+    void End(string reason, string code, string shown)
     {
         Log.Info($"Duel: the duel ended: {reason}.");
-        _table?.Abandon(reason);
+        _table?.Abandon(shown);
         Finish(code);
-        Status = GameTexts.Get("DUEL_ENDED_N", reason);
+        Status = GameTexts.Get("DUEL_ENDED_N", shown);
     }
 
     void Finish(string code)

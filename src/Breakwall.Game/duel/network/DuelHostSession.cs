@@ -89,7 +89,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         if (State == DuelNetState.Ended) return;
         if (State == DuelNetState.Lost && _now() - _lostAt > _timings.ResumeWindow)
         {
-            End($"the opponent did not come back within {_timings.ResumeWindow:0} s", "opponent-lost");
+            End($"the opponent did not come back within {_timings.ResumeWindow:0} s", "opponent-lost", GameTexts.Get("DUEL_END_OPPONENT_GONE", (int)_timings.ResumeWindow));
             return;
         }
         if (State == DuelNetState.Lost)
@@ -139,11 +139,15 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         }
         if (hello.Version != _offer.Version || hello.Levels != _offer.LevelsHash)
         {
-            var what = hello.Version != _offer.Version
+            var versions = hello.Version != _offer.Version;
+            var what = versions
                 ? $"the game versions differ (host {_offer.Version}, joining player {DuelMessage.Clip(hello.Version)})"
                 : "the duel level lists differ (the two copies of the game ship different duel levels)";
             Refuse(line, what);
-            if (State != DuelNetState.Ended) End($"a player could not join: {what}", "mismatch");
+            var shown = versions
+                ? GameTexts.Get("DUEL_END_VERSIONS_DIFFER", _offer.Version, DuelMessage.Clip(hello.Version))
+                : GameTexts.Get("DUEL_END_LEVELS_DIFFER");
+            if (State != DuelNetState.Ended) End($"a player could not join: {what}", "mismatch", GameTexts.Get("DUEL_END_JOIN_FAILED", shown));
             return;
         }
         if (hello.Token == null)
@@ -213,7 +217,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
                     _peer.Send(new DuelMessage { T = MessageTypes.Pong });
                     break;
                 case MessageTypes.Bye:
-                    End($"the opponent left ({DuelMessage.Clip(message.Reason)})", "opponent-left");
+                    End($"the opponent left ({DuelMessage.Clip(message.Reason)})", "opponent-left", GameTexts.Get("DUEL_END_OPPONENT_LEFT"));
                     return;
                 case MessageTypes.Pong:
                     break;
@@ -260,11 +264,12 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>The host's own moves are applied by its turn server directly; nothing to request.</summary>
     public void RequestMove(int move, PLAYER player) { }
 
-    void End(string reason, string code)
+    // The log keeps the reason in English with its details; the player reads it in the display language.
+    void End(string reason, string code, string shown)
     {
         Log.Info($"Duel host: the duel ended: {reason}.");
-        _table?.Abandon(reason);
-        Finish(reason, code);
+        _table?.Abandon(shown);
+        Finish(shown, code);
     }
 
     void Finish(string reason, string code)

@@ -14,6 +14,8 @@ public sealed class SidePalette : Behaviour
     public ColorSetter? _colorSetter;
     public List<ColorSettings> _normal = new();
     public ColorSettings? _colorBlind;
+    /// <summary>Fired after a change of the switch has repainted the sides.</summary>
+    public readonly SceneEvent _eventRepainted = new();
 
     protected override void Awake() => Choose(ColorBlindPalette.IsOn);
 
@@ -26,6 +28,7 @@ public sealed class SidePalette : Behaviour
         Choose(isOn);
         _colorSetter?.SetColorsByNum(GameManager.Instance?.GetSaveData()?.currentSkin ?? 0);
         foreach (var setter in GameObject.FindObjectsOfType<MaterialImageColorSetter>(includeInactive: true)) setter.ChangeColor();
+        _eventRepainted.Invoke();
     }
 
     void Choose(bool isOn)

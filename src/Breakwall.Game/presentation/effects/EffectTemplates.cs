@@ -23,7 +23,7 @@ public static class EffectTemplates
         [EffectName.MonetsBoss] = new("MonetsBoss", Color.FromBytes(255, 196, 48), 40, 1f, 5f, 0.2f, 9f, 50f),
         [EffectName.DestroyEffect3x3] = new("DestroyEffect3x3", Color.FromBytes(200, 200, 210), 36, 0.8f, 5f, 0.2f, 5f, 180f),
         [EffectName.WallBreak] = new("Wall dust", Color.FromBytes(150, 150, 160), 14, 0.6f, 2.5f, 0.18f, 6f, 50f),
-        [EffectName.Capture] = new("Capture sparkle", Color.White, 6, 0.45f, 2.5f, 0.12f, 5f, 60f),
+        [EffectName.Capture] = new("Capture sparkle", Color.White, 18, 0.5f, 3f, 0.14f, 5f, 70f),
         [EffectName.CoinBurst] = new("Coin burst", Color.FromBytes(255, 196, 48), 20, 0.7f, 4f, 0.16f, 8f, 55f),
     };
 
