@@ -1,6 +1,5 @@
 using System.Numerics;
 using Breakwall.Engine;
-using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Scenes;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
@@ -15,7 +14,7 @@ public sealed class LevelsMenuScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(24, 32, 50));
+        GameUi.MenuCamera();
         var canvas = Ui.CreateCanvas("Menu canvas");
         GameUi.Label("Title", canvas.Transform, GameTexts.Get("LEVELS_TITLE"), 56f, GameUi.Top, new Vector2(0f, -70f), new Vector2(600f, 80f));
 
