@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
 using Breakwall.Desktop.Tests.Support;
 
@@ -8,13 +6,28 @@ namespace Breakwall.Desktop.Tests;
 
 public class DuelCommandTests
 {
-    static int FreePort()
+    /// <summary>
+    /// Reads the host's log until it says which port it listens on. The player starts only then: on a
+    /// busy machine the host's start-up could otherwise eat the player's connect window, and a port
+    /// probed free beforehand could be taken by then.
+    /// </summary>
+    static string ListeningPort(Process host)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var read = Task.Run(() =>
+        {
+            while (host.StandardError.ReadLine() is { } line)
+            {
+                var match = System.Text.RegularExpressions.Regex.Match(line, @"on port (\d+);");
+                if (match.Success) return match.Groups[1].Value;
+            }
+            return null;
+        });
+        if (!read.Wait(TimeSpan.FromSeconds(60)) || read.Result == null)
+        {
+            host.Kill(entireProcessTree: true);
+            Assert.Fail("the duel host never said which port it listens on");
+        }
+        return read.Result!;
     }
 
     static Process Start(params string[] args)
@@ -42,8 +55,8 @@ public class DuelCommandTests
     [Fact]
     public void Two_copies_of_the_game_play_a_network_duel_over_a_localhost_socket_to_the_same_end()
     {
-        var port = FreePort().ToString();
-        using var host = Start("duel", "--host", "--port", port, "--headless", "--player", "hint", "--level", "1", "--seed", "5", "--json");
+        using var host = Start("duel", "--host", "--port", "0", "--headless", "--player", "hint", "--level", "1", "--seed", "5", "--json");
+        var port = ListeningPort(host);
         using var join = Start("duel", "--join", $"127.0.0.1:{port}", "--headless", "--player", "random", "--seed", "8", "--json");
         var joined = Finish(join);
         var hosted = Finish(host);

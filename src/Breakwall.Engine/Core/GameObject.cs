@@ -110,7 +110,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -129,7 +129,7 @@ public sealed class GameObject
         {
             if (!inactive && !o._activeInHierarchy) return;
             foreach (var c in o._components) if (c is T t && !c.IsDestroyed) into.Add(t);
-            foreach (var child in o.Transform.Children) Collect(child.GameObject, into, inactive);
+            foreach (var child in o.Transform.ChildList) Collect(child.GameObject, into, inactive);
         }
     }
 

@@ -141,6 +141,6 @@ public sealed class SceneManager
     {
         o.Scene = scene;
         if (o.Transform.Parent == null && !scene.RootList.Contains(o)) scene.RootList.Add(o);
-        foreach (var child in o.Transform.Children) MoveTree(child.GameObject, scene);
+        foreach (var child in o.Transform.ChildList) MoveTree(child.GameObject, scene);
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Breakwall.Engine;
 using Breakwall.Engine.Input;
-using Breakwall.Engine.Physics;
-using Breakwall.Engine.Rendering;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 
@@ -57,12 +55,7 @@ public sealed class CastLogic : Behaviour
         if (!input.GetMouseButton(MouseButton.Primary) && !input.GetMouseButtonDown(MouseButton.Primary)) return;
         // A press on a button of the interface is the button's, not the board's.
         if (EventSystem.Current.IsPointerOverUI(input.PointerPosition)) return;
-        var camera = Camera.Main;
-        if (camera == null) return;
-        var ray = camera.ScreenPointToRay(input.PointerPosition);
-        if (!Physics.SphereCast(ray, _radius, out var hit, 500f, _mask)) return;
-        var target = hit.Collider.GetComponent<CellTouchChecker>();
-        if (target != null) TouchCell(target);
+        if (CellTouchChecker.UnderPointer(input.PointerPosition, _radius, _mask) is { } target) TouchCell(target);
     }
 
     /// <summary>
@@ -78,9 +71,8 @@ public sealed class CastLogic : Behaviour
         var cellPosition = target.Transform.Position;
         WallBlock? chosen = null;
         var best = float.MaxValue;
-        foreach (var wall in WallBlock.wallBlocks)
+        foreach (var wall in WallBlock.BreakableInto(room, _player))
         {
-            if (!wall.IsPlayerDestroyable(_player) || !wall.IsContainsBlock(room)) continue;
             var distance = Vector3.Distance(wall.Transform.Position, cellPosition);
             if (chosen != null && !(distance < best)) continue;
             chosen = wall;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Breakwall.Engine;
+using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Board;
@@ -42,4 +44,18 @@ public sealed class CellTouchChecker : Behaviour
     public BlockData GetBlockData() => _blockData;
 
     public CellData GetCellData() => _cellData;
+
+    /// <summary>
+    /// The touch target under <paramref name="pointer"/>: a sphere of <paramref name="radius"/> cast
+    /// from the main camera through that screen point, against the colliders of <paramref name="mask"/>
+    /// (a sphere, so a press on a cell's edge still finds the cell). Null without a camera or a hit.
+    /// </summary>
+    public static CellTouchChecker? UnderPointer(Vector2 pointer, float radius, int mask)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        var ray = camera.ScreenPointToRay(pointer);
+        if (!Physics.SphereCast(ray, radius, out var hit, 500f, mask)) return null;
+        return hit.Collider.GetComponent<CellTouchChecker>();
+    }
 }

@@ -199,6 +199,15 @@ public sealed class WallBlock : Behaviour
         foreach (var wall in holed) wall.RemoveSelf();
     }
 
+    /// <summary>The live segments <paramref name="side"/> may break into <paramref name="room"/>, in live list order.</summary>
+    public static List<WallBlock> BreakableInto(BlockData room, BLOCK_TYPE side)
+    {
+        var breakable = new List<WallBlock>();
+        foreach (var wall in wallBlocks)
+            if (wall.IsPlayerDestroyable(side) && wall.IsContainsBlock(room)) breakable.Add(wall);
+        return breakable;
+    }
+
     /// <summary>True when some live segment is breakable by <paramref name="side"/>.</summary>
     public static bool AnyBreakableBy(BLOCK_TYPE side)
     {

@@ -1,8 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Input;
-using Breakwall.Engine.Physics;
-using Breakwall.Engine.Rendering;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 
@@ -14,22 +12,14 @@ namespace Breakwall.Duel;
 /// through <see cref="_eventMove"/> and disables the component: a held press makes one move.
 /// The board changes only when the turn server hands the move back to <see cref="PVPMove"/>.
 /// </summary>
-public sealed class PVPCast : Behaviour
+public sealed class PVPCast : DuelRoomsBehaviour
 {
     public BLOCK_TYPE _player = BLOCK_TYPE.PLAYER1;
     public int _mask = -1;
     public float _radius = 0.25f;
     public readonly IntPlayerEvent _eventMove = new();
-    public List<BlockData> _blocks = new();
 
     public void SetPlayer(BLOCK_TYPE player) => _player = player;
-
-    protected override void Start() => EnsureBlocks();
-
-    void EnsureBlocks()
-    {
-        if (_blocks.Count == 0) _blocks = WallsCreator.Instance?.GetLevelData()?.blocks ?? new List<BlockData>();
-    }
 
     protected override void OnEnable() => ColorWalls(true);
 
@@ -46,12 +36,7 @@ public sealed class PVPCast : Behaviour
             var selected = EventSystem.Current.CurrentSelectedGameObject;
             if (selected == null || selected.GetComponent<OnMouseDownComponent>() == null) return;
         }
-        var camera = Camera.Main;
-        if (camera == null) return;
-        var ray = camera.ScreenPointToRay(input.PointerPosition);
-        if (!Physics.SphereCast(ray, _radius, out var hit, 500f, _mask)) return;
-        var target = hit.Collider.GetComponent<CellTouchChecker>();
-        if (target != null) TouchCell(target);
+        if (CellTouchChecker.UnderPointer(input.PointerPosition, _radius, _mask) is { } target) TouchCell(target);
     }
 
     /// <summary>
@@ -63,7 +48,7 @@ public sealed class PVPCast : Behaviour
     {
         if (!Enabled) return false;
         var room = target.GetBlockData();
-        if (room.owner == _player || PVPMove.Candidates(room, _player).Count == 0) return false;
+        if (room.owner == _player || WallBlock.BreakableInto(room, _player).Count == 0) return false;
         ColorWalls(false);
         MakeMove(GetBlockInt(room));
         return true;
@@ -80,16 +65,4 @@ public sealed class PVPCast : Behaviour
     public void ColorWalls(bool isActive) => CastLogic.ColorWalls(_player, isActive);
 
     public bool IsPointerOverUIObject() => EventSystem.Current.IsPointerOverUI(World.Input.PointerPosition);
-
-    public int GetBlockInt(BlockData blockData)
-    {
-        EnsureBlocks();
-        return _blocks.FindIndex(b => ReferenceEquals(b, blockData));
-    }
-
-    public BlockData GetIntBlock(int block)
-    {
-        EnsureBlocks();
-        return _blocks[block];
-    }
 }

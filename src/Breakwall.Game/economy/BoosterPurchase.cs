@@ -42,9 +42,9 @@ public abstract class BoosterPurchase : Behaviour
         var manager = GameManager.Instance;
         if (manager == null) return;
         manager.AddMonet(-_cost);
-        Grant(manager);
+        Kind.Add(manager, Kind.Pack);
     }
 
-    /// <summary>Adds the bought amount to the booster's counter.</summary>
-    protected abstract void Grant(GameManager manager);
+    /// <summary>The booster this menu sells, a pack at a time.</summary>
+    protected abstract Booster Kind { get; }
 }

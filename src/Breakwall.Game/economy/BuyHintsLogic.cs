@@ -5,5 +5,5 @@ namespace Breakwall.Economy;
 /// <summary>The hint purchase menu: <see cref="GameConstants.hintsCount"/> hints for the price.</summary>
 public sealed class BuyHintsLogic : BoosterPurchase
 {
-    protected override void Grant(GameManager manager) => manager.SetHintsCount(manager.GetHintsCount() + GameConstants.hintsCount);
+    protected override Booster Kind => Booster.Hints;
 }

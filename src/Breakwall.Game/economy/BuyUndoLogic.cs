@@ -5,5 +5,5 @@ namespace Breakwall.Economy;
 /// <summary>The undo purchase menu: <see cref="GameConstants.undoCount"/> undo steps for the price.</summary>
 public sealed class BuyUndoLogic : BoosterPurchase
 {
-    protected override void Grant(GameManager manager) => manager.SetUndoCount(manager.GetUndoCount() + GameConstants.undoCount);
+    protected override Booster Kind => Booster.Undo;
 }

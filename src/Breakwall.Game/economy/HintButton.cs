@@ -1,9 +1,7 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Animation;
-using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 using Breakwall.Progression;
-using Breakwall.Services;
 
 namespace Breakwall.Economy;
 
@@ -13,7 +11,7 @@ namespace Breakwall.Economy;
 /// hints, or, when no video can be shown, the coin purchase menu. After a lost level it plays
 /// its attention animation; on the first levels it hides itself.
 /// </summary>
-public sealed class HintButton : Behaviour
+public sealed class HintButton : BoosterButton
 {
     /// <summary>Name of the attention trigger of the button's animator.</summary>
     public const string ActiveTrigger = "Active";
@@ -22,24 +20,19 @@ public sealed class HintButton : Behaviour
 
     /// <summary>On level numbers below this the button hides itself.</summary>
     public int _noHintLevelCount;
-    /// <summary>Shows the hint count.</summary>
-    public Text? _text;
-    /// <summary>Fired to open the coin purchase menu.</summary>
-    public SceneEvent _eventShowMenu = new();
     /// <summary>Fired after a hint was spent: the scene plays the hint move.</summary>
     public SceneEvent _eventHintUsed = new();
     /// <summary>Fired when the button hides itself on an early level.</summary>
     public SceneEvent _eventHimtHide = new();
-    /// <summary>Fired with whether the hint count is 0.</summary>
-    public BoolEvent _eventIfZeroHints = new();
 
     Animator? _animator;
-    VideoRequest? _video;
+
+    protected override Booster Kind => Booster.Hints;
 
     protected override void Awake()
     {
+        base.Awake();
         _animator = GetComponent<Animator>();
-        _video = new VideoRequest(VideoPaid);
     }
 
     protected override void Start()
@@ -70,20 +63,10 @@ public sealed class HintButton : Behaviour
 
     void SetHintsCount(int count) => UpdateCount();
 
-    static int Count => GameManager.Instance?.GetHintsCount() ?? 0;
-
-    /// <summary>Shows the hint count and fires <see cref="_eventIfZeroHints"/>.</summary>
-    public void UpdateCount()
-    {
-        var count = Count;
-        if (_text != null) _text.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _eventIfZeroHints.Invoke(count == 0);
-    }
-
     /// <summary>Adds <paramref name="count"/> hints (negative spends).</summary>
     public void AddHints(int count)
     {
-        GameManager.Instance?.SetHintsCount(Count + count);
+        Kind.Add(count);
         UpdateCount();
     }
 
@@ -100,21 +83,5 @@ public sealed class HintButton : Behaviour
         _animator?.ResetTrigger(ActiveTrigger);
         AddHints(-1);
         _eventHintUsed.Invoke();
-    }
-
-    /// <summary>With no hints left: a video worth more hints, or the purchase menu when none can be shown.</summary>
-    public void ShoMenu()
-    {
-        if (!_video!.Show()) _eventShowMenu.Invoke();
-    }
-
-    // The reward belongs to the player even if the level scene went away during the video:
-    // it is granted through the game manager, which outlives the button.
-    void VideoPaid()
-    {
-        var manager = GameManager.Instance;
-        if (manager == null) return;
-        manager.SetHintsCount(manager.GetHintsCount() + GameConstants.hintsCount);
-        manager.LogWatchVideo(VideoPlace);
     }
 }

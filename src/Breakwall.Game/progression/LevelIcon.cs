@@ -23,12 +23,19 @@ public sealed class LevelIcon : Behaviour
 
     public bool IsLocked => _isLocked;
 
+    /// <summary>The level number (from 0) the icon shows.</summary>
+    public int LevelNumber => _levelNum;
+
+    /// <summary>Whether the icon belongs to the hard list.</summary>
+    public bool IsHard { get; private set; }
+
     protected override void Awake() => _button?.OnClick.AddListener(OnTapButton);
 
     /// <summary>Sets the icon up; <paramref name="progress"/> is the stars won, 0 for unlocked without stars, negative for locked.</summary>
     public void Init(int levelNum, int progress, bool isCurrent, bool isHard)
     {
         _levelNum = levelNum;
+        IsHard = isHard;
         if (_text != null) _text.Value = (levelNum + 1).ToString(CultureInfo.InvariantCulture);
         _selector?.SetActive(isCurrent);
         _isLocked = progress < 0;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Breakwall.Duel;
 using Breakwall.Engine;
-using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Scenes;
 using Breakwall.Engine.UI;
 using Breakwall.Progression;
@@ -15,7 +14,7 @@ public sealed class DuelMenuScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(24, 32, 50));
+        GameUi.MenuCamera();
         // Back in the menu, a network duel that was running is over.
         if (DuelMenu.AutoStart == null) DuelNetworkDriver.Leave();
         var canvas = Ui.CreateCanvas("Duel menu canvas").Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Breakwall.Engine;
+using Breakwall.Engine.Rendering;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 
@@ -16,6 +17,13 @@ public static class GameUi
     public static readonly Color Muted = Color.FromBytes(96, 106, 128);
     public static readonly Color Danger = Color.FromBytes(222, 86, 86);
     public static readonly Color Ink = Color.White;
+
+    /// <summary>The backdrop behind the menus, which have no board to show.</summary>
+    public static readonly Color MenuBackground = Color.FromBytes(24, 32, 50);
+
+    /// <summary>The main camera of a menu scene: it only clears to <see cref="MenuBackground"/> under the canvas.</summary>
+    public static Camera MenuCamera() =>
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.BackgroundColor = MenuBackground);
 
     /// <summary>Places the rectangle of <paramref name="component"/> by an anchor point of its parent, with an offset and a size.</summary>
     public static T At<T>(T component, Vector2 anchor, Vector2 offset, Vector2 size) where T : Component

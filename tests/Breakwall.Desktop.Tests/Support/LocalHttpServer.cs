@@ -11,17 +11,14 @@ namespace Breakwall.Desktop.Tests.Support;
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
-    readonly HttpListener _listener = new();
+    readonly HttpListener _listener;
     readonly Func<HttpListenerContext, Task> _handle;
     readonly Task _loop;
 
     public LocalHttpServer(Func<HttpListenerContext, Task> handle)
     {
         _handle = handle;
-        var port = FreePort();
-        Url = new Uri($"http://127.0.0.1:{port}/");
-        _listener.Prefixes.Add(Url.AbsoluteUri);
-        _listener.Start();
+        (_listener, Url) = StartOnFreePort();
         _loop = Task.Run(Serve);
     }
 
@@ -61,6 +58,30 @@ public sealed class LocalHttpServer : IDisposable
         if (etag != null) context.Response.Headers["ETag"] = etag;
         context.Response.ContentLength64 = bytes.Length;
         await context.Response.OutputStream.WriteAsync(bytes);
+    }
+
+    /// <summary>
+    /// A listener started on a port the system calls free. Another process may take that port
+    /// between the probe and the start (tests run side by side), so a taken port is given up for
+    /// a new one a few times before the failure stands.
+    /// </summary>
+    static (HttpListener Listener, Uri Url) StartOnFreePort()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var url = new Uri($"http://127.0.0.1:{FreePort()}/");
+            var listener = new HttpListener();
+            listener.Prefixes.Add(url.AbsoluteUri);
+            try
+            {
+                listener.Start();
+                return (listener, url);
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                listener.Close();
+            }
+        }
     }
 
     static int FreePort()

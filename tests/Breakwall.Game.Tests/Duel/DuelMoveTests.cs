@@ -77,7 +77,7 @@ public class DuelMoveTests : IDisposable
             var s = Open(host, map, randomSeed: seed);
             RunToFirstTurn(s);
             var a = BoardFixture_Room(s, map, 'A');
-            var between = PVPMove.Candidates(a, BLOCK_TYPE.PLAYER1);
+            var between = WallBlock.BreakableInto(a, BLOCK_TYPE.PLAYER1);
             Assert.Equal(2, between.Count);
             GameRandom.InitState(seed);
             s.Server.EventServerMove(Index(s, map, 'A'), PLAYER.Player_1);
@@ -96,7 +96,7 @@ public class DuelMoveTests : IDisposable
         var s = Open(_host, map);
         RunToFirstTurn(s);
         var a = BoardFixture_Room(s, map, 'A');
-        var between = PVPMove.Candidates(a, BLOCK_TYPE.PLAYER1);
+        var between = WallBlock.BreakableInto(a, BLOCK_TYPE.PLAYER1);
         s.Server.EventServerMove(Index(s, map, 'A'), PLAYER.Player_1);
         Assert.DoesNotContain(WallBlock.wallBlocks, w => between.Contains(w));
     }

@@ -186,13 +186,14 @@ public sealed class HostAuthorityTests : IDisposable
     public void A_player_that_cannot_reach_the_host_keeps_trying_then_says_so()
     {
         var attempts = 0;
+        var now = 0.0; // a scripted clock: a stalled test machine must not change the number of attempts
         using var client = new DuelClientSession(() =>
         {
             attempts++;
             return Task.FromException<IMessageChannel>(new System.Net.Sockets.SocketException(111));
-        }, "v1", "levels", new DuelTimings { ConnectWindow = 0.5, RetryEvery = 0.1 });
+        }, "v1", "levels", new DuelTimings { ConnectWindow = 0.5, RetryEvery = 0.1 }, () => now);
         string? seen = null;
-        Assert.True(Pump(() => { client.Pump(); seen ??= client.Status; return client.State == DuelNetState.Ended; }));
+        Assert.True(Pump(() => { now += 0.02; client.Pump(); seen ??= client.Status; return client.State == DuelNetState.Ended; }));
         Assert.Equal("Connecting…", seen);
         Assert.Equal("host-lost", client.EndReason);
         Assert.Contains("could not reach the host", client.Status);

@@ -60,6 +60,18 @@ public sealed class NetworkDuelTests : IDisposable
     DuelClientSession Client(Func<Task<IMessageChannel>> connect, DuelTimings? timings = null) =>
         new(connect, "v1", DuelProtocol.LevelsHash(_levels), timings);
 
+    /// <summary>Polls <paramref name="seen"/> (from another thread) until it gives a value, for at most 30 s.</summary>
+    static string? WaitFor(Func<string?> seen)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 30)
+        {
+            if (seen() is { } value) return value;
+            Thread.Sleep(2);
+        }
+        return null;
+    }
+
     static Func<Task<IMessageChannel>> PipeTo(DuelHostSession host, Action<IMessageChannel>? opened = null) => () =>
     {
         var (a, b) = PipePair.Create();
@@ -93,21 +105,28 @@ public sealed class NetworkDuelTests : IDisposable
         using var host = Host(TwoSided, timings);
         IMessageChannel? current = null;
         var connections = 0;
-        using var join = Client(PipeTo(host, c => { current = c; connections++; }), timings);
+        string? hostSawDrop = null;
+        var connect = PipeTo(host, c => { current = c; connections++; });
+        // The player comes back only once the host has noticed the drop: on a busy machine the host's
+        // thread may not run within the retry delay, and a resume that wins the race is never shown.
+        using var join = Client(() =>
+        {
+            if (connections == 1)
+                hostSawDrop = WaitFor(() => host.Status.StartsWith("Opponent disconnected", StringComparison.Ordinal) ? host.Status : null);
+            return connect();
+        }, timings);
         var dropped = false;
         var joinSawLost = false;
-        var hostStatus = new List<string>();
         var result = Play(host, join, TwoSided, joinFrame: () =>
         {
             joinSawLost |= join.State == DuelNetState.Lost;
-            lock (hostStatus) if (host.Status.Length > 0) hostStatus.Add(host.Status);
             if (dropped || join.Moves.Count < 4) return;
             dropped = true;
             current!.Close("cable pulled");
         });
         Assert.True(dropped);
         Assert.True(joinSawLost);
-        Assert.Contains(hostStatus, s => s.StartsWith("Opponent disconnected", StringComparison.Ordinal));
+        Assert.NotNull(hostSawDrop);
         Assert.Equal(2, connections);
         AssertSameEnd(result);
     }

@@ -33,7 +33,7 @@ public sealed class SceneDuelTable(PVPServerImitation server, WinCalculator scor
         if (server.IsMoveInFlight) return "this turn's move is already on its way";
         var room = rooms[move];
         if (room.owner != BLOCK_TYPE.EMPTY) return $"room {move} is not free";
-        if (PVPMove.Candidates(room, (BLOCK_TYPE)((int)side + (int)BLOCK_TYPE.PLAYER1)).Count == 0) return $"room {move} is out of side {(int)side + 1}'s reach";
+        if (WallBlock.BreakableInto(room, (BLOCK_TYPE)((int)side + (int)BLOCK_TYPE.PLAYER1)).Count == 0) return $"room {move} is out of side {(int)side + 1}'s reach";
         return null;
     }
 

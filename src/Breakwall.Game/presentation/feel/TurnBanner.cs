@@ -23,24 +23,24 @@ public sealed class TurnBanner : Behaviour
     public Color[] _sideColors = [];
 
     static readonly string[] SideNames = ["SIDE_YOU", "SIDE_RED", "SIDE_GREEN", "SIDE_YELLOW"];
-    string _shown = "";
+    // -2 nothing shown yet, -1 the level is over, 0 the player's turn, 1 to 3 that bot moving.
+    int _state = -2;
 
     protected override void LateUpdate()
     {
         if (_text == null) return;
-        string value;
-        var side = 0;
-        if (_isEnded()) value = "";
-        else if (_isPlayerTurn()) value = GameTexts.Get("TURN_YOURS");
-        else
+        var state = _isEnded() ? -1
+            : _isPlayerTurn() ? 0
+            : Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, SideNames.Length - 1);
+        if (state == _state) return; // the text is made only when the turn changes
+        _state = state;
+        _text.Value = state switch
         {
-            side = Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, SideNames.Length - 1);
-            value = GameTexts.Get("TURN_SIDE", GameTexts.Get(SideNames[side]));
-        }
-        if (value == _shown) return;
-        _shown = value;
-        _text.Value = value;
-        if (side < _sideColors.Length) _text.Color = _sideColors[side];
+            -1 => "",
+            0 => GameTexts.Get("TURN_YOURS"),
+            _ => GameTexts.Get("TURN_SIDE", GameTexts.Get(SideNames[state])),
+        };
+        if (state >= 0 && state < _sideColors.Length) _text.Color = _sideColors[state];
     }
 
     /// <summary>A quick pulse of the banner: the answer to a click while the bots move.</summary>
