@@ -86,14 +86,18 @@ public class CommandLineTests
         Assert.Contains("is a file, not a folder", result.Error);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_why_instead_of_crashing()
+    [Theory]
+    [InlineData(null, "no display")]
+    [InlineData(":4242", "the display :4242 does not answer")] // a server that is not running
+    public void Without_a_usable_display_the_game_says_why_instead_of_crashing(string? display, string reason)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        Assert.False(File.Exists("/tmp/.X11-unix/X4242"), "display :4242 is in use on this machine");
         using var temp = new TempFolder();
-        var info = BreakwallRunner.RunWithoutDisplay("--data-dir", temp.Path, "--screenshot", temp.File("shot.png"));
+        string[] args = ["--data-dir", temp.Path, "--screenshot", temp.File("shot.png")];
+        var info = display == null ? BreakwallRunner.RunWithoutDisplay(args) : BreakwallRunner.RunOnDisplay(display, args);
         Assert.Equal(1, info.ExitCode);
-        Assert.Contains("no display", info.Error);
+        Assert.Contains(reason, info.Error);
         Assert.False(File.Exists(temp.File("shot.png")));
     }
 }

@@ -242,12 +242,14 @@ public sealed class RaylibHost
     }
 
     /// <summary>Why no window can open here, or null. raylib crashes inside its window set-up
-    /// when X11 is missing, so this is asked before it is called.</summary>
+    /// when X11 is missing or does not answer, so this is asked before it is called.</summary>
     public static string? NoDisplayReason()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return "The game window cannot open: no display (DISPLAY is not set). Run it on a desktop, or under xvfb-run on a machine without a screen.";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "The game window cannot open: no display (DISPLAY is not set). Run it on a desktop, or under xvfb-run on a machine without a screen.";
+        return X11DisplayProbe.Problem(display);
     }
 
     void Quit(World world)

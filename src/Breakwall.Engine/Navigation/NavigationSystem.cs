@@ -98,8 +98,9 @@ public sealed class NavigationSystem : WorldSystem
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if (!_buckets.TryGetValue((bx + dx, bz + dz), out var list)) continue;
-                    for (var k = 0; k < list.Count; k++)
-                        if (list[k] > i) Separate(i, list[k], positions, moved);
+                    // Buckets list their agents in ascending order: start past agent i
+                    // instead of walking the crowd in front of it.
+                    for (var k = FirstAfter(list, i); k < list.Count; k++) Separate(i, list[k], positions, moved);
                 }
         }
 
@@ -133,6 +134,19 @@ public sealed class NavigationSystem : WorldSystem
         positions[j] -= new Vector3(direction.X, 0f, direction.Y) * (overlap * shareB);
         moved[i] |= shareA > 0f;
         moved[j] |= shareB > 0f;
+    }
+
+    // The first position in an ascending list holding an agent index above i.
+    static int FirstAfter(List<int> list, int i)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid] > i) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
     }
 
     static (int, int) Bucket(Vector3 p, float size) => ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));

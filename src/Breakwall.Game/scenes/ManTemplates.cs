@@ -18,7 +18,6 @@ namespace Breakwall.Scenes;
 public static class ManTemplates
 {
     static readonly Dictionary<ManLook, Template> Men = new();
-    static readonly Material Skin = new("Man skin", Color.White);
     // Until the spawner or the floor cell dresses the man in its side's material.
     static readonly Material Undressed = new("Man", BoardLook.SideColors[0]);
 
@@ -61,12 +60,8 @@ public static class ManTemplates
         visual.Transform.LocalPosition = new Vector3(0f, ManFigure.FeetY, 0f);
         var body = new GameObject("Body");
         body.Transform.SetParent(visual.Transform, false);
+        // One renderer for the whole man: the head in its mesh keeps its own colours.
         var bodyRenderer = body.AddComponent<MeshRenderer>(r => r.With(figure.Idle, Undressed));
-        var head = new GameObject("Head");
-        head.Transform.SetParent(visual.Transform, false);
-        head.Transform.LocalPosition = new Vector3(0f, figure.HeadHeight, 0f);
-        head.AddComponent<MeshRenderer>(r => r.With(figure.Head, Skin));
-        head.AddComponent<DontChangeColor>();
 
         root.AddComponent<PositionSetter>(p =>
         {
@@ -85,7 +80,6 @@ public static class ManTemplates
             p._animator = animator;
             p._figure = figure;
             p._body = bodyRenderer;
-            p._head = head.Transform;
             p._visual = visual.Transform;
         });
         return root;

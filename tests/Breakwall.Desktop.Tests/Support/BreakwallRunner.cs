@@ -43,6 +43,10 @@ public static class BreakwallRunner
     public static Result RunWithoutDisplay(params string[] args) =>
         Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60), withoutDisplay: true);
 
+    /// <summary>Runs the game with DISPLAY naming <paramref name="display"/>, which may be a server that is not there.</summary>
+    public static Result RunOnDisplay(string display, params string[] args) =>
+        Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60), environment: new Dictionary<string, string> { ["DISPLAY"] = display });
+
     static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
