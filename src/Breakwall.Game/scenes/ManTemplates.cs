@@ -112,36 +112,35 @@ public static class ManTemplates
     });
 
     /// <summary>A puff of the side's colour where a man falls.</summary>
-    public static Template DeathBurst { get; } = new("Man death", () =>
+    public static Template DeathBurst { get; } = Burst("Man death", p =>
     {
-        var root = new GameObject("Man death");
-        root.AddComponent<ParticleBurst>(p =>
-        {
-            p.Count = 5;
-            p.Lifetime = 0.45f;
-            p.Speed = 2.4f;
-            p.Size = 0.16f;
-            p.Gravity = 7f;
-            p.ConeAngle = 70f;
-            // Shrinking is enough to see them go; opaque bits join the batched draws instead of
-            // being sorted and baked one by one as blended ones are.
-            p.FadeOut = false;
-        });
-        root.AddComponent<RemoveOnEnding>();
-        return root;
+        p.Count = 5;
+        p.Lifetime = 0.45f;
+        p.Speed = 2.4f;
+        p.Size = 0.16f;
+        p.Gravity = 7f;
+        p.ConeAngle = 70f;
     });
 
     /// <summary>The splash of a floor cell letting its man out.</summary>
-    public static Template Release { get; } = new("Man release", () =>
+    public static Template Release { get; } = Burst("Man release", p =>
     {
-        var root = new GameObject("Man release");
+        p.Count = 5;
+        p.Lifetime = 0.5f;
+        p.Speed = 2f;
+        p.Size = 0.16f;
+        p.Gravity = 5f;
+    });
+
+    // A short burst that removes itself when its last particle is gone. Shrinking is enough to
+    // see the bits go; opaque bits join the batched draws instead of being sorted and baked one by
+    // one as blended ones are, so they do not fade.
+    static Template Burst(string name, Action<ParticleBurst> look) => new(name, () =>
+    {
+        var root = new GameObject(name);
         root.AddComponent<ParticleBurst>(p =>
         {
-            p.Count = 5;
-            p.Lifetime = 0.5f;
-            p.Speed = 2f;
-            p.Size = 0.16f;
-            p.Gravity = 5f;
+            look(p);
             p.FadeOut = false;
         });
         root.AddComponent<RemoveOnEnding>();
