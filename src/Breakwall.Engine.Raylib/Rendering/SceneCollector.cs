@@ -212,7 +212,7 @@ internal sealed class SceneCollector : IDisposable
     Mesh Detail(Mesh mesh, Vector3 centre, float radius, Vector3 eye, Vector3 forward)
     {
         if (mesh.LowDetail is not { } low) return mesh;
-        var pixels = radius * _pixelsPerUnit;
+        var pixels = radius * (mesh.LowDetailRadius / mesh.BoundsRadius) * _pixelsPerUnit;
         if (!_orthographic)
         {
             var depth = Vector3.Dot(centre - eye, forward);

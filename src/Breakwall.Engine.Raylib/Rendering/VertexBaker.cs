@@ -31,29 +31,43 @@ internal static class VertexBaker
         var normals = mesh.Normals;
         var colors = mesh.Colors;
         var hasColors = mesh.HasColors;
+        var own = mesh.OwnColors;
         var rgb = new Vector3(color.X, color.Y, color.Z);
         uint? flat = null;
         if (unlit && !hasColors) flat = Pack(rgb + emission, color.W);
+        // The corners of a flat face share its normal: light it once per run of equal normals.
+        var litNormal = new Vector3(float.NaN);
+        var shade = Vector3.One;
         for (var i = 0; i < positions.Length; i++)
         {
             target[i].Position = Vector3.Transform(positions[i], model);
             if (flat.HasValue) { target[i].Rgba = flat.Value; continue; }
             var baseRgb = rgb;
             var alpha = color.W;
+            var glow = emission;
             if (hasColors)
             {
                 var vc = colors[i];
-                baseRgb *= new Vector3(vc.R, vc.G, vc.B);
+                var vertexRgb = new Vector3(vc.R, vc.G, vc.B);
+                // A vertex with its own colour ignores the material's tint and glow.
+                if (own.Length > 0 && own[i]) { baseRgb = vertexRgb; glow = Vector3.Zero; }
+                else baseRgb *= vertexRgb;
                 alpha *= vc.A;
             }
             if (!unlit)
             {
-                var n = Vector3.TransformNormal(normals[i] * inverseScale2, model);
-                var length = n.Length();
-                var d = length > 1e-12f ? MathF.Max(0f, Vector3.Dot(n, lighting.TowardsLight) / length) : 0f;
-                baseRgb *= lighting.Ambient + lighting.Light * d;
+                var normal = normals[i];
+                if (normal != litNormal)
+                {
+                    litNormal = normal;
+                    var n = Vector3.TransformNormal(normal * inverseScale2, model);
+                    var length = n.Length();
+                    var d = length > 1e-12f ? MathF.Max(0f, Vector3.Dot(n, lighting.TowardsLight) / length) : 0f;
+                    shade = lighting.Ambient + lighting.Light * d;
+                }
+                baseRgb *= shade;
             }
-            target[i].Rgba = Pack(baseRgb + emission, alpha);
+            target[i].Rgba = Pack(baseRgb + glow, alpha);
         }
     }
 

@@ -18,15 +18,18 @@ public sealed class Mesh
     readonly Vector3[] _positions;
     readonly Vector3[] _normals;
     readonly Color[]? _colors;
+    readonly bool[]? _ownColors;
     readonly ushort[] _indices;
 
     /// <summary>
     /// Makes a mesh from copies of the given arrays. <paramref name="normals"/> must have one entry
     /// per position, or be null to derive smooth normals from the triangles; <paramref name="colors"/>,
-    /// when given, tints each vertex (multiplied with the material colour).
+    /// when given, tints each vertex (multiplied with the material colour). <paramref name="ownColors"/>,
+    /// when given, marks the vertices whose colour is their own: the material's colour and
+    /// emission leave them alone (a man's face on a body its side's colour tints), light still falls on them.
     /// </summary>
     /// <exception cref="ArgumentException">The arrays do not describe a valid triangle list.</exception>
-    public Mesh(string name, IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3>? normals, IReadOnlyList<int> indices, IReadOnlyList<Color>? colors = null)
+    public Mesh(string name, IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3>? normals, IReadOnlyList<int> indices, IReadOnlyList<Color>? colors = null, IReadOnlyList<bool>? ownColors = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(indices);
@@ -36,6 +39,8 @@ public sealed class Mesh
         if (indices.Count == 0 || indices.Count % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {indices.Count} indices; a triangle list needs a positive multiple of 3.", nameof(indices));
         if (normals != null && normals.Count != positions.Count) throw new ArgumentException($"Mesh '{name}' has {normals.Count} normals for {positions.Count} vertices.", nameof(normals));
         if (colors != null && colors.Count != positions.Count) throw new ArgumentException($"Mesh '{name}' has {colors.Count} colours for {positions.Count} vertices.", nameof(colors));
+        if (ownColors != null && ownColors.Count != positions.Count) throw new ArgumentException($"Mesh '{name}' has {ownColors.Count} own-colour marks for {positions.Count} vertices.", nameof(ownColors));
+        if (ownColors != null && colors == null && ownColors.Any(o => o)) throw new ArgumentException($"Mesh '{name}' marks vertices as keeping their own colour but has no vertex colours.", nameof(ownColors));
 
         _positions = positions.ToArray();
         _indices = new ushort[indices.Count];
@@ -47,6 +52,7 @@ public sealed class Mesh
         }
         _normals = normals != null ? normals.Select(SafeNormalize).ToArray() : SmoothNormals(_positions, _indices);
         _colors = colors?.ToArray();
+        _ownColors = ownColors != null && ownColors.Any(o => o) ? ownColors.ToArray() : null;
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -74,6 +80,12 @@ public sealed class Mesh
     /// <summary>True if the mesh carries per-vertex colours.</summary>
     public bool HasColors => _colors != null;
 
+    /// <summary>Per vertex, whether its colour is its own (not tinted by the material); empty when no vertex keeps its own.</summary>
+    public ReadOnlySpan<bool> OwnColors => _ownColors;
+
+    /// <summary>True if some vertex keeps its own colour (see <see cref="OwnColors"/>).</summary>
+    public bool HasOwnColors => _ownColors != null;
+
     /// <summary>Triangle list, three indices per triangle.</summary>
     public ReadOnlySpan<ushort> Indices => _indices;
 
@@ -99,17 +111,28 @@ public sealed class Mesh
     /// instead while the shape covers only a few pixels; null when there is none.</summary>
     public Mesh? LowDetail { get; internal set; }
 
+    /// <summary>The radius whose size on screen decides between this shape and its <see cref="LowDetail"/>
+    /// twin: <see cref="BoundsRadius"/> unless <see cref="WithLowDetail"/> was given another.</summary>
+    public float LowDetailRadius => _lowDetailRadius ?? BoundsRadius;
+
+    float? _lowDetailRadius;
+
     /// <summary>
     /// Gives this mesh its coarser twin (see <see cref="LowDetail"/>), once, before it is shared;
-    /// the twin should keep the shape's size and pivot. Returns this mesh.
+    /// the twin should keep the shape's size and pivot. <paramref name="decidingRadius"/>, when
+    /// given, is the size that decides between them (see <see cref="LowDetailRadius"/>), for a
+    /// shape whose detail lives in a part of it. Returns this mesh.
     /// </summary>
     /// <exception cref="InvalidOperationException">The mesh has a twin already, or the twin is the mesh itself.</exception>
-    public Mesh WithLowDetail(Mesh low)
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="decidingRadius"/> is not a positive number.</exception>
+    public Mesh WithLowDetail(Mesh low, float? decidingRadius = null)
     {
         ArgumentNullException.ThrowIfNull(low);
         if (LowDetail != null) throw new InvalidOperationException($"Mesh '{Name}' has a low-detail twin already.");
         if (ReferenceEquals(low, this)) throw new InvalidOperationException($"Mesh '{Name}' cannot be its own low-detail twin.");
+        if (decidingRadius is { } r && !(r > 0f && float.IsFinite(r))) throw new ArgumentOutOfRangeException(nameof(decidingRadius), r, $"Mesh '{Name}': the radius deciding its detail must be a positive number.");
         LowDetail = low;
+        _lowDetailRadius = decidingRadius;
         return this;
     }
 

@@ -12,19 +12,23 @@ public sealed class MeshBuilder
     readonly List<Vector3> _positions = new();
     readonly List<Vector3> _normals = new();
     readonly List<Color> _colors = new();
+    readonly List<bool> _ownColors = new();
     readonly List<int> _indices = new();
-    bool _anyColor;
+    bool _anyColor, _anyOwnColor;
 
     /// <summary>Number of vertices so far.</summary>
     public int VertexCount => _positions.Count;
 
-    /// <summary>Adds a vertex and returns its index.</summary>
-    public int AddVertex(Vector3 position, Vector3 normal, Color? color = null)
+    /// <summary>Adds a vertex and returns its index. With <paramref name="ownColor"/> the vertex keeps
+    /// <paramref name="color"/> whatever the material's colour (see <see cref="Mesh.OwnColors"/>).</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Color? color = null, bool ownColor = false)
     {
         _positions.Add(position);
         _normals.Add(normal);
         _colors.Add(color ?? Color.White);
-        _anyColor |= color.HasValue;
+        _ownColors.Add(ownColor);
+        _anyColor |= color.HasValue || ownColor;
+        _anyOwnColor |= ownColor;
         return _positions.Count - 1;
     }
 
@@ -67,18 +71,23 @@ public sealed class MeshBuilder
         if (faces.HasFlag(BoxFaces.Front)) AddQuad(P(min.X, min.Y, max.Z), P(max.X, min.Y, max.Z), P(max.X, max.Y, max.Z), P(min.X, max.Y, max.Z), Vector3.UnitZ, color);
     }
 
-    /// <summary>Adds every vertex of <paramref name="mesh"/> moved by <paramref name="transform"/> (for baking static geometry into one mesh).</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? color = null)
+    /// <summary>
+    /// Adds every vertex of <paramref name="mesh"/> moved by <paramref name="transform"/> (for baking
+    /// static geometry into one mesh). Vertices that keep their own colour in <paramref name="mesh"/>
+    /// keep it here; with <paramref name="ownColors"/> every added vertex does.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? color = null, bool ownColors = false)
     {
         var start = _positions.Count;
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var colors = mesh.Colors;
+        var own = mesh.OwnColors;
         for (var i = 0; i < positions.Length; i++)
         {
             var n = Vector3.TransformNormal(normals[i], transform);
             var tint = mesh.HasColors ? Multiply(colors[i], color ?? Color.White) : color;
-            AddVertex(Vector3.Transform(positions[i], transform), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY, tint);
+            AddVertex(Vector3.Transform(positions[i], transform), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY, tint, ownColors || (own.Length > 0 && own[i]));
         }
         var indices = mesh.Indices;
         // A mirroring transform flips the winding; AddTriangle puts it right again.
@@ -86,7 +95,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Makes the mesh; vertex colours are kept only if some vertex was given one.</summary>
-    public Mesh Build(string name) => new(name, _positions, _normals, _indices, _anyColor ? _colors : null);
+    public Mesh Build(string name) => new(name, _positions, _normals, _indices, _anyColor ? _colors : null, _anyOwnColor ? _ownColors : null);
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

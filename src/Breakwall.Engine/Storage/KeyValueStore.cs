@@ -131,9 +131,13 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>Copies kept aside per label at most; the oldest make room.</summary>
+    public const int MaxCopiesAside = 20;
+
     /// <summary>
     /// Keeps a text aside in a file next to the store (for a damaged record the game cannot read)
-    /// and returns where it went. The file name is made from <paramref name="label"/> and the time.
+    /// and returns where it went. The file name is made from <paramref name="label"/> and the time;
+    /// of one label's copies the newest <see cref="MaxCopiesAside"/> are kept.
     /// </summary>
     public string SaveCopyAside(string label, string text)
     {
@@ -144,6 +148,9 @@ public sealed class KeyValueStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.WriteFlushed(path, System.Text.Encoding.UTF8.GetBytes(text));
+            var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, $"{Path.GetFileName(FilePath)}.{safe}.*.txt");
+            // The names sort by their time stamp.
+            foreach (var old in copies.Order(StringComparer.Ordinal).SkipLast(MaxCopiesAside)) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,12 +5,13 @@ using Breakwall.Engine.Rendering;
 namespace Breakwall.Battle;
 
 /// <summary>
-/// The meshes of a little man, baked once per look: the body (torso, arms, legs and shoes in
-/// one mesh, in shades of grey that the side's material tints) in every frame of its
-/// stand, run and cheer, and the head. A man is two renderers, however it moves: a frame is
-/// chosen by swapping the body mesh (<see cref="ManPose"/>), so a crowd of hundreds stays a
-/// few batched draws. The meshes have the soles at their origin; the man's figure stands
-/// <see cref="FeetY"/> below the man's own origin.
+/// The meshes of a little man, baked once per look: the whole figure in every frame of its
+/// stand, run and cheer. The body (torso, arms, legs and shoes) is in shades of grey that the
+/// side's material tints; the head (face, eyes, hat) rides on it with its vertices keeping
+/// their own colours (<see cref="Mesh.OwnColors"/>). A man is one renderer, however it moves: a
+/// frame is chosen by swapping its mesh (<see cref="ManPose"/>), so a crowd of hundreds stays a
+/// few batched draws with one placement per man. The meshes have the soles at their origin;
+/// the man's figure stands <see cref="FeetY"/> below the man's own origin.
 /// </summary>
 public sealed class ManFigure
 {
@@ -30,6 +31,8 @@ public sealed class ManFigure
     {
         Look = look;
         var w = Math.Clamp(look.Stockiness, 0.6f, 1.6f);
+        Head = HeadMesh(look);
+        HeadHeight = 0.79f * Scale;
         Idle = Body(look.Name + " stand", w, legSwing: 0f, armSwing: 0f, armsUp: 0f, lift: 0f);
         Run = new Mesh[RunFrames];
         for (var i = 0; i < RunFrames; i++)
@@ -43,8 +46,6 @@ public sealed class ManFigure
             var hop = MathF.Sin(i * MathF.PI / WinFrames);
             Win[i] = Body($"{look.Name} cheer {i}", w, legSwing: 0f, armSwing: 0f, armsUp: 150f + 18f * hop, lift: 0.16f * hop);
         }
-        Head = HeadMesh(look);
-        HeadHeight = 0.79f * Scale;
     }
 
     /// <summary>The figure for <paramref name="look"/>, baked on first use and shared from then on.</summary>
@@ -61,16 +62,10 @@ public sealed class ManFigure
     public Mesh Idle { get; }
     public Mesh[] Run { get; }
     public Mesh[] Win { get; }
-    /// <summary>Head with face (and hat), coloured by its own vertices; drawn with a white material.</summary>
+    /// <summary>Head with face (and hat), coloured by its own vertices, its centre at its origin; every frame carries it.</summary>
     public Mesh Head { get; }
     /// <summary>Height of the head's centre above the soles when standing.</summary>
     public float HeadHeight { get; }
-
-    /// <summary>How high a frame lifts the whole figure (the head follows the body).</summary>
-    public static float LiftOf(int winFrame) => 0.16f * Scale * MathF.Sin(winFrame * MathF.PI / WinFrames);
-
-    /// <summary>How high a run frame bobs the figure.</summary>
-    public static float BobOf(int runFrame) => 0.035f * Scale * MathF.Abs(MathF.Sin(runFrame * MathF.Tau / RunFrames));
 
     // Shades of the side's colour: men wear it deeper than the floor they stand on, so a crowd
     // still reads on its own rooms.
@@ -81,8 +76,22 @@ public sealed class ManFigure
     // Every face is one a camera above the floor can see: no soles, no tops inside the torso.
     // Far away (a few pixels tall) the figure is drawn with a twin of half the faces: one block
     // for torso and legs, the same arms.
-    static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift) =>
-        Body(name, w, legSwing, armSwing, armsUp, lift, coarse: false).WithLowDetail(Body(name + " far", w, legSwing, armSwing, armsUp, lift, coarse: true));
+    // The twins differ in the body only, so its size alone decides between them.
+    Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift)
+    {
+        var near = Body(name, w, legSwing, armSwing, armsUp, lift, coarse: false);
+        var far = Body(name + " far", w, legSwing, armSwing, armsUp, lift, coarse: true);
+        return WithHead(near, lift).WithLowDetail(WithHead(far, lift), near.BoundsRadius);
+    }
+
+    // The head (drawn to scale) rises and falls with the body and keeps its own colours.
+    Mesh WithHead(Mesh body, float lift)
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(body, Matrix4x4.Identity);
+        b.AddMesh(Head, Matrix4x4.CreateTranslation(0f, HeadHeight + lift * Scale, 0f), ownColors: true);
+        return b.Build(body.Name);
+    }
 
     static Mesh Body(string name, float w, float legSwing, float armSwing, float armsUp, float lift, bool coarse)
     {

@@ -7,9 +7,9 @@ using Breakwall.Engine.Tweening;
 namespace Breakwall.Battle;
 
 /// <summary>
-/// Shows a man's animator state on its figure: each frame it picks the body mesh of the
-/// current frame of "Stand", "Run" or "Win" and lifts the head with the body. When the man
-/// first appears the figure pops up from the floor.
+/// Shows a man's animator state on its figure: each frame it picks the mesh of the current
+/// frame of "Stand", "Run" or "Win" (the head rides in it). When the man first appears the
+/// figure pops up from the floor.
 /// </summary>
 public sealed class ManPose : Behaviour
 {
@@ -23,7 +23,6 @@ public sealed class ManPose : Behaviour
     public Animator? _animator;
     public ManFigure? _figure;
     public MeshRenderer? _body;
-    public Transform? _head;
     /// <summary>The part that pops up on appearing (the figure under the man's origin).</summary>
     public Transform? _visual;
 
@@ -46,7 +45,6 @@ public sealed class ManPose : Behaviour
         var figure = _figure;
         if (figure == null || _body == null) return;
         var mesh = figure.Idle;
-        var lift = 0f;
         if (_animator != null)
         {
             var state = _animator.CurrentState;
@@ -55,22 +53,14 @@ public sealed class ManPose : Behaviour
             {
                 var k = Math.Min((int)(phase * ManFigure.RunFrames), ManFigure.RunFrames - 1);
                 mesh = figure.Run[k];
-                lift = ManFigure.BobOf(k);
             }
             else if (state.IsName(WinState))
             {
                 var k = Math.Min((int)(phase * ManFigure.WinFrames), ManFigure.WinFrames - 1);
                 mesh = figure.Win[k];
-                lift = ManFigure.LiftOf(k);
             }
         }
         if (!ReferenceEquals(_body.Mesh, mesh)) _body.Mesh = mesh;
-        if (_head != null)
-        {
-            var p = _head.LocalPosition;
-            var y = figure.HeadHeight + lift;
-            if (p.Y != y) _head.LocalPosition = new Vector3(p.X, y, p.Z);
-        }
         if (_visual != null && _appeared >= 0f && _appeared < AppearSeconds)
         {
             _appeared = MathF.Min(AppearSeconds, _appeared + World.Clock.DeltaTime);

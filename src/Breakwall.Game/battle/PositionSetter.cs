@@ -182,10 +182,7 @@ public sealed class PositionSetter : Behaviour
         if (_isDontMove) return;
         if (!_isRunToAttack)
         {
-            if (!GameObject.ActiveInHierarchy) return;
-            JoinBattle();
-            StartRoutine(CheckTarget());
-            if (_isSimpleMove) MakeSimple();
+            StartSearch();
             return;
         }
         JoinBattle();
@@ -307,43 +304,8 @@ public sealed class PositionSetter : Behaviour
         }
     }
 
-    /// <summary>
-    /// The enemy this man goes for: the nearest preferred one, else the nearest of any other team.
-    /// The player's men (and physics-driven men) prefer every enemy; the computer sides' men go
-    /// for each other when the player has won and for the player's men when the player has lost.
-    /// </summary>
-    public PositionSetter? FindTarget()
-    {
-        var player = DataVariables.Player;
-        Preference preference;
-        if (_team == player || _isSimpleMove) preference = Preference.Anyone;
-        else if (DataVariables.IsWin) preference = Preference.NotPlayer;
-        else preference = Preference.PlayerOnly;
-        return Nearest(preference, player) ?? (preference == Preference.Anyone ? null : Nearest(Preference.Anyone, player));
-    }
-
-    enum Preference { Anyone, NotPlayer, PlayerOnly }
-
-    PositionSetter? Nearest(Preference preference, PLAYER player)
-    {
-        var crowd = CrowdSnapshot.Of(positionSetters, World.Clock.FrameCount);
-        var here = Transform.Position;
-        var best = -1;
-        var bestDistance = float.PositiveInfinity;
-        var positions = crowd.Positions;
-        var teams = crowd.Teams;
-        for (var i = 0; i < crowd.Count; i++)
-        {
-            var team = teams[i];
-            if (team == _team) continue;
-            if (preference == Preference.NotPlayer && team == player) continue;
-            if (preference == Preference.PlayerOnly && team != player) continue;
-            var distance = Vector3.DistanceSquared(here, positions[i]);
-            // Strictly nearer only: among equal distances the earlier man in the registry stays.
-            if (distance < bestDistance) { bestDistance = distance; best = i; }
-        }
-        return best < 0 ? null : crowd.Men[best];
-    }
+    /// <summary>The enemy this man goes for now; see <see cref="EnemyChoice"/> for the rule.</summary>
+    public PositionSetter? FindTarget() => EnemyChoice.For(_team, _isSimpleMove, Transform.Position, World.Clock.FrameCount);
 
     IEnumerator UpdatePoint()
     {

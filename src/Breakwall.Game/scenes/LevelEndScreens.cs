@@ -41,7 +41,13 @@ public static class LevelEndScreens
     static void SideLabel(Transform layout, PLAYER side)
     {
         var label = Ui.CreateElement($"Side {(int)side + 1}", layout, new Vector2(150f, 84f));
-        var back = Ui.CreateImage("Back", label.Transform, BoardLook.SideColors[(int)side].WithAlpha(0.92f));
+        // A solid dark plate ringed in the side's colour: readable over any floor, its own
+        // side's colour included, and still saying whose score it is.
+        var ring = Ui.CreateImage("Ring", label.Transform, BoardLook.SideColors[(int)side]);
+        ring.RectTransform.Stretch(-5f, -5f, -5f, -5f);
+        ring.CornerRadius = 28f;
+        ring.RaycastTarget = false;
+        var back = Ui.CreateImage("Back", label.Transform, GameUi.Panel.WithAlpha(0.96f));
         back.RectTransform.Stretch();
         back.CornerRadius = 24f;
         back.RaycastTarget = false;

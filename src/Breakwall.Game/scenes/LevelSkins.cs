@@ -111,13 +111,9 @@ public sealed class LevelSkins
             if (!cell.IsReleased) cell.OnManChange();
         var look = BattleScene.ChosenLook();
         foreach (var crowd in GameObject.FindObjectsOfType<MansManager>(includeInactive: true)) crowd._prefabs = [ManTemplates.Man(look)];
-        // The men already out in their rooms change clothes too: body frames and head come from the figure.
+        // The men already out in their rooms change clothes too: their frames (head and all) come from the figure.
         var figure = ManFigure.For(look);
-        foreach (var pose in GameObject.FindObjectsOfType<ManPose>(includeInactive: true))
-        {
-            pose._figure = figure;
-            if (pose._head?.GetComponent<MeshRenderer>() is { } head) head.Mesh = figure.Head;
-        }
+        foreach (var pose in GameObject.FindObjectsOfType<ManPose>(includeInactive: true)) pose._figure = figure;
     }
 
     // The share bar's stretches take the colours the sides have on the board.

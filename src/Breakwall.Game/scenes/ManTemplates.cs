@@ -18,7 +18,6 @@ namespace Breakwall.Scenes;
 public static class ManTemplates
 {
     static readonly Dictionary<ManLook, Template> Men = new();
-    static readonly Material Skin = new("Man skin", Color.White);
     // Until the spawner or the floor cell dresses the man in its side's material.
     static readonly Material Undressed = new("Man", BoardLook.SideColors[0]);
 
@@ -61,12 +60,8 @@ public static class ManTemplates
         visual.Transform.LocalPosition = new Vector3(0f, ManFigure.FeetY, 0f);
         var body = new GameObject("Body");
         body.Transform.SetParent(visual.Transform, false);
+        // One renderer for the whole man: the head in its mesh keeps its own colours.
         var bodyRenderer = body.AddComponent<MeshRenderer>(r => r.With(figure.Idle, Undressed));
-        var head = new GameObject("Head");
-        head.Transform.SetParent(visual.Transform, false);
-        head.Transform.LocalPosition = new Vector3(0f, figure.HeadHeight, 0f);
-        head.AddComponent<MeshRenderer>(r => r.With(figure.Head, Skin));
-        head.AddComponent<DontChangeColor>();
 
         root.AddComponent<PositionSetter>(p =>
         {
@@ -85,7 +80,6 @@ public static class ManTemplates
             p._animator = animator;
             p._figure = figure;
             p._body = bodyRenderer;
-            p._head = head.Transform;
             p._visual = visual.Transform;
         });
         return root;
@@ -118,36 +112,35 @@ public static class ManTemplates
     });
 
     /// <summary>A puff of the side's colour where a man falls.</summary>
-    public static Template DeathBurst { get; } = new("Man death", () =>
+    public static Template DeathBurst { get; } = Burst("Man death", p =>
     {
-        var root = new GameObject("Man death");
-        root.AddComponent<ParticleBurst>(p =>
-        {
-            p.Count = 5;
-            p.Lifetime = 0.45f;
-            p.Speed = 2.4f;
-            p.Size = 0.16f;
-            p.Gravity = 7f;
-            p.ConeAngle = 70f;
-            // Shrinking is enough to see them go; opaque bits join the batched draws instead of
-            // being sorted and baked one by one as blended ones are.
-            p.FadeOut = false;
-        });
-        root.AddComponent<RemoveOnEnding>();
-        return root;
+        p.Count = 5;
+        p.Lifetime = 0.45f;
+        p.Speed = 2.4f;
+        p.Size = 0.16f;
+        p.Gravity = 7f;
+        p.ConeAngle = 70f;
     });
 
     /// <summary>The splash of a floor cell letting its man out.</summary>
-    public static Template Release { get; } = new("Man release", () =>
+    public static Template Release { get; } = Burst("Man release", p =>
     {
-        var root = new GameObject("Man release");
+        p.Count = 5;
+        p.Lifetime = 0.5f;
+        p.Speed = 2f;
+        p.Size = 0.16f;
+        p.Gravity = 5f;
+    });
+
+    // A short burst that removes itself when its last particle is gone. Shrinking is enough to
+    // see the bits go; opaque bits join the batched draws instead of being sorted and baked one by
+    // one as blended ones are, so they do not fade.
+    static Template Burst(string name, Action<ParticleBurst> look) => new(name, () =>
+    {
+        var root = new GameObject(name);
         root.AddComponent<ParticleBurst>(p =>
         {
-            p.Count = 5;
-            p.Lifetime = 0.5f;
-            p.Speed = 2f;
-            p.Size = 0.16f;
-            p.Gravity = 5f;
+            look(p);
             p.FadeOut = false;
         });
         root.AddComponent<RemoveOnEnding>();

@@ -10,8 +10,9 @@ namespace Breakwall.WorldMap;
 /// position) and becomes a trigger on a kinematic body, so that the first physics steps bring
 /// in the countries it touches as neighbours. Both of a touching pair hear the contact, so the
 /// neighbourhood is symmetric. Countries never move, so once the first steps have reported
-/// every contact the body goes again: the pieces stay tap targets, and the physics steps no
-/// longer test the touching pairs over and over.
+/// every contact the body goes again and the shape shrinks back: the pieces stay tap targets
+/// of the country's true outline, and the physics steps no longer test the touching pairs over
+/// and over.
 /// </summary>
 public sealed class CountryCollider : Behaviour
 {
@@ -40,6 +41,9 @@ public sealed class CountryCollider : Behaviour
         if (_body == null || ++_steps <= ContactSteps) return;
         GameObject.Destroy(_body);
         _body = null;
+        // Back to the true shape: grown, the pieces of the neighbours overlap a small country
+        // (Belgium, Luxembourg) so much that a tap on it went to a neighbour or to nothing.
+        Transform.LocalScale = Vector3.One;
     }
 
     protected override void OnTriggerEnter(Collider other)

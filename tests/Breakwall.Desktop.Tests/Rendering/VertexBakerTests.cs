@@ -49,6 +49,35 @@ public class VertexBakerTests
     }
 
     [Fact]
+    public void A_vertex_with_its_own_colour_ignores_the_tint_and_glow_but_not_the_light()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, BoxFaces.Top, Color.White);                 // tinted
+        b.AddVertex(Vector3.UnitY, Vector3.UnitY, new Color(1f, 0.5f, 0f), ownColor: true); // a face's own
+        b.AddTriangle(4, 0, 1);
+        var mesh = b.Build("tinted with a face");
+        var baked = Bake(mesh, Matrix4x4.Identity, new Color(0f, 0f, 1f), emission: new Color(0.2f, 0f, 0f));
+
+        // Lit from straight above: 0.75 of each colour; the glow adds to the tinted vertex only.
+        Assert.Equal((51, 0, 191, 255), Unpack(baked[0].Rgba));
+        Assert.Equal((191, 96, 0, 255), Unpack(baked[4].Rgba));
+    }
+
+    [Fact]
+    public void Every_face_of_a_box_is_lit_by_its_own_normal()
+    {
+        // The corners of a face share one lighting; the next face must not inherit it.
+        var model = Matrix4x4.CreateRotationX(0.3f);
+        var baked = Bake(Mesh.Cube, model, Color.White);
+        for (var i = 0; i < Mesh.Cube.VertexCount; i++)
+        {
+            var n = Vector3.TransformNormal(Mesh.Cube.Normals[i], model);
+            var expected = (int)((0.25f + 0.5f * MathF.Max(0f, n.Y)) * 255f + 0.5f);
+            Assert.InRange(Unpack(baked[i].Rgba).R, expected - 1, expected + 1);
+        }
+    }
+
+    [Fact]
     public void Normals_follow_a_stretched_and_turned_box()
     {
         // A box squashed along x and turned 45° about z: its top face must tilt by 45°, not more.

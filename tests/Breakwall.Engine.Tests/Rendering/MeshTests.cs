@@ -75,6 +75,61 @@ public class MeshTests
         Assert.Throws<InvalidOperationException>(() => fine.WithLowDetail(MeshPrimitives.Box("other", BoxFaces.Top)));
         Assert.Throws<InvalidOperationException>(() => coarse.WithLowDetail(coarse));
         Assert.Null(coarse.LowDetail);
+        Assert.Equal(fine.BoundsRadius, fine.LowDetailRadius);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(float.NaN, false)]
+    public void The_radius_deciding_the_detail_may_be_given_and_must_be_positive(float radius, bool accepted)
+    {
+        var fine = MeshPrimitives.Box("fine", BoxFaces.All);
+        var coarse = MeshPrimitives.Box("coarse", BoxFaces.AllButBottom);
+        if (!accepted)
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithLowDetail(coarse, radius));
+            Assert.Null(fine.LowDetail);
+            return;
+        }
+        fine.WithLowDetail(coarse, radius);
+        Assert.Equal(radius, fine.LowDetailRadius);
+    }
+
+    [Fact]
+    public void Vertices_marked_with_their_own_colour_keep_the_mark_through_baking()
+    {
+        var head = new MeshBuilder();
+        head.AddBox(Vector3.Zero, Vector3.One, BoxFaces.Top, Color.Red);
+        var headMesh = head.Build("head");
+        Assert.False(headMesh.HasOwnColors);
+
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, BoxFaces.Top);           // tinted by the material
+        b.AddMesh(headMesh, Matrix4x4.CreateTranslation(0, 2, 0), ownColors: true);
+        var man = b.Build("man");
+        Assert.True(man.HasOwnColors);
+        Assert.Equal([false, false, false, false, true, true, true, true], man.OwnColors.ToArray());
+
+        // Baked again into a bigger mesh, the marks stay with their vertices.
+        var again = new MeshBuilder();
+        again.AddMesh(Mesh.Cube, Matrix4x4.Identity);
+        again.AddMesh(man, Matrix4x4.CreateScale(2f));
+        var whole = again.Build("whole");
+        Assert.Equal(Mesh.Cube.VertexCount + 4, whole.OwnColors.ToArray().Count(o => !o));
+        Assert.Equal(Color.Red, whole.Colors[whole.VertexCount - 1]);
+    }
+
+    [Fact]
+    public void Own_colour_marks_must_match_the_vertices_and_need_vertex_colours()
+    {
+        var positions = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        var colors = new[] { Color.Red, Color.Red, Color.Red };
+        var e = Assert.Throws<ArgumentException>(() => new Mesh("marks", positions, null, [0, 2, 1], colors, [true]));
+        Assert.Contains("marks", e.Message);
+        Assert.Throws<ArgumentException>(() => new Mesh("bare", positions, null, [0, 2, 1], null, [true, true, true]));
+        Assert.False(new Mesh("unmarked", positions, null, [0, 2, 1], colors, [false, false, false]).HasOwnColors);
     }
 
     [Fact]

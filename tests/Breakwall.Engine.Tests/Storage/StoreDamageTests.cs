@@ -148,4 +148,23 @@ public class StoreDamageTests
         File.WriteAllText(store.BackupPath!, "not json");
         Assert.Null(store.GetBackupString("SAVE"));
     }
+
+    [Fact]
+    public void Texts_kept_aside_are_bounded_per_label_keeping_the_newest()
+    {
+        using var folder = new TempFolder();
+        var store = KeyValueStore.Open(folder.Path);
+        var paths = new List<string>();
+        for (var i = 0; i < KeyValueStore.MaxCopiesAside + 5; i++)
+        {
+            paths.Add(store.SaveCopyAside("SAVE", $"text {i}"));
+            Thread.Sleep(2); // the names carry the time to the millisecond
+        }
+        store.SaveCopyAside("OTHER", "another label");
+
+        var kept = Directory.GetFiles(folder.Path, "store.json.SAVE.*.txt");
+        Assert.Equal(KeyValueStore.MaxCopiesAside, kept.Length);
+        Assert.All(paths.TakeLast(KeyValueStore.MaxCopiesAside), p => Assert.True(File.Exists(p)));
+        Assert.Single(Directory.GetFiles(folder.Path, "store.json.OTHER.*.txt"));
+    }
 }

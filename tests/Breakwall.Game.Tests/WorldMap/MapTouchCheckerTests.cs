@@ -151,6 +151,23 @@ public sealed class MapTouchCheckerTests : HostedGameTest
         Assert.True(checker._countrys[2].IsEnabled());
     }
 
+    [Theory]
+    [InlineData(1.92f, 0)] // the player's own country, just before the border
+    [InlineData(2.08f, 1)] // the free neighbour, just after it
+    public void A_tap_near_a_border_goes_to_the_country_under_the_pointer(float x, int expected)
+    {
+        var checker = Open();
+        _manager.SetMonetsCount(500);
+        _host.RunSeconds(0.2f); // past the steps that find the neighbours
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(x, 0.1f, 0f));
+
+        Tap(new Vector2(p.X, p.Y));
+
+        var bought = expected == 1;
+        Assert.Equal(bought ? 404 : 500, _manager.GetMonetsCount());
+        Assert.Equal(bought, checker._countrys[1].IsAnimated());
+    }
+
     [Fact]
     public void Closing_the_window_without_a_video_leaves_the_country_free_and_no_listeners()
     {

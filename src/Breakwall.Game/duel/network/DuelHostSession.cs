@@ -98,7 +98,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         if (_table is { IsOver: true } && !_endSent)
         {
             _endSent = true;
-            _peer?.Send(new DuelMessage { T = MessageTypes.End, Scores = _table.Scores.ToArray(), Reason = "finished" });
+            _peer?.Send(EndMessage(_table));
             Log.Info($"Duel host: the duel was played to its end after {_moves.Count} moves; scores [{string.Join(", ", _table.Scores)}].");
             Finish("finished", "finished");
         }
@@ -180,7 +180,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         var seen = hello.Seen ?? 0;
         foreach (var move in _moves)
             if (move.Seq > seen) SendMove(line, move);
-        if (finished && _table != null) line.Send(new DuelMessage { T = MessageTypes.End, Scores = _table.Scores.ToArray(), Reason = "finished" });
+        if (finished && _table != null) line.Send(EndMessage(_table));
         Log.Info($"Duel host: the player came back after move {seen}; {_moves.Count - seen} moves sent again.");
     }
 
@@ -257,6 +257,10 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         _moves.Add(applied);
         if (_peer != null && State == DuelNetState.Playing) SendMove(_peer, applied);
     }
+
+    // The scores the duel was played to, for the player (also for one that comes back after the end).
+    static DuelMessage EndMessage(IDuelTable table) =>
+        new() { T = MessageTypes.End, Scores = table.Scores.ToArray(), Reason = "finished" };
 
     static void SendMove(PeerLine line, AppliedMove move) =>
         line.Send(new DuelMessage { T = MessageTypes.Move, Seq = move.Seq, Move = move.Move, Side = (int)move.Side });
