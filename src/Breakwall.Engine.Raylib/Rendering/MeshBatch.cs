@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mesh = Breakwall.Engine.Rendering.Mesh;
 
 namespace Breakwall.Engine.Raylib.Rendering;
@@ -6,8 +7,8 @@ namespace Breakwall.Engine.Raylib.Rendering;
 /// Every opaque instance of one mesh in a frame, drawn as chunks of baked vertices. A chunk
 /// keeps the instance values it was baked from and is baked again only when they differ, so a
 /// still board costs a comparison per frame, and a crowd of moving figures re-bakes only the
-/// chunks it lives in. Triangles facing away from the camera are left out when a chunk is
-/// baked, so a chunk is baked again when the camera moves as well.
+/// chunks it lives in. Triangles facing away from the camera, and the vertices only they use,
+/// are left out when a chunk is baked, so a chunk is baked again when the camera moves as well.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed class MeshBatch : IDisposable
     readonly List<Chunk> _chunks = new();
     readonly ushort[] _indices;
     readonly BakedVertex[] _scratch;
+    readonly Vector3[] _faceNormals;
+    readonly int[] _remap;
 
     public MeshBatch(Mesh mesh)
     {
@@ -23,6 +26,8 @@ internal sealed class MeshBatch : IDisposable
         InstancesPerChunk = Math.Max(1, Math.Min(MaxInstancesPerChunk, Mesh.MaxVertices / mesh.VertexCount));
         _indices = new ushort[mesh.Indices.Length * InstancesPerChunk];
         _scratch = new BakedVertex[mesh.VertexCount * InstancesPerChunk];
+        _faceNormals = VertexBaker.FaceNormals(mesh);
+        _remap = new int[mesh.VertexCount];
     }
 
     public Mesh Mesh { get; }
@@ -62,14 +67,15 @@ internal sealed class MeshBatch : IDisposable
 
     void Bake(ReadOnlySpan<float> values, int count, in SceneLighting lighting, in ViewPoint view, Chunk chunk)
     {
-        var vertexCount = Mesh.VertexCount;
-        var indexCount = 0;
+        // Only the vertices of triangles that face the camera are baked and sent.
+        int vertexCount = 0, indexCount = 0;
         for (var i = 0; i < count; i++)
         {
-            VertexBaker.Bake(Mesh, values, i, lighting, _scratch.AsSpan(i * vertexCount, vertexCount));
-            indexCount += VertexBaker.AppendVisibleIndices(Mesh, values, i, _scratch, i * vertexCount, view, _indices.AsSpan(indexCount));
+            var (v, n) = VertexBaker.BakeVisible(Mesh, _faceNormals, values, i, lighting, view, _scratch.AsSpan(vertexCount), vertexCount, _indices.AsSpan(indexCount), _remap);
+            vertexCount += v;
+            indexCount += n;
         }
-        chunk.Buffer.Upload(_scratch.AsSpan(0, count * vertexCount), _indices.AsSpan(0, indexCount));
+        chunk.Buffer.Upload(_scratch.AsSpan(0, vertexCount), _indices.AsSpan(0, indexCount));
         if (chunk.Values.Length < values.Length) chunk.Values = new float[InstancesPerChunk * InstanceList.Floats];
         values.CopyTo(chunk.Values);
         chunk.Count = count;

@@ -21,7 +21,7 @@ public abstract class Collider : Behaviour
     int _shapeVersion = -1;
     int _settingsVersion;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? Registered;
     internal Rigidbody? CachedRigidbody;
 
@@ -36,6 +36,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>True if the object's tag equals <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>
+    /// Puts the collider after every collider made so far in the order contacts are reported in,
+    /// where a newly created one would be: for an object taken again from a pool, so that reusing
+    /// it changes nothing a fresh copy would have done.
+    /// </summary>
+    public void ReorderAsNew() => Id = Interlocked.Increment(ref _nextId);
 
     /// <summary>The rigid body on this object or the nearest one above it, or null.</summary>
     public Rigidbody? AttachedRigidbody => CachedRigidbody ?? GetComponentInParent<Rigidbody>();

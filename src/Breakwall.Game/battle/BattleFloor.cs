@@ -82,6 +82,7 @@ public sealed class BattleFloor : Behaviour
                 if (MansManager.GetBlock(man.GetTeam()) == owner && room.IsHaveCell(x, z))
                 {
                     man.GameObject.SetActive(false);
+                    ManPool.Current.Return(man);
                     break;
                 }
         }

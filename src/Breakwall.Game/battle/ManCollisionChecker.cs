@@ -29,6 +29,9 @@ public sealed class ManCollisionChecker : Behaviour
         SoundManager.Play(SoundName.MAN_SHOW);
     }
 
+    /// <summary>A spare man comes back (see <see cref="PositionSetter.ComeBack"/>): he shows as a new one does.</summary>
+    internal void ComeBack() => SoundManager.Play(SoundName.MAN_SHOW);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(ManTag) || _positionSetter == null) return;
@@ -43,6 +46,7 @@ public sealed class ManCollisionChecker : Behaviour
         if (!GameObject.ActiveSelf) return; // a man dies once
         var position = Transform.Position;
         GameObject.SetActive(false);
+        if (_positionSetter != null) ManPool.Current.Return(_positionSetter);
         var color = SideColor();
         if (_blot != null)
         {

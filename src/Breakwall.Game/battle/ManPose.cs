@@ -33,6 +33,13 @@ public sealed class ManPose : Behaviour
         if (_appeared < 0f) _appeared = 0f;
     }
 
+    /// <summary>A spare man comes back: his figure pops up again when he is shown.</summary>
+    internal void ComeBack()
+    {
+        _appeared = -1f;
+        if (_visual != null) _visual.LocalScale = Vector3.One;
+    }
+
     protected override void LateUpdate()
     {
         var figure = _figure;

@@ -49,6 +49,8 @@ public sealed class MansManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        // The scene's men, spare ones too, go with the scene.
+        ManPool.Current.Clear();
     }
 
     public static PLAYER GetTeam(BLOCK_TYPE owner) => (PLAYER)((int)owner - 2);
@@ -93,12 +95,8 @@ public sealed class MansManager : Behaviour
         if (_prefabs.Length == 0) return null;
         var template = _prefabs[Math.Clamp((int)_owner - 2, 0, _prefabs.Length - 1)];
         if (ReferenceEquals(template, _toIgnore)) return null;
-        var man = GameObject.Instantiate(template, position, Quaternion.Identity).GetComponent<PositionSetter>();
-        if (man == null)
-        {
-            Log.Error($"MansManager: the man template '{template.Name}' has no PositionSetter.");
-            return null;
-        }
+        var man = ManPool.Current.Take(template, position);
+        if (man == null) return null;
         var team = GetTeam(_owner);
         man.SetTeam(team);
         var index = (int)team;

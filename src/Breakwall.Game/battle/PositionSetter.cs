@@ -50,19 +50,74 @@ public sealed class PositionSetter : Behaviour
     WaitForSeconds? _checkPointWait;
     WaitForSeconds? _checkWait;
 
+    // The agent's pace as the template set it, before this man's own share of it.
+    float _templateSpeed;
+    float _templateAngularSpeed;
+    Collider[] _colliders = [];
+
     protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>();
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
+        _colliders = GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
         if (_agent != null)
         {
-            _agent.AvoidancePriority = GameRandom.Range(10, 50);
-            _agent.Speed *= GameRandom.Range(0.8f, 1.2f);
-            _agent.AngularSpeed *= GameRandom.Range(0.6f, 1f);
+            _templateSpeed = _agent.Speed;
+            _templateAngularSpeed = _agent.AngularSpeed;
         }
+        DrawPace();
         _wallsCreator = WallsCreator.Instance;
         _levelData = _wallsCreator?.GetLevelData();
+    }
+
+    // Every man walks a little differently.
+    void DrawPace()
+    {
+        if (_agent == null) return;
+        _agent.AvoidancePriority = GameRandom.Range(10, 50);
+        _agent.Speed = _templateSpeed * GameRandom.Range(0.8f, 1.2f);
+        _agent.AngularSpeed = _templateAngularSpeed * GameRandom.Range(0.6f, 1f);
+    }
+
+    /// <summary>True while the man waits in the <see cref="ManPool"/>.</summary>
+    internal bool IsSpare { get; set; }
+
+    /// <summary>
+    /// Brings a spare (inactive) man back at <paramref name="position"/> as his template builds
+    /// him: out of the battle, walking, at rest, his pace drawn anew (the same draws as a new
+    /// man's), then active. His other parts reset themselves first, in their order on the man.
+    /// </summary>
+    internal void ComeBack(Vector3 position)
+    {
+        IsSpare = false;
+        Transform.Position = position;
+        Transform.Rotation = Quaternion.Identity;
+        IsInBattle = false;
+        _isSimpleMove = false;
+        _target = null;
+        _toPoint = default;
+        if (_fightCollider != null) _fightCollider.Enabled = false;
+        foreach (var collider in _colliders) collider.ReorderAsNew();
+        if (_rb != null)
+        {
+            _rb.Velocity = Vector3.Zero;
+            _rb.IsKinematic = false;
+        }
+        if (_agent != null)
+        {
+            _agent.Enabled = true;
+            _agent.AreaMask = NavigationArea.AllAreas;
+            _agent.IsStopped = false;
+        }
+        // Setting the controller again restarts the state machine with default parameters.
+        if (_animator != null) _animator.Controller = _animator.Controller;
+        DrawPace();
+        _wallsCreator = WallsCreator.Instance;
+        _levelData = _wallsCreator?.GetLevelData();
+        GetComponent<ManCollisionChecker>()?.ComeBack();
+        GetComponent<ManPose>()?.ComeBack();
+        GameObject.SetActive(true);
     }
 
     /// <summary>True once the man has been shown (a floor cell's man stays hidden until its release).</summary>

@@ -77,6 +77,50 @@ public class VertexBakerTests
         }
     }
 
+    public static TheoryData<string, bool> Placements() => new()
+    {
+        { "turned", false }, { "mirrored", false }, { "squashed", false }, { "turned", true }, { "mirrored", true },
+    };
+
+    static Matrix4x4 Placement(string name) => name switch
+    {
+        "turned" => Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateRotationX(-0.4f) * Matrix4x4.CreateTranslation(1, 2, 3),
+        "mirrored" => Matrix4x4.CreateScale(-1.5f, 1f, 2f) * Matrix4x4.CreateRotationY(2.2f) * Matrix4x4.CreateTranslation(-2, 0, 1),
+        _ => Matrix4x4.CreateScale(3f, 0.2f, 1f) * Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, -1, 2),
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Baking_only_the_visible_triangles_gives_the_same_triangles_as_baking_all_and_culling(string placement, bool orthographic)
+    {
+        var mesh = Mesh.Sphere;
+        var model = Placement(placement);
+        var view = new ViewPoint(new Vector3(0.5f, 6f, -7f), Vector3.Normalize(new Vector3(0f, -0.6f, 0.8f)), orthographic);
+        var list = new InstanceList();
+        list.Add(model, new Color(0.2f, 0.6f, 0.9f), Color.Black, false);
+
+        var all = new BakedVertex[mesh.VertexCount];
+        VertexBaker.Bake(mesh, list.Range(0, 1), 0, Light, all);
+        var culled = new ushort[mesh.Indices.Length];
+        var culledCount = VertexBaker.AppendVisibleIndices(mesh, list.Range(0, 1), 0, all, 0, view, culled);
+
+        const int Base = 7; // as if other instances came first in the chunk
+        var packed = new BakedVertex[mesh.VertexCount];
+        var indices = new ushort[mesh.Indices.Length];
+        var (vertices, written) = VertexBaker.BakeVisible(mesh, VertexBaker.FaceNormals(mesh), list.Range(0, 1), 0, Light, view, packed, Base, indices, new int[mesh.VertexCount]);
+
+        Assert.InRange(culledCount, 3, mesh.Indices.Length - 3); // some of the sphere faces away, some not
+        Assert.Equal(culledCount, written);
+        Assert.True(vertices < mesh.VertexCount);
+        for (var i = 0; i < written; i++)
+        {
+            var expected = all[culled[i]];
+            var got = packed[indices[i] - Base];
+            Assert.True(Vector3.Distance(expected.Position, got.Position) < 1e-5f);
+            Assert.Equal(expected.Rgba, got.Rgba);
+        }
+    }
+
     [Fact]
     public void Normals_follow_a_stretched_and_turned_box()
     {

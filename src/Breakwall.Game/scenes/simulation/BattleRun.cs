@@ -33,6 +33,8 @@ public static class BattleRun
     {
         var counts = new int[4];
         var men = living ? PositionSetter.positionSetters : session.Host.World.FindObjectsOfType<PositionSetter>(includeInactive: true);
+        // A man taken again from the pool was shown before, in another life.
+        if (!living) ManPool.Current.PastLivesPerTeam.AsSpan().CopyTo(counts);
         foreach (var man in men)
         {
             var team = (int)man.GetTeam();
