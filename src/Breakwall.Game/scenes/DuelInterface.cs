@@ -4,6 +4,7 @@ using Breakwall.Duel;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
@@ -108,6 +109,7 @@ public static class DuelInterface
         }
         GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_MENU"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
             () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 38f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = setup.IsTest ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });
         window.SetActive(false);
         return window;
     }
