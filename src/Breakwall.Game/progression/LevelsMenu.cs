@@ -17,6 +17,8 @@ public sealed class LevelsMenu : Behaviour
     public Button? _hardButton;
     public ItemScroller? _itemScroller;
     public List<LevelIcon> _levelIcons = new();
+    /// <summary>The line that says what the replay sign means; shown while a tile of the list has it.</summary>
+    public GameObject? _replayLegend;
 
     SaveData? _saveData;
     RectTransform? _selectedIcon;
@@ -140,6 +142,7 @@ public sealed class LevelsMenu : Behaviour
             _levelIcons.Add(icon);
             if (n == data.level) _selectedIcon = icon.GetComponent<RectTransform>();
         }
+        _replayLegend?.SetActive(_levelIcons.Any(i => i._replayIcon?.ActiveSelf == true));
         StartRoutine(CenterNextFrame());
     }
 

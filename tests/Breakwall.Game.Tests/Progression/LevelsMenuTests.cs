@@ -1,5 +1,6 @@
 using System.Globalization;
 using Breakwall.Engine;
+using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -58,6 +59,7 @@ public sealed class LevelsMenuTests : HostedGameTest
         Assert.True(furthest._selector!.ActiveSelf);
         Assert.Equal(0, StarsShown(furthest));
         Assert.False(furthest._replayIcon!.ActiveSelf);
+        Assert.True(menu._replayLegend!.ActiveSelf); // says what the sign on levels 2, 3, 6… means
         Assert.All(icons.Skip(13), i =>
         {
             Assert.True(i.IsLocked);
@@ -104,6 +106,7 @@ public sealed class LevelsMenuTests : HostedGameTest
 
         Assert.Equal(-1, gm.GetCurrentLevel());
         Assert.All(menu._levelIcons, i => Assert.True(i.IsLocked));
+        Assert.False(menu._replayLegend!.ActiveSelf); // no sign on the list, nothing to explain
         Assert.Equal(["Unlocks at level 5", "Unlocks at level 10", "Unlocks at level 15", "Unlocks at level 20"],
             menu._levelIcons.Select(i => i._unlockText!.Value));
     }
@@ -136,6 +139,25 @@ public sealed class LevelsMenuTests : HostedGameTest
         Assert.Equal(level, gm.GetCurrentLevel());
         if (action == "play" && list != "hard, none open") Assert.Equal([level], highlighted);
         _host.Frame();
+        Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void The_keys_play_the_highlighted_tile_like_the_play_button(Key key)
+    {
+        var gm = ProgressionFixture.CreateManager(normal: 20, hard: 4);
+        WinLevels(gm, 3, 2, 1, 3, 3, 3);
+        gm.saveData.levelHardScore = [3, 0];
+        var menu = OpenMenu();
+        menu.HardButtonTap();
+        _host.Frame();
+
+        _host.PressKey(key);
+
+        Assert.Equal((1, 1), (gm.GetMode(), gm.GetCurrentLevel()));
         Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
     }
 
