@@ -35,7 +35,7 @@ public partial class WindowBehaviourTests
             window = Tools.XdoTool(display, "search", "--name", "^Breakwall$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             return window != null || !game.IsRunning;
         }, TimeSpan.FromSeconds(60)), "the game window did not appear within 60 s");
-        Assert.True(game.IsRunning, "the game ended before its window appeared");
+        if (!game.IsRunning) Assert.Fail($"the game ended before its window appeared: {game.WaitForExit(TimeSpan.FromSeconds(5))}");
         return window!;
     }
 

@@ -49,6 +49,12 @@ public sealed class InputState
         TypedText = "";
     }
 
+    /// <summary>
+    /// Uses up this frame's press of <paramref name="key"/>: whoever asks after this sees no
+    /// press, so a window that takes a key keeps it from what lies beneath it.
+    /// </summary>
+    public void UseKey(Key key) => _down.Remove(key);
+
     /// <summary>Sets a key's state; an edge is recorded when it changes.</summary>
     public void SetKey(Key key, bool held)
     {

@@ -72,6 +72,58 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// Adds a box from <paramref name="min"/> to <paramref name="max"/> whose twelve edges are cut
+    /// at 45° by <paramref name="bevel"/> (clamped to just under half the thinnest side): six
+    /// faces, twelve slanted strips and eight corner triangles, each flat, so the light picks out
+    /// the rim of a tile or the top edge of a wall. <paramref name="tint"/>, when given, colours
+    /// each face from its outward normal (a lighter cap on one side, say).
+    /// </summary>
+    public void AddBevelledBox(Vector3 min, Vector3 max, float bevel, Func<Vector3, Color?>? tint = null)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var b = Math.Clamp(bevel, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.98f);
+        // The corner of face `axis` nearest to the box corner in direction `s`.
+        Vector3 P(int axis, Vector3 s)
+        {
+            var p = new Vector3(half.X - b, half.Y - b, half.Z - b);
+            p = axis switch { 0 => p with { X = half.X }, 1 => p with { Y = half.Y }, _ => p with { Z = half.Z } };
+            return centre + p * s;
+        }
+        static Vector3 Axis(int a) => a switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+        static Vector3 Signs(int a, float sa, int b, float sb, int c, float sc) => Axis(a) * sa + Axis(b) * sb + Axis(c) * sc;
+        for (var a = 0; a < 3; a++)
+        {
+            int u = (a + 1) % 3, v = (a + 2) % 3;
+            foreach (var sa in new[] { -1f, 1f })
+            {
+                var n = Axis(a) * sa;
+                AddQuad(P(a, Signs(a, sa, u, -1, v, -1)), P(a, Signs(a, sa, u, 1, v, -1)), P(a, Signs(a, sa, u, 1, v, 1)), P(a, Signs(a, sa, u, -1, v, 1)), n, tint?.Invoke(n));
+            }
+        }
+        if (b <= 0f) return;
+        for (var c = 0; c < 3; c++)
+        {
+            int a = (c + 1) % 3, d = (c + 2) % 3;
+            foreach (var sa in new[] { -1f, 1f })
+                foreach (var sd in new[] { -1f, 1f })
+                {
+                    var n = Vector3.Normalize(Axis(a) * sa + Axis(d) * sd);
+                    AddQuad(P(a, Signs(a, sa, d, sd, c, -1)), P(a, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, -1)), n, tint?.Invoke(n));
+                }
+        }
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sy in new[] { -1f, 1f })
+                foreach (var sz in new[] { -1f, 1f })
+                {
+                    var s = new Vector3(sx, sy, sz);
+                    var n = Vector3.Normalize(s);
+                    var color = tint?.Invoke(n);
+                    AddTriangle(AddVertex(P(0, s), n, color), AddVertex(P(1, s), n, color), AddVertex(P(2, s), n, color));
+                }
+    }
+
+    /// <summary>
     /// Adds every vertex of <paramref name="mesh"/> moved by <paramref name="transform"/> (for baking
     /// static geometry into one mesh). Vertices that keep their own colour in <paramref name="mesh"/>
     /// keep it here; with <paramref name="ownColors"/> every added vertex does.

@@ -21,6 +21,8 @@ public sealed class BackKeyHandler : Behaviour
     {
         // A video covers every scene; its own window takes Esc.
         if (Services.KivAdsManager.Instance?.IsShowing == true) return;
+        // An open panel takes Esc itself (its back button), whichever of the two updates first.
+        if (Presentation.PanelKeys.AnyOpen) return;
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 

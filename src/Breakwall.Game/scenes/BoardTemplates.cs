@@ -21,20 +21,21 @@ public static class BoardTemplates
     public static Template Cell(BoardLook look, Action<WaterCube>? men = null) => new("Floor cell", () =>
     {
         var root = new GameObject("Floor cell") { Layer = CellLayer };
-        var bare = Child(root, "Bare", new Vector3(0, 0, 0), new Vector3(1.9f, 1.9f, 0.3f), look.Floor);
+        var bare = Child(root, "Bare", Vector3.Zero, Vector3.One, look.Floor, BoardMeshes.Tile);
         var displays = new GameObject[look.Sides.Count];
         for (var i = 0; i < displays.Length; i++)
         {
             var display = new GameObject($"Owner {i + 1}");
             display.Transform.SetParent(root.Transform, false);
-            Child(display, "Slab", new Vector3(0, 0, -0.2f), new Vector3(1.84f, 1.84f, 0.2f), look.Sides[i]);
+            // As wide as the bare tile and above it, so no bare rim shows round a captured cell.
+            Child(display, "Slab", new Vector3(0, 0, -0.2f), Vector3.One, look.Sides[i], BoardMeshes.Slab);
             // A notch on the side the capture came from shows the direction the colour travelled.
             Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), new Vector3(0.5f, 0.36f, 0.1f), look.Sides[i]);
             SideMarks.Add(display, i, look.SideMark);
             display.SetActive(false);
             displays[i] = display;
         }
-        var highlight = Child(root, "Highlight", new Vector3(0, 0, -0.42f), new Vector3(1.5f, 1.5f, 0.04f), look.Highlight);
+        var highlight = Child(root, "Highlight", new Vector3(0, 0, -0.16f), Vector3.One, look.Highlight, BoardMeshes.HighlightFrame);
         highlight.SetActive(false);
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 2f, 0.6f));
         root.AddComponent<CellTouchChecker>(c => c._animation = highlight);
@@ -51,8 +52,12 @@ public static class BoardTemplates
     public static Template Wall(BoardLook look) => new("Wall segment", () =>
     {
         var root = new GameObject("Wall segment");
-        // Unrotated the segment separates two horizontally neighbouring cells: thin along x.
-        Child(root, "Body", Vector3.Zero, new Vector3(0.32f, 2.06f, 1.3f), look.Wall);
+        // Unrotated the segment separates two horizontally neighbouring cells: thin along x. The
+        // body comes first: the segment's blink recolours the first renderer it finds.
+        Child(root, "Body", Vector3.Zero, Vector3.One, look.Wall, BoardMeshes.WallBody);
+        // A soft shade on the floor along both sides of the wall, just above the captured slabs:
+        // the wall stands on the floor rather than floating over it.
+        Child(root, "Shadow", new Vector3(0f, 0f, 0.17f), Vector3.One, look.WallShadow, BoardMeshes.WallShadow);
         root.AddComponent<WallBlock>(w =>
         {
             w._wall = look.Wall;
@@ -69,13 +74,13 @@ public static class BoardTemplates
         return root;
     });
 
-    static GameObject Child(GameObject parent, string name, Vector3 position, Vector3 scale, Material material)
+    static GameObject Child(GameObject parent, string name, Vector3 position, Vector3 scale, Material material, Mesh? mesh = null)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent.Transform, false);
         child.Transform.LocalPosition = position;
         child.Transform.LocalScale = scale;
-        child.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, material));
+        child.AddComponent<MeshRenderer>(r => r.With(mesh ?? MeshPrimitives.Cube, material));
         return child;
     }
 }

@@ -133,6 +133,7 @@ public static class BoosterButtons
         GameUi.Icon("Coin", yes.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f, 44f));
         logic._yesButton = yes;
         GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 60f), new Vector2(420f, 86f), fade.Hide, 34f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Buy"; k._backButton = "Close"; });
         window.SetActive(false);
         return fade;
     }

@@ -4,6 +4,7 @@ using Breakwall.Duel;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
@@ -69,14 +70,16 @@ public static class DuelInterface
     {
         var sides = level.Level != null ? BlockTypes.SidesOf(level.Level) : new List<BLOCK_TYPE>();
         // In the bottom-left corner: under the board on a portrait window, beside it on a wide one.
+        // Rows sit close together, just above the menu button, so that three of them stay clear of
+        // a four-sided board on a portrait window.
         var panel = Ui.CreateElement("Opponents", canvas, new Vector2(640f, 216f));
-        panel.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 120f), new Vector2(640f, 216f));
+        panel.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 84f), new Vector2(640f, 216f));
         var row = 0;
         foreach (var side in sides)
         {
             var player = (PLAYER)side.SideIndex();
             if (player == setup.LocalPlayer) continue;
-            var y = 72f - row * 72f;
+            var y = 72f - row * 68f;
             var chip = Ui.CreateImage($"Opponent {row + 1} colour", panel.Transform, BoardLook.SideColors[(int)player], Sprite.FromShape(SpriteShape.Circle), new Vector2(36f, 36f));
             GameUi.At(chip, GameUi.Center, new Vector2(-270f, y), new Vector2(36f, 36f)).RaycastTarget = false;
             var flag = Ui.CreateImage($"Opponent {row + 1} flag", panel.Transform, Color.White, null, new Vector2(84f, 56f));
@@ -106,6 +109,7 @@ public static class DuelInterface
         }
         GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_MENU"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
             () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 38f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = setup.IsTest ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });
         window.SetActive(false);
         return window;
     }

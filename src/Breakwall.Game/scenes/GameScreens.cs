@@ -58,7 +58,7 @@ public static class GameScreens
         back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
         LevelFeel.Build(objects);
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || Services.KivAdsManager.Instance?.IsShowing == true;
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || PanelKeys.AnyOpen || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end

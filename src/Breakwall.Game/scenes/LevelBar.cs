@@ -72,6 +72,7 @@ public static class LevelBar
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
         ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -810f));
         GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -930f), new Vector2(420f, 86f), fade.Hide);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Close"; k._backButton = "Close"; });
         window.SetActive(false);
         return window;
     }

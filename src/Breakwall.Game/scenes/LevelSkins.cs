@@ -54,7 +54,8 @@ public sealed class LevelSkins
             m._material = target;
             m._materials = BackgroundSkins.All.Select(b => new Material(m._material.Name, color(b))).ToArray();
         });
-        var materials = new[] { Setter(look.Floor, b => b.Floor), Setter(look.Wall, b => b.Wall), Setter(look.Frame, b => b.Ground) };
+        var backdrop = BoardBackdrop.Build(root, look.Backdrop, cell, level?.width ?? 0, level?.height ?? 0);
+        var materials = new[] { Setter(look.Floor, b => b.Floor), Setter(look.Wall, b => b.Wall), Setter(look.Frame, b => b.Ground), backdrop };
         var sky = root.AddComponent<SkyColorSetter>(s =>
         {
             s._camera = objects.Camera;
@@ -64,7 +65,7 @@ public sealed class LevelSkins
         FollowSideColours(objects, look);
 
         var items = new GameObject("Items");
-        var corner = level == null ? Vector3.Zero : new Vector3(-(level.width + 1) * cell / 2f, 0.2f, (level.height + 1) * cell / 2f);
+        var corner = level == null ? Vector3.Zero : new Vector3(-(level.width + 1) * cell / 2f, RimTop, (level.height + 1) * cell / 2f);
         items.Transform.Position = corner;
         var decorations = ItemSkins.All.Select(model =>
         {
@@ -130,7 +131,12 @@ public sealed class LevelSkins
         }
     }
 
-    // A rim one cell wide around the board, level with the floor, with a small mark at the middle
+    // The rim's top: a little above the walls' caps (0.65 over the scene's floor plane), so walls
+    // at the board's edge run into the rim instead of poking out past it.
+    const float RimTop = 0.72f;
+    const float RimBottom = -0.75f;
+
+    // A raised rim one cell wide around the board, with a small mark at the middle
     // of its far side: one stud over the middle column of an odd width, two beside the middle line
     // of an even one.
     static void BuildFrame(BoardLook look, float cell, int height)
@@ -141,10 +147,10 @@ public sealed class LevelSkins
             var o = new GameObject(name);
             o.Transform.SetParent(frame.Transform, false);
             o.Transform.LocalScale = scale;
-            o.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, material));
+            o.AddComponent<MeshRenderer>(r => r.With(BoardMeshes.RimBlock, material));
             return o.Transform;
         }
-        var wallScale = new Vector3(1f, 0.5f, 1f);
+        var wallScale = new Vector3(1f, RimTop - RimBottom, 1f);
         var left = Part("Left", wallScale, look.Frame);
         var right = Part("Right", wallScale, look.Frame);
         var top = Part("Top", wallScale, look.Frame);
@@ -161,7 +167,7 @@ public sealed class LevelSkins
             b._wall = 1;
             b._cellsOdd = odd;
             b._cellsEven = even;
-            b._yPos = -0.05f;
+            b._yPos = (RimTop + RimBottom) / 2f;
         });
     }
 
@@ -174,7 +180,7 @@ public sealed class LevelSkins
         {
             var stud = new GameObject("Stud");
             stud.Transform.SetParent(group.Transform, false);
-            stud.Transform.LocalPosition = new Vector3(x * cell, 0.22f, 0f);
+            stud.Transform.LocalPosition = new Vector3(x * cell, RimTop + 0.02f, 0f);
             stud.Transform.LocalScale = new Vector3(cell * 0.4f, 0.06f, cell * 0.4f);
             stud.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, look.Floor));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 
 namespace Breakwall.Scenes;
@@ -33,6 +34,10 @@ public static class NoLevelScreen
         if (lines.Count == 0) lines.Add(GameTexts.Get("NO_LEVEL_EMPTY_LIST"));
         var details = GameUi.Label("Problems", shade.Transform, string.Join("\n\n", lines), 22f, GameUi.Top, new Vector2(0f, -640f), new Vector2(600f, 520f), new Color(0.85f, 0.88f, 0.95f));
         details.RaycastTarget = false;
+        // The other mode's list may be fine: the way out is the levels menu (Enter, Space or Esc).
+        GameUi.Button("To levels", shade.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 96f),
+            () => GameManager.Instance?.LoadScene(SceneIndex.LevelsMenu), 38f);
+        shade.GameObject.AddComponent<PanelKeys>(k => { k._defaultButton = "To levels"; k._backButton = "To levels"; });
         Log.Error($"The level scene has no level to play; the screen names {Math.Min(problems.Count, MaxFilesShown)} of {problems.Count} refused files.");
         return details;
     }

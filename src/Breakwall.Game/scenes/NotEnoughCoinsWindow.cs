@@ -2,6 +2,7 @@ using System.Numerics;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 using Breakwall.Services;
 
@@ -29,6 +30,7 @@ public static class NotEnoughCoinsWindow
         video._evenAdsEnded.AddListener(menu.GivePrize);
         video._evenAdsEnded.AddListener(menu.Close);
         GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 86f), menu.Close, 34f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Watch clip"; k._backButton = "Close"; });
         window.SetActive(false);
         return menu;
     }

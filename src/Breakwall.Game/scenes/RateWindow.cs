@@ -20,6 +20,7 @@ public static class RateWindow
         var menu = window.AddComponent<RateMenu>();
         GameUi.Button("Rate", panel.Transform, GameTexts.Get("RATE_BUTTON"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 96f), menu.Open, 38f);
         GameUi.Button("Not now", panel.Transform, GameTexts.Get("RATE_LATER"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 75f), new Vector2(420f, 80f), menu.Close, 32f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Rate"; k._backButton = "Not now"; });
         menu.eventClose += win.RateMenuClosed;
         win._rateMenu = window.GetComponent<HiderShower>();
         window.SetActive(false);

@@ -49,6 +49,8 @@ public static class ShopWindow
         });
 
         GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(400f, 86f), fade.Hide);
+        // Enter closes too: a key alone never spends coins on a skin.
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Close"; k._backButton = "Close"; });
         window.SetActive(false);
         return window;
     }

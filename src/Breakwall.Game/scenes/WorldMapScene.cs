@@ -100,6 +100,7 @@ public sealed class WorldMapScene : SceneDefinition
         var win = doneWindow.AddComponent<WinWorldMap>(w => w._eventNewMap.AddListener(worlds.LoadNextLevel));
         GameUi.Button("Next map", donePanel, GameTexts.Get("BUTTON_NEXT_MAP"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 100f), win.GoToNewMap, 40f);
         // Esc closes an open window first (the not-enough-coins window drops its offer), then leaves.
+        doneWindow.AddComponent<PanelKeys>(k => { k._defaultButton = "Next map"; k._back = win.Close; });
         var backKey = canvas.GameObject.AddComponent<BackKeyHandler>(b => b._back = Back);
         backKey.AddWindow(doneWindow, win.Close);
         backKey.AddWindow(notEnough.GameObject, notEnough.Close);

@@ -135,8 +135,6 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
     protected override void Update()
     {
         if (!IsPlaying || _pausedAt >= 0f) return;
-        // Esc leaves the clip like its button does; the scenes' own Esc handling stays out while it shows.
-        if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         var elapsed = Time.UnscaledTime - _startedAt;
         if (_state == ClipState.Playing && elapsed >= _clipSeconds) Finish();
         else if (_state == ClipState.Playing) ShowCountdown();

@@ -41,6 +41,24 @@ public class OpponentsTests : IDisposable
     }
 
     [Fact]
+    public void On_a_portrait_window_the_opponents_sit_between_a_large_four_sided_board_and_the_menu_button()
+    {
+        // As tall as the largest shipped duel levels (10 × 14 cells).
+        string[] large = ["1AAAABBBB2", .. Enumerable.Range(0, 12).Select(r => r % 2 == 0 ? "CCCCCDDDDD" : "GGGGGHHHHH"), "3EEEEFFFF4"];
+        using var host = new HeadlessHost(540, 960);
+        var s = Open(host, large);
+        host.Frame();
+
+        var centres = Enumerable.Range(0, 14).Select(y => Enumerable.Range(0, 10).Max(x => ScreenOf(s, x, y).Y)).OrderDescending().ToList();
+        var boardBottom = centres[0] + (centres[0] - centres[1]) / 2f; // the lowest cells' near edge
+        var rows = host.World.FindObjectsOfType<FlagPlayerText>().Select(t => t.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.All(rows, r => Assert.True(r.Y > boardBottom, $"an opponent row at {r.Y:0} px overlaps the board, whose last cells are at {boardBottom:0} px"));
+        var menu = host.World.FindObjectsOfType<Button>().Single(b => b.Name == "Duel menu").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.All(rows, r => Assert.True(r.Y + r.Height <= menu.Y, $"an opponent row reaching {r.Y + r.Height:0} px covers the menu button at {menu.Y:0} px"));
+    }
+
+    [Fact]
     public void Markers_on_inactive_objects_are_filled_too()
     {
         using var host = new HeadlessHost();

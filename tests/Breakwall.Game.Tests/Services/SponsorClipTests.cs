@@ -100,6 +100,26 @@ public sealed class SponsorClipTests : IDisposable
         Assert.Equal(1, backs);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_space_do_not_skip_the_clip_nor_reach_the_scene_beneath(Key key)
+    {
+        var beneath = new GameObject("Window beneath").AddComponent<Breakwall.Presentation.PanelKeys>(k => k._back = () => _outcomes.Add("beneath"));
+        _host.RunSeconds(_clip._prepareSeconds + 0.1f);
+        _request.Show();
+        _host.RunSeconds(1f);
+
+        _host.PressKey(key);
+        Assert.True(_clip.IsPlaying);
+        Assert.Empty(_outcomes);
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(["not paid"], _outcomes);
+        Assert.Same(beneath, Breakwall.Presentation.PanelKeys.Topmost);
+    }
+
     [Fact]
     public void The_countdown_waits_while_the_game_is_paused()
     {

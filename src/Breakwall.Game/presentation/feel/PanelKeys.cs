@@ -5,23 +5,63 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Presentation;
 
 /// <summary>
-/// The keyboard on a panel: Enter or Space presses its default button, Esc its back button,
-/// while the panel is shown. The buttons are found by name among the panel's children when a
-/// key is pressed, so a panel whose buttons appear later (after the coins fly) works too; a
-/// hidden or disabled button is not pressed.
+/// The keyboard on a panel: Enter or Space presses its default button, Esc its back button
+/// (or runs its back action), while the panel is shown. Only the topmost open panel (the one
+/// shown last) reacts, and a key it takes is used up for the frame, so neither a panel beneath
+/// nor the board nor a window the press opens sees it. The buttons are found by name among
+/// the panel's children when a key is pressed, so a panel whose buttons appear later (after
+/// the coins fly) works too; a hidden or disabled button is not pressed.
 /// </summary>
 public sealed class PanelKeys : Behaviour
 {
-    /// <summary>Name of the button Enter and Space press.</summary>
+    static readonly WorldLocal<List<PanelKeys>> _open = new(() => new());
+
+    /// <summary>Name of the button Enter and Space press, or null.</summary>
     public string? _defaultButton;
     /// <summary>Name of the button Esc presses, or null.</summary>
     public string? _backButton;
+    /// <summary>What Esc does when the panel has no back button (close it…), or null.</summary>
+    public Action? _back;
+
+    /// <summary>The panel that gets the keys now: the last shown of those still open, or null.</summary>
+    public static PanelKeys? Topmost
+    {
+        get
+        {
+            var open = _open.Value;
+            for (var i = open.Count - 1; i >= 0; i--)
+                if (open[i].IsActiveAndEnabled) return open[i];
+            return null;
+        }
+    }
+
+    /// <summary>True while a panel is open: the scene's own keys (Esc, H, Ctrl+Z) stay off then.</summary>
+    public static bool AnyOpen => Topmost != null;
+
+    protected override void OnEnable()
+    {
+        var open = _open.Value;
+        open.Remove(this);
+        open.Add(this);
+    }
+
+    protected override void OnDisable() => _open.Value.Remove(this);
 
     protected override void Update()
     {
+        if (Topmost != this) return;
         var input = World.Input;
-        if (_defaultButton != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) Press(_defaultButton);
-        else if (_backButton != null && input.GetKeyDown(Key.Escape)) Press(_backButton);
+        foreach (var key in new[] { Key.Enter, Key.Space })
+        {
+            if (!input.GetKeyDown(key)) continue;
+            input.UseKey(key);
+            if (_defaultButton != null) Press(_defaultButton);
+            return;
+        }
+        if (!input.GetKeyDown(Key.Escape)) return;
+        input.UseKey(Key.Escape);
+        if (_backButton != null) Press(_backButton);
+        else _back?.Invoke();
     }
 
     void Press(string name)
