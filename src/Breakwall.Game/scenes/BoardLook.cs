@@ -21,6 +21,8 @@ public sealed class BoardLook
     public readonly Material WallActive = new("Wall active", Color.FromBytes(255, 236, 120)) { EmissionColor = Color.FromBytes(90, 80, 20) };
     /// <summary>The rim around the board and the ground its decoration stands on.</summary>
     public readonly Material Frame = new("Frame", Color.FromBytes(30, 42, 64));
+    /// <summary>The ground round the board (see <see cref="BoardBackdrop"/>): the sky colour, shaded by the disc itself.</summary>
+    public readonly Material Backdrop = new("Backdrop", Color.FromBytes(38, 52, 78)) { Unlit = true };
     /// <summary>The per-side marks on captured cells while the colour-blind palette is on.</summary>
     public readonly Material SideMark = new("Side mark", Color.FromBytes(24, 26, 34)) { Unlit = true };
     /// <summary>The walls' shadows on the floor: a soft, see-through dark.</summary>

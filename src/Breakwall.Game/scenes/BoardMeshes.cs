@@ -26,6 +26,13 @@ public static class BoardMeshes
     /// <summary>A unit box for the board's rim, its top (+y: the rim stands in the scene, not in the board's plane) lighter than its sides.</summary>
     public static Mesh RimBlock => _rimBlock.Value;
 
+    /// <summary>
+    /// The capturable-cell mark: a solid frame round a see-through fill. Captured cells are full
+    /// slabs, so a free cell that can be taken reads apart from every side by its shape, whatever
+    /// the colours of the background.
+    /// </summary>
+    public static Mesh HighlightFrame => _highlightFrame.Value;
+
     /// <summary>Side length of a floor tile (the cell pitch is 2; the rest is the grout between tiles).</summary>
     public const float TileSize = 1.9f;
 
@@ -45,6 +52,8 @@ public static class BoardMeshes
 
     static readonly Lazy<Mesh> _rimBlock = new(() => Bevelled("Rim block", Vector3.One, 0f, n => n.Y > 0.9f ? new Color(1.45f, 1.45f, 1.45f) : new Color(0.9f, 0.9f, 0.92f)));
 
+    static readonly Lazy<Mesh> _highlightFrame = new(() => FramedRect("Capturable frame", 1.62f, 0.2f, 0.45f));
+
     // Faces turned towards the player stay as lit; the sides sink a little, so a tile's edge
     // darkens softly into the grout.
     static Color? FaceUp(Vector3 n) => n.Z < -0.9f ? null : n.Z < 0f ? new Color(0.96f, 0.96f, 0.96f) : new Color(0.82f, 0.82f, 0.84f);
@@ -56,6 +65,29 @@ public static class BoardMeshes
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(-size / 2f, size / 2f, bevel, tint);
+        return b.Build(name);
+    }
+
+    // A square of side `size` facing −z: a frame `rim` wide at full alpha round a fill at `fillAlpha`.
+    static Mesh FramedRect(string name, float size, float rim, float fillAlpha)
+    {
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        var solid = Color.White;
+        var fill = Color.White.WithAlpha(fillAlpha);
+        float o = size / 2f, i = o - rim;
+        var corners = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) };
+        var outer = corners.Select(c => b.AddVertex(new Vector3(c * o, 0f), n, solid)).ToArray();
+        var inner = corners.Select(c => b.AddVertex(new Vector3(c * i, 0f), n, solid)).ToArray();
+        var middle = corners.Select(c => b.AddVertex(new Vector3(c * i, 0f), n, fill)).ToArray();
+        for (var k = 0; k < 4; k++)
+        {
+            var j = (k + 1) % 4;
+            b.AddTriangle(outer[k], outer[j], inner[j]);
+            b.AddTriangle(outer[k], inner[j], inner[k]);
+        }
+        b.AddTriangle(middle[0], middle[1], middle[2]);
+        b.AddTriangle(middle[0], middle[2], middle[3]);
         return b.Build(name);
     }
 

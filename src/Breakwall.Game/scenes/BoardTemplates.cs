@@ -35,7 +35,7 @@ public static class BoardTemplates
             display.SetActive(false);
             displays[i] = display;
         }
-        var highlight = Child(root, "Highlight", new Vector3(0, 0, -0.42f), new Vector3(1.5f, 1.5f, 0.04f), look.Highlight);
+        var highlight = Child(root, "Highlight", new Vector3(0, 0, -0.16f), Vector3.One, look.Highlight, BoardMeshes.HighlightFrame);
         highlight.SetActive(false);
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 2f, 0.6f));
         root.AddComponent<CellTouchChecker>(c => c._animation = highlight);

@@ -54,7 +54,8 @@ public sealed class LevelSkins
             m._material = target;
             m._materials = BackgroundSkins.All.Select(b => new Material(m._material.Name, color(b))).ToArray();
         });
-        var materials = new[] { Setter(look.Floor, b => b.Floor), Setter(look.Wall, b => b.Wall), Setter(look.Frame, b => b.Ground) };
+        var backdrop = BoardBackdrop.Build(root, look.Backdrop, cell, level?.width ?? 0, level?.height ?? 0);
+        var materials = new[] { Setter(look.Floor, b => b.Floor), Setter(look.Wall, b => b.Wall), Setter(look.Frame, b => b.Ground), backdrop };
         var sky = root.AddComponent<SkyColorSetter>(s =>
         {
             s._camera = objects.Camera;
