@@ -53,6 +53,8 @@ public sealed class Booster
         var manager = GameManager.Instance;
         if (manager == null) return;
         Add(manager, Pack);
+        // Saved at once: a reward the player has watched for must not go with a crash.
+        manager.Save();
         manager.LogWatchVideo(VideoPlace);
     }
 }

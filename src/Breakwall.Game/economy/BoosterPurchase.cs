@@ -43,6 +43,7 @@ public abstract class BoosterPurchase : Behaviour
         if (manager == null) return;
         manager.AddMonet(-_cost);
         Kind.Add(manager, Kind.Pack);
+        manager.Save(); // a purchase is kept as soon as it is made
     }
 
     /// <summary>The booster this menu sells, a pack at a time.</summary>

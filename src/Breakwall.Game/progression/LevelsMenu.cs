@@ -6,8 +6,8 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Progression;
 
 /// <summary>
-/// The levels menu (scene 3): the normal or hard list as icons with their stars. The player may
-/// replay any won level, play the furthest one, or switch lists.
+/// The levels menu (scene 3): the normal or hard list as icons with their stars. A tap on a tile
+/// plays that level; Play plays the highlighted one (the level the player is on); the tabs switch lists.
 /// </summary>
 public sealed class LevelsMenu : Behaviour
 {
@@ -17,6 +17,8 @@ public sealed class LevelsMenu : Behaviour
     public Button? _hardButton;
     public ItemScroller? _itemScroller;
     public List<LevelIcon> _levelIcons = new();
+    /// <summary>The line that says what the replay sign means; shown while a tile of the list has it.</summary>
+    public GameObject? _replayLegend;
 
     SaveData? _saveData;
     RectTransform? _selectedIcon;
@@ -59,15 +61,25 @@ public sealed class LevelsMenu : Behaviour
         ShowLevels();
     }
 
-    /// <summary>The play button: the furthest normal level when coming from the hard list.</summary>
+    /// <summary>
+    /// The play button (and Esc): plays the highlighted tile, the level the player is on in the
+    /// list shown, as a tap on that tile would. On the hard list with no hard level open yet
+    /// nothing is highlighted, and it goes on with the furthest normal level.
+    /// </summary>
     public void GoToGameScene()
     {
-        if (Manager.GetMode() == 1)
+        if (Manager.GetMode() == 1 && !IsOpenHardLevel(Manager.GetSaveData().level))
         {
             Manager.SetMode(0);
             Manager.GetSaveData().level = Manager.GetSaveData().levelLevels.Count - 1;
         }
         Manager.LoadScene(SceneIndex.Level);
+    }
+
+    bool IsOpenHardLevel(int level)
+    {
+        var scores = Manager.GetSaveData().levelHardScore;
+        return level >= 0 && level < scores.Count && scores[level] >= 0;
     }
 
     /// <summary>The duel entry: mode 2 and the duel menu, where the duel level and the way to play are chosen.</summary>
@@ -130,6 +142,7 @@ public sealed class LevelsMenu : Behaviour
             _levelIcons.Add(icon);
             if (n == data.level) _selectedIcon = icon.GetComponent<RectTransform>();
         }
+        _replayLegend?.SetActive(_levelIcons.Any(i => i._replayIcon?.ActiveSelf == true));
         StartRoutine(CenterNextFrame());
     }
 

@@ -43,11 +43,12 @@ public sealed class LevelsMenuScene : SceneDefinition
         menu._hardButton = GameUi.Button("Hard", canvas.Transform, GameTexts.Get("LEVELS_HARD"), GameUi.Danger, GameUi.Top, new Vector2(150f, -160f), new Vector2(260f, 80f), menu.HardButtonTap);
         TabMark(menu._normalButton);
         TabMark(menu._hardButton);
+        menu._replayLegend = ReplayLegend(canvas.Transform);
         GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
         GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
 
-        var back = menu.GameObject.AddComponent<BackKeyHandler>();
-        back._back = menu.GoToGameScene;
+        // Enter, Space and Esc all play the highlighted tile, as the Play button does.
+        canvas.GameObject.AddComponent<PanelKeys>(k => { k._defaultButton = "Play"; k._back = menu.GoToGameScene; });
     }
 
     /// <summary>One level icon: number, three stars, replay sign, current-level frame, lock and unlock text.</summary>
@@ -57,6 +58,20 @@ public sealed class LevelsMenuScene : SceneDefinition
         tab.Colors = SelectedTab.Look;
         var bar = GameUi.Icon("Selected", tab.Transform, SpriteShape.Rectangle, GameUi.Ink, GameUi.Bottom, new Vector2(0f, 8f), new Vector2(180f, 6f));
         tab.GameObject.AddComponent<SelectedTab>(t => { t._button = tab; t._mark = bar.GameObject; });
+    }
+
+    // What the replay sign on a tile means, as a caption under the tiles' left edge; shown
+    // while a tile in the list carries the sign.
+    static GameObject ReplayLegend(Transform canvas)
+    {
+        var legend = Ui.CreateElement("Replay legend", canvas, new Vector2(620f, 40f));
+        GameUi.At(legend, GameUi.Bottom, new Vector2(0f, 166f), new Vector2(620f, 40f));
+        GameUi.Icon("Replay", legend.Transform, SpriteShape.Replay, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(30f, 30f)).RaycastTarget = false;
+        var text = GameUi.Label("Text", legend.Transform, GameTexts.Get("LEVELS_REPLAY_LEGEND"), 24f, new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(560f, 36f), new Color(0.8f, 0.84f, 0.92f));
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RaycastTarget = false;
+        legend.GameObject.SetActive(false);
+        return legend.GameObject;
     }
 
     // "Win level N to unlock", over the list above the Play button.

@@ -70,7 +70,7 @@ public sealed class UndoRecordLevelTests : IDisposable
     }
 
     [Fact]
-    public void Play_in_the_levels_menu_after_a_hard_level_starts_the_normal_level_fresh()
+    public void Play_on_the_normal_list_after_a_hard_level_starts_the_normal_level_fresh()
     {
         _fx.Store.SetString(JSONSaver.SAVE, SaveDataJson.Write(new SaveData { mode = 1, levelHardScore = [0], progress = [5, 1, 0, 0, 0, 0, 0, 0, 0, 0] }));
         var hard = CaptureOnce(ProgramRun.Start(_host, Lists));
@@ -79,7 +79,8 @@ public sealed class UndoRecordLevelTests : IDisposable
         _host.World.Scenes.LoadScene(SceneIndex.LevelsMenu);
         LevelsMenu? menu = null;
         Assert.True(_host.RunUntil(() => (menu = GameObject.FindObjectOfType<LevelsMenu>()) != null, 5f));
-        menu!.GoToGameScene();
+        menu!.NormalButtoTap();
+        menu.GoToGameScene();
         ProgramRun.NextLevel(_host, hard);
 
         Assert.StartsWith("n", WallsCreator.Instance!.GetLevelData()!.name);

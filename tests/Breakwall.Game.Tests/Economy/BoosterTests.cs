@@ -253,4 +253,35 @@ public sealed class BoosterTests : IDisposable
         Assert.Equal("2", Badge("Undo"));
         Assert.True(Empty("Hint"));
     }
+
+    [Theory]
+    [InlineData(true)]  // the reward of a video
+    [InlineData(false)] // a purchase with coins
+    public void A_granted_pack_is_saved_at_once_so_a_crash_right_after_keeps_it(bool byVideo)
+    {
+        Start();
+        Manager.SetHintsCount(0);
+        Manager.SetMonetsCount(100);
+        Manager.Save();
+        if (byVideo)
+        {
+            _service.SetAvailable(true);
+            Button("Hint").Press();
+            _service.Reward();
+            _service.Close();
+            _host.RunSeconds(0.2f);
+        }
+        else
+        {
+            GameObject.FindObjectsOfType<BuyHintsLogic>(includeInactive: true).Single().MakeBuy();
+        }
+        Assert.Equal(5, Manager.GetHintsCount());
+
+        // What a program killed now would find on the disk.
+        var record = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_fx.DataPath, "store.json")))
+            .RootElement.GetProperty("values").GetProperty("SAVE").GetString()!;
+        var saved = System.Text.Json.JsonDocument.Parse(record).RootElement;
+        Assert.Equal(5, saved.GetProperty("hints").GetInt32());
+        Assert.Equal(Manager.GetMonetsCount(), saved.GetProperty("money").GetInt32());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Breakwall.Engine;
+using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -58,6 +59,7 @@ public sealed class LevelsMenuTests : HostedGameTest
         Assert.True(furthest._selector!.ActiveSelf);
         Assert.Equal(0, StarsShown(furthest));
         Assert.False(furthest._replayIcon!.ActiveSelf);
+        Assert.True(menu._replayLegend!.ActiveSelf); // says what the sign on levels 2, 3, 6… means
         Assert.All(icons.Skip(13), i =>
         {
             Assert.True(i.IsLocked);
@@ -104,28 +106,58 @@ public sealed class LevelsMenuTests : HostedGameTest
 
         Assert.Equal(-1, gm.GetCurrentLevel());
         Assert.All(menu._levelIcons, i => Assert.True(i.IsLocked));
+        Assert.False(menu._replayLegend!.ActiveSelf); // no sign on the list, nothing to explain
         Assert.Equal(["Unlocks at level 5", "Unlocks at level 10", "Unlocks at level 15", "Unlocks at level 20"],
             menu._levelIcons.Select(i => i._unlockText!.Value));
     }
 
-    [Fact]
-    public void Tapping_a_won_level_plays_it_and_the_play_button_from_hard_returns_to_the_furthest_normal_level()
+    // One rule for tiles and Play: a tap plays that tile; Play plays the highlighted tile, the
+    // level the player is on in the list shown; with nothing highlighted (no hard level open)
+    // Play goes on with the furthest normal level.
+    [Theory]
+    [InlineData("normal", "tap 2", 0, 2)]
+    [InlineData("normal", "play", 0, 6)]
+    [InlineData("hard", "tap 0", 1, 0)]
+    [InlineData("hard", "play", 1, 1)]
+    [InlineData("hard, none open", "play", 0, 6)]
+    [InlineData("replaying 2", "play", 0, 2)]
+    public void A_tap_plays_its_tile_and_play_plays_the_highlighted_one(string list, string action, int mode, int level)
     {
         var gm = ProgressionFixture.CreateManager(normal: 20, hard: 4);
         WinLevels(gm, 3, 2, 1, 3, 3, 3);
-
+        gm.saveData.levelHardScore = list == "hard, none open" ? [] : [3, 0];
+        if (list == "replaying 2") gm.saveData.level = 2;
         var menu = OpenMenu();
-        menu._levelIcons[2]._button!.Press();
-        Assert.Equal(2, gm.GetCurrentLevel());
+        if (list.StartsWith("hard", StringComparison.Ordinal)) menu.HardButtonTap();
+        _host.Frame();
+        var highlighted = menu._levelIcons.Where(i => i._selector!.ActiveSelf).Select(i => i.LevelNumber).ToList();
+
+        if (action == "play") menu.GoToGameScene();
+        else menu._levelIcons[int.Parse(action[4..], CultureInfo.InvariantCulture)]._button!.Press();
+
+        Assert.Equal(mode, gm.GetMode());
+        Assert.Equal(level, gm.GetCurrentLevel());
+        if (action == "play" && list != "hard, none open") Assert.Equal([level], highlighted);
         _host.Frame();
         Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
+    }
 
-        menu = OpenMenu();
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void The_keys_play_the_highlighted_tile_like_the_play_button(Key key)
+    {
+        var gm = ProgressionFixture.CreateManager(normal: 20, hard: 4);
+        WinLevels(gm, 3, 2, 1, 3, 3, 3);
+        gm.saveData.levelHardScore = [3, 0];
+        var menu = OpenMenu();
         menu.HardButtonTap();
-        menu.GoToGameScene();
-        Assert.Equal(0, gm.GetMode());
-        Assert.Equal(6, gm.GetCurrentLevel());
         _host.Frame();
+
+        _host.PressKey(key);
+
+        Assert.Equal((1, 1), (gm.GetMode(), gm.GetCurrentLevel()));
         Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
     }
 
