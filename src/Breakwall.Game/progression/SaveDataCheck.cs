@@ -4,7 +4,7 @@ namespace Breakwall.Progression;
 /// The ranges a save record's values must lie in for the game to use them: a record whose
 /// values the game never writes (a level number below zero or past any list, an unknown mode,
 /// negative counters, a progress list too short to hold the unlock counters, stars outside one
-/// to three) is damaged. <see cref="Repair"/> names each such value and puts a usable one in
+/// to three, a selected skin the record does not own) is damaged. <see cref="Repair"/> names each such value and puts a usable one in
 /// its place; the loader prefers an older good record to a repaired one.
 /// </summary>
 public static class SaveDataCheck
@@ -46,6 +46,20 @@ public static class SaveDataCheck
         Entries(data.buyedItems, 0, int.MaxValue, "buyedItems", problems);
         Entries(data.buyedSkins, 0, int.MaxValue, "buyedSkins", problems);
         Entries(data.buyedPeoples, 0, int.MaxValue, "buyedPeoples", problems);
+
+        // The shops only ever select a skin they have unlocked: a chosen skin that is not owned
+        // (past the catalogue, or never bought) would dress the board in nothing.
+        Owned(ref data.currentSkin, data.buyedSkins, defaults.currentSkin, "currentSkin", "buyedSkins", problems);
+        Owned(ref data.currentItem, data.buyedItems, defaults.currentItem, "currentItem", "buyedItems", problems);
+        Owned(ref data.currentPeople, data.buyedPeoples, defaults.currentPeople, "currentPeople", "buyedPeoples", problems);
+    }
+
+    static void Owned(ref int current, List<int> owned, int fallback, string name, string ownedName, List<string> problems)
+    {
+        if (owned.Contains(current)) return;
+        problems.Add($"\"{name}\" is {current}, which \"{ownedName}\" does not hold; {fallback}, the starting skin, is used");
+        current = fallback;
+        if (!owned.Contains(fallback)) owned.Insert(0, fallback); // every record starts owning it
     }
 
     static void Scalar(ref int field, int min, int max, int fallback, string name, List<string> problems)

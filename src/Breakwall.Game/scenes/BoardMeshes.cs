@@ -33,6 +33,12 @@ public static class BoardMeshes
     /// </summary>
     public static Mesh HighlightFrame => _highlightFrame.Value;
 
+    /// <summary>A unit box in the floor's colour darkened, for the bed the tiles lie in (its joints are the grout).</summary>
+    public static Mesh TileBed => _tileBed.Value;
+
+    /// <summary>The nub on a captured cell's slab at the side the capture came from: bevelled and a shade lighter on top, a mark rather than a stray line.</summary>
+    public static Mesh Notch => _notch.Value;
+
     /// <summary>Side length of a floor tile (the cell pitch is 2; the rest is the grout between tiles).</summary>
     public const float TileSize = 1.9f;
 
@@ -50,8 +56,10 @@ public static class BoardMeshes
     static readonly Lazy<Mesh> _wallBody = new(() => Bevelled("Wall body", new Vector3(WallThickness, WallLength, 1.3f), 0.07f, Cap));
     static readonly Lazy<Mesh> _wallShadow = new(() => SoftRect("Wall shadow", new Vector2(WallThickness + 0.16f, WallLength - 0.2f), 0.3f));
 
-    static readonly Lazy<Mesh> _rimBlock = new(() => Bevelled("Rim block", Vector3.One, 0f, n => n.Y > 0.9f ? new Color(1.45f, 1.45f, 1.45f) : new Color(0.9f, 0.9f, 0.92f)));
+    static readonly Lazy<Mesh> _rimBlock = new(() => Bevelled("Rim block", Vector3.One, 0f, n => n.Y > 0.9f ? new Color(1.32f, 1.32f, 1.32f) : new Color(0.9f, 0.9f, 0.92f)));
 
+    static readonly Lazy<Mesh> _notch = new(() => Bevelled("Capture notch", new Vector3(0.5f, 0.36f, 0.1f), 0.045f, n => n.Z < -0.9f ? new Color(1.18f, 1.18f, 1.18f) : null));
+    static readonly Lazy<Mesh> _tileBed = new(() => Bevelled("Tile bed", Vector3.One, 0f, _ => new Color(0.5f, 0.5f, 0.53f)));
     static readonly Lazy<Mesh> _highlightFrame = new(() => FramedRect("Capturable frame", 1.62f, 0.2f, 0.45f));
 
     // Faces turned towards the player stay as lit; the sides sink a little, so a tile's edge

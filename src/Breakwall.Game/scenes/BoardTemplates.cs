@@ -30,7 +30,7 @@ public static class BoardTemplates
             // As wide as the bare tile and above it, so no bare rim shows round a captured cell.
             Child(display, "Slab", new Vector3(0, 0, -0.2f), Vector3.One, look.Sides[i], BoardMeshes.Slab);
             // A notch on the side the capture came from shows the direction the colour travelled.
-            Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), new Vector3(0.5f, 0.36f, 0.1f), look.Sides[i]);
+            Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), Vector3.One, look.Sides[i], BoardMeshes.Notch);
             SideMarks.Add(display, i, look.SideMark);
             display.SetActive(false);
             displays[i] = display;

@@ -40,7 +40,7 @@ public sealed class LevelSkins
         var cell = objects.WallsCreator.GetCellSize();
         var root = new GameObject("Skins");
 
-        BuildFrame(look, cell, level?.height ?? 0);
+        BuildFrame(look, cell, level?.width ?? 0, level?.height ?? 0);
 
         var colors = root.AddComponent<ColorSetter>(c => c._materials = look.Sides.Cast<Material?>().ToList());
         var palette = root.AddComponent<SidePalette>(p =>
@@ -135,11 +135,13 @@ public sealed class LevelSkins
     // at the board's edge run into the rim instead of poking out past it.
     const float RimTop = 0.72f;
     const float RimBottom = -0.75f;
+    // Between the tiles' foot (−0.65) and their top (−0.35).
+    const float BedTop = -0.5f;
 
     // A raised rim one cell wide around the board, with a small mark at the middle
     // of its far side: one stud over the middle column of an odd width, two beside the middle line
     // of an even one.
-    static void BuildFrame(BoardLook look, float cell, int height)
+    static void BuildFrame(BoardLook look, float cell, int width, int height)
     {
         var frame = new GameObject("Board frame");
         Transform Part(string name, Vector3 scale, Material material)
@@ -155,6 +157,13 @@ public sealed class LevelSkins
         var right = Part("Right", wallScale, look.Frame);
         var top = Part("Top", wallScale, look.Frame);
         var down = Part("Down", wallScale, look.Frame);
+        // The bed under the tiles, the floor's colour in shade: what shows in the joints between
+        // tiles, the same everywhere, so no line is left where a wall stood once the walls fall.
+        var bed = new GameObject("Tile bed");
+        bed.Transform.SetParent(frame.Transform, false);
+        bed.Transform.LocalPosition = new Vector3(0f, (BedTop + RimBottom) / 2f, 0f);
+        bed.Transform.LocalScale = new Vector3(width * cell, BedTop - RimBottom, height * cell);
+        bed.AddComponent<MeshRenderer>(r => r.With(BoardMeshes.TileBed, look.Floor));
         var far = (height + 1) * cell / 2f;
         var odd = Studs(frame.Transform, "Odd middle", look, cell, far, [0f]);
         var even = Studs(frame.Transform, "Even middle", look, cell, far, [-0.5f, 0.5f]);

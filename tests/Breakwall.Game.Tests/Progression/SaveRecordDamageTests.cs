@@ -35,6 +35,10 @@ public sealed class SaveRecordDamageTests : IDisposable
         { "stars out of range", Record().Replace("\"levelScore\":[3,2,3,1]", "\"levelScore\":[3,9,3,1]"), "levelScore", d => d.levelScore[1], 3 },
         { "a key given twice", Record().Replace("\"money\":90", "\"money\":90,\"money\":5"), "money", d => d.money, 5 },
         { "a value of the wrong kind", Record().Replace("\"money\":90", "\"money\":\"lots\""), "money", d => d.money, 0 },
+        { "a background past the catalogue", Record().Replace("\"currentSkin\":0", "\"currentSkin\":99"), "currentSkin", d => d.currentSkin, 0 },
+        { "an item never bought", Record().Replace("\"currentItem\":0", "\"currentItem\":5"), "currentItem", d => d.currentItem, 0 },
+        { "a people skin below zero", Record().Replace("\"currentPeople\":0", "\"currentPeople\":-1"), "currentPeople", d => d.currentPeople, 0 },
+        { "no skins owned at all", Record().Replace("\"buyedSkins\":[0]", "\"buyedSkins\":[]"), "currentSkin", d => d.buyedSkins.Single(), 0 },
     };
 
     [Theory, MemberData(nameof(BadRecords))]
