@@ -57,7 +57,7 @@ public static class BoardMeshes
 
     static readonly Lazy<Mesh> _notch = new(() => Bevelled("Capture notch", new Vector3(0.5f, 0.36f, 0.1f), 0.045f, (n, _) => n.Z < -0.9f ? new Color(1.18f, 1.18f, 1.18f) : null));
     static readonly Lazy<Mesh> _tileBed = new(() => Bevelled("Tile bed", Vector3.One, 0f, (_, _) => new Color(0.5f, 0.5f, 0.53f)));
-    static readonly Lazy<Mesh> _highlightFrame = new(() => FramedRect("Capturable frame", 1.62f, 0.2f, 0.45f));
+    static readonly Lazy<Mesh> _highlightFrame = new(() => FramedRect("Capturable frame", 1.62f, 0.2f, 0.58f));
 
     // Faces turned towards the player stay as lit; the sides sink a little, so a tile's edge
     // darkens softly into the grout.
