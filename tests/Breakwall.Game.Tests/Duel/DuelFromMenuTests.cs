@@ -1,6 +1,7 @@
 using Breakwall.Board;
 using Breakwall.Duel;
 using Breakwall.Engine;
+using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
@@ -21,8 +22,13 @@ public sealed class DuelFromMenuTests : HostedGameTest
 
     static void Click(string name) => GameObject.FindObjectsOfType<Button>().Single(b => b.Name == name).OnClick.Invoke();
 
-    [Fact]
-    public void The_duel_entry_of_the_levels_menu_sets_the_duel_mode_and_plays_the_chosen_duel_level_hot_seat()
+    // The result window leads back to the duel menu by its button and by Esc; Enter presses
+    // its default button, which in a hot-seat duel plays the duel again.
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    public void The_duel_entry_of_the_levels_menu_sets_the_duel_mode_and_plays_the_chosen_duel_level_hot_seat(string leave)
     {
         var gm = ProgressionFixture.CreateManager();
         gm.pvpLevels = TinyLevels.Lists(2, 3);
@@ -60,8 +66,12 @@ public sealed class DuelFromMenuTests : HostedGameTest
         Assert.Equal(2, DataVariables.score.Count);
         Assert.True(_host.RunUntil(() => GameObject.FindObjectOfType<DuelResultScreen>() != null, 6f), "the result window did not open");
 
-        Click("Back to duel menu");
+        _host.RunSeconds(0.3f);
+        if (leave == "click") Click("Back to duel menu");
+        else _host.PressKey(Enum.Parse<Key>(leave));
         _host.StepFrames(2);
+        Assert.Equal(leave == "Enter" ? SceneIndex.Duel : SceneIndex.DuelMenu, _host.World.Scenes.ActiveScene.BuildIndex);
+        if (leave == "Enter") return;
         Click("Back");
         _host.StepFrames(2);
         Assert.Equal(SceneIndex.LevelsMenu, _host.World.Scenes.ActiveScene.BuildIndex);
