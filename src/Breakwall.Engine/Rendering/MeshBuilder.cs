@@ -76,9 +76,10 @@ public sealed class MeshBuilder
     /// at 45° by <paramref name="bevel"/> (clamped to just under half the thinnest side): six
     /// faces, twelve slanted strips and eight corner triangles, each flat, so the light picks out
     /// the rim of a tile or the top edge of a wall. <paramref name="tint"/>, when given, colours
-    /// each face from its outward normal (a lighter cap on one side, say).
+    /// each corner from its face's outward normal and its position (a lighter cap on one side, a
+    /// shade darkening towards the foot).
     /// </summary>
-    public void AddBevelledBox(Vector3 min, Vector3 max, float bevel, Func<Vector3, Color?>? tint = null)
+    public void AddBevelledBox(Vector3 min, Vector3 max, float bevel, Func<Vector3, Vector3, Color?>? tint = null)
     {
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
@@ -92,13 +93,20 @@ public sealed class MeshBuilder
         }
         static Vector3 Axis(int a) => a switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
         static Vector3 Signs(int a, float sa, int b, float sb, int c, float sc) => Axis(a) * sa + Axis(b) * sb + Axis(c) * sc;
+        int Corner(Vector3 p, Vector3 n) => AddVertex(p, n, tint?.Invoke(n, p));
+        void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n)
+        {
+            int i0 = Corner(p0, n), i1 = Corner(p1, n), i2 = Corner(p2, n), i3 = Corner(p3, n);
+            AddTriangle(i0, i1, i2);
+            AddTriangle(i0, i2, i3);
+        }
         for (var a = 0; a < 3; a++)
         {
             int u = (a + 1) % 3, v = (a + 2) % 3;
             foreach (var sa in new[] { -1f, 1f })
             {
                 var n = Axis(a) * sa;
-                AddQuad(P(a, Signs(a, sa, u, -1, v, -1)), P(a, Signs(a, sa, u, 1, v, -1)), P(a, Signs(a, sa, u, 1, v, 1)), P(a, Signs(a, sa, u, -1, v, 1)), n, tint?.Invoke(n));
+                Face(P(a, Signs(a, sa, u, -1, v, -1)), P(a, Signs(a, sa, u, 1, v, -1)), P(a, Signs(a, sa, u, 1, v, 1)), P(a, Signs(a, sa, u, -1, v, 1)), n);
             }
         }
         if (b <= 0f) return;
@@ -109,7 +117,7 @@ public sealed class MeshBuilder
                 foreach (var sd in new[] { -1f, 1f })
                 {
                     var n = Vector3.Normalize(Axis(a) * sa + Axis(d) * sd);
-                    AddQuad(P(a, Signs(a, sa, d, sd, c, -1)), P(a, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, -1)), n, tint?.Invoke(n));
+                    Face(P(a, Signs(a, sa, d, sd, c, -1)), P(a, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, 1)), P(d, Signs(a, sa, d, sd, c, -1)), n);
                 }
         }
         foreach (var sx in new[] { -1f, 1f })
@@ -118,8 +126,7 @@ public sealed class MeshBuilder
                 {
                     var s = new Vector3(sx, sy, sz);
                     var n = Vector3.Normalize(s);
-                    var color = tint?.Invoke(n);
-                    AddTriangle(AddVertex(P(0, s), n, color), AddVertex(P(1, s), n, color), AddVertex(P(2, s), n, color));
+                    AddTriangle(Corner(P(0, s), n), Corner(P(1, s), n), Corner(P(2, s), n));
                 }
     }
 

@@ -25,8 +25,6 @@ public sealed class BoardLook
     public readonly Material Backdrop = new("Backdrop", Color.FromBytes(38, 52, 78)) { Unlit = true };
     /// <summary>The per-side marks on captured cells while the colour-blind palette is on.</summary>
     public readonly Material SideMark = new("Side mark", Color.FromBytes(24, 26, 34)) { Unlit = true };
-    /// <summary>The walls' shadows on the floor: a soft, see-through dark.</summary>
-    public readonly Material WallShadow = new("Wall shadow", new Color(0.05f, 0.06f, 0.12f, 0.3f)) { Unlit = true };
     public readonly Material Marker = new("Blocked cell", Color.FromBytes(40, 44, 54));
     /// <summary>
     /// The capturable-cell highlight: a warm orange, of a piece with the blinking walls, nearly

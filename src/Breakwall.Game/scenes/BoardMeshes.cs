@@ -20,8 +20,6 @@ public static class BoardMeshes
     /// <summary>A wall segment, 2 long: its top a lighter cap, its top edges bevelled.</summary>
     public static Mesh WallBody => _wallBody.Value;
 
-    /// <summary>The soft shadow a wall throws on the floor: dark in the middle, fading out at its rim.</summary>
-    public static Mesh WallShadow => _wallShadow.Value;
 
     /// <summary>A unit box for the board's rim, its top (+y: the rim stands in the scene, not in the board's plane) lighter than its sides.</summary>
     public static Mesh RimBlock => _rimBlock.Value;
@@ -54,22 +52,31 @@ public static class BoardMeshes
     static readonly Lazy<Mesh> _tile = new(() => Bevelled("Floor tile", new Vector3(TileSize, TileSize, 0.3f), 0.12f, FaceUp));
     static readonly Lazy<Mesh> _slab = new(() => Bevelled("Owner slab", new Vector3(TileSize, TileSize, 0.2f), 0.1f, FaceUp));
     static readonly Lazy<Mesh> _wallBody = new(() => Bevelled("Wall body", new Vector3(WallThickness, WallLength, 1.3f), 0.07f, Cap));
-    static readonly Lazy<Mesh> _wallShadow = new(() => SoftRect("Wall shadow", new Vector2(WallThickness + 0.16f, WallLength - 0.2f), 0.3f));
 
-    static readonly Lazy<Mesh> _rimBlock = new(() => Bevelled("Rim block", Vector3.One, 0f, n => n.Y > 0.9f ? new Color(1.32f, 1.32f, 1.32f) : new Color(0.9f, 0.9f, 0.92f)));
+    static readonly Lazy<Mesh> _rimBlock = new(() => Bevelled("Rim block", Vector3.One, 0f, (n, _) => n.Y > 0.9f ? new Color(1.32f, 1.32f, 1.32f) : new Color(0.9f, 0.9f, 0.92f)));
 
-    static readonly Lazy<Mesh> _notch = new(() => Bevelled("Capture notch", new Vector3(0.5f, 0.36f, 0.1f), 0.045f, n => n.Z < -0.9f ? new Color(1.18f, 1.18f, 1.18f) : null));
-    static readonly Lazy<Mesh> _tileBed = new(() => Bevelled("Tile bed", Vector3.One, 0f, _ => new Color(0.5f, 0.5f, 0.53f)));
+    static readonly Lazy<Mesh> _notch = new(() => Bevelled("Capture notch", new Vector3(0.5f, 0.36f, 0.1f), 0.045f, (n, _) => n.Z < -0.9f ? new Color(1.18f, 1.18f, 1.18f) : null));
+    static readonly Lazy<Mesh> _tileBed = new(() => Bevelled("Tile bed", Vector3.One, 0f, (_, _) => new Color(0.5f, 0.5f, 0.53f)));
     static readonly Lazy<Mesh> _highlightFrame = new(() => FramedRect("Capturable frame", 1.62f, 0.2f, 0.45f));
 
     // Faces turned towards the player stay as lit; the sides sink a little, so a tile's edge
     // darkens softly into the grout.
-    static Color? FaceUp(Vector3 n) => n.Z < -0.9f ? null : n.Z < 0f ? new Color(0.96f, 0.96f, 0.96f) : new Color(0.82f, 0.82f, 0.84f);
+    static Color? FaceUp(Vector3 n, Vector3 p) => n.Z < -0.9f ? null : n.Z < 0f ? new Color(0.96f, 0.96f, 0.96f) : new Color(0.82f, 0.82f, 0.84f);
 
     // The wall's top is lighter than its sides, whatever the material: a cap that says "wall".
-    static Color? Cap(Vector3 n) => n.Z < -0.9f ? new Color(1.32f, 1.32f, 1.34f) : n.Z < 0f ? new Color(1.12f, 1.12f, 1.12f) : new Color(0.86f, 0.86f, 0.9f);
+    // The sides darken towards the foot, a shade where the wall meets the floor (drawn opaque with
+    // the still board, unlike a see-through shadow that would cost every frame).
+    static Color? Cap(Vector3 n, Vector3 p)
+    {
+        if (n.Z < -0.9f) return new Color(1.32f, 1.32f, 1.34f);
+        if (n.Z < 0f) return new Color(1.12f, 1.12f, 1.12f);
+        // p.Z runs from −0.65 at the top to 0.65 at the foot.
+        var foot = Math.Clamp((p.Z + 0.65f) / 1.3f, 0f, 1f);
+        var t = 1f - 0.42f * foot * foot;
+        return new Color(0.9f * t, 0.9f * t, 0.94f * t);
+    }
 
-    static Mesh Bevelled(string name, Vector3 size, float bevel, Func<Vector3, Color?> tint)
+    static Mesh Bevelled(string name, Vector3 size, float bevel, Func<Vector3, Vector3, Color?> tint)
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(-size / 2f, size / 2f, bevel, tint);
@@ -96,28 +103,6 @@ public static class BoardMeshes
         }
         b.AddTriangle(middle[0], middle[1], middle[2]);
         b.AddTriangle(middle[0], middle[2], middle[3]);
-        return b.Build(name);
-    }
-
-    // A rectangle facing −z with a fully dark core and an outer rim whose alpha falls to nothing.
-    static Mesh SoftRect(string name, Vector2 core, float fade)
-    {
-        var b = new MeshBuilder();
-        var n = -Vector3.UnitZ;
-        var dark = Color.White;
-        var clear = Color.White.WithAlpha(0f);
-        Vector3 P(float x, float y) => new(x, y, 0f);
-        float cx = core.X / 2f, cy = core.Y / 2f, ox = cx + fade, oy = cy + fade;
-        var inner = new[] { P(-cx, -cy), P(cx, -cy), P(cx, cy), P(-cx, cy) }.Select(p => b.AddVertex(p, n, dark)).ToArray();
-        var outer = new[] { P(-ox, -oy), P(ox, -oy), P(ox, oy), P(-ox, oy) }.Select(p => b.AddVertex(p, n, clear)).ToArray();
-        b.AddTriangle(inner[0], inner[1], inner[2]);
-        b.AddTriangle(inner[0], inner[2], inner[3]);
-        for (var i = 0; i < 4; i++)
-        {
-            var j = (i + 1) % 4;
-            b.AddTriangle(inner[i], outer[i], outer[j]);
-            b.AddTriangle(inner[i], outer[j], inner[j]);
-        }
         return b.Build(name);
     }
 }

@@ -55,9 +55,6 @@ public static class BoardTemplates
         // Unrotated the segment separates two horizontally neighbouring cells: thin along x. The
         // body comes first: the segment's blink recolours the first renderer it finds.
         Child(root, "Body", Vector3.Zero, Vector3.One, look.Wall, BoardMeshes.WallBody);
-        // A soft shade on the floor along both sides of the wall, just above the captured slabs:
-        // the wall stands on the floor rather than floating over it.
-        Child(root, "Shadow", new Vector3(0f, 0f, 0.17f), Vector3.One, look.WallShadow, BoardMeshes.WallShadow);
         root.AddComponent<WallBlock>(w =>
         {
             w._wall = look.Wall;

@@ -3,10 +3,10 @@ using Breakwall.Engine.Rendering;
 
 namespace Breakwall.Engine.Tests.Rendering;
 
-/// <summary>The bevelled box: a closed shape of the given size whose faces point outwards and take their tint from their normal.</summary>
+/// <summary>The bevelled box: a closed shape of the given size whose faces point outwards and take their tint from their normal and position.</summary>
 public class BevelledBoxTests
 {
-    static Mesh Box(Vector3 size, float bevel, Func<Vector3, Color?>? tint = null)
+    static Mesh Box(Vector3 size, float bevel, Func<Vector3, Vector3, Color?>? tint = null)
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(-size / 2f, size / 2f, bevel, tint);
@@ -42,12 +42,12 @@ public class BevelledBoxTests
     }
 
     [Fact]
-    public void A_tint_colours_each_face_by_its_normal_and_faces_left_alone_stay_white()
+    public void A_tint_colours_each_corner_by_its_normal_and_position_and_corners_left_alone_stay_white()
     {
         var cap = new Color(1.3f, 1.3f, 1.3f);
-        var mesh = Box(Vector3.One, 0.1f, n => n.Y > 0.9f ? cap : null);
+        var mesh = Box(Vector3.One, 0.1f, (n, p) => n.Y > 0.9f ? cap : p.X > 0.49f ? Color.Black : null);
         Assert.True(mesh.HasColors);
         for (var i = 0; i < mesh.VertexCount; i++)
-            Assert.Equal(mesh.Normals[i].Y > 0.9f ? cap : Color.White, mesh.Colors[i]);
+            Assert.Equal(mesh.Normals[i].Y > 0.9f ? cap : mesh.Positions[i].X > 0.49f ? Color.Black : Color.White, mesh.Colors[i]);
     }
 }
