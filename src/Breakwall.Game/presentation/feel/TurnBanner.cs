@@ -22,25 +22,29 @@ public sealed class TurnBanner : Behaviour
     /// <summary>Display colours of sides 1 to 4.</summary>
     public Color[] _sideColors = [];
 
-    static readonly string[] SideNames = ["SIDE_YOU", "SIDE_RED", "SIDE_GREEN", "SIDE_YELLOW"];
     // -2 nothing shown yet, -1 the level is over, 0 the player's turn, 1 to 3 that bot moving.
     int _state = -2;
+    Color _shownColor;
 
     protected override void LateUpdate()
     {
         if (_text == null) return;
         var state = _isEnded() ? -1
             : _isPlayerTurn() ? 0
-            : Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, SideNames.Length - 1);
-        if (state == _state) return; // the text is made only when the turn changes
+            : Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, 3);
+        var color = state >= 0 && state < _sideColors.Length ? _sideColors[state] : _text.Color;
+        // The text is made only when the turn changes, or the side's colour does (a skin or the
+        // colour-blind palette chosen meanwhile): a side is named by the colour it is drawn in.
+        if (state == _state && color == _shownColor) return;
         _state = state;
+        _shownColor = color;
         _text.Value = state switch
         {
             -1 => "",
             0 => GameTexts.Get("TURN_YOURS"),
-            _ => GameTexts.Get("TURN_SIDE", GameTexts.Get(SideNames[state])),
+            _ => GameTexts.Get("TURN_SIDE", GameTexts.Get(ColorNames.KeyOf(color))),
         };
-        if (state >= 0 && state < _sideColors.Length) _text.Color = _sideColors[state];
+        if (state >= 0) _text.Color = color;
     }
 
     /// <summary>A quick pulse of the banner: the answer to a click while the bots move.</summary>
