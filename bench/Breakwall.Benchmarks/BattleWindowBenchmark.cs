@@ -40,8 +40,7 @@ public static class BattleWindowBenchmark
                 default: Console.Error.WriteLine($"battle-window: unknown option '{args[i]}'"); return 2;
             }
         }
-        var (level, list) = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels.Select(level => (level, l)))
-            .OrderByDescending(p => p.level.width * p.level.height).First();
+        var (level, list) = BenchLevels.LargestShipped();
 
         if (!BenchWindow.Open("battle-window", width, height)) return 1;
         try

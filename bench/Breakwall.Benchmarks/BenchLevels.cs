@@ -2,9 +2,14 @@ using Breakwall.Board;
 
 namespace Breakwall.Benchmarks;
 
-/// <summary>Levels made for benchmarks: rooms grown from seeded cells, so each room is in one piece.</summary>
+/// <summary>Levels for benchmarks: the largest shipped one, and levels grown from seeded cells, so each room is in one piece.</summary>
 public static class BenchLevels
 {
+    /// <summary>The shipped level with the most cells, with the name of its list.</summary>
+    public static (LevelData Level, string List) LargestShipped() =>
+        LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels.Select(level => (level, l)))
+            .OrderByDescending(p => p.level.width * p.level.height).First();
+
     /// <summary>A <paramref name="width"/> × <paramref name="height"/> level of about <paramref name="rooms"/> rooms with sides in the corners.</summary>
     public static LevelData Grown(int width, int height, int rooms, int sides, int seed)
     {

@@ -35,7 +35,7 @@ public static class LevelFrameBenchmark
                 default: Console.Error.WriteLine($"level-frame: unknown option '{args[i]}'"); return 2;
             }
         }
-        var level = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels).OrderByDescending(l => l.width * l.height).First();
+        var level = BenchLevels.LargestShipped().Level;
         if (!BenchWindow.Open("level-frame", width, height)) return 1;
         try
         {
@@ -66,7 +66,7 @@ public static class LevelFrameBenchmark
             for (var round = -1; round * block < frames; round++)
                 foreach (var (_, draw, times) in scenarios)
                 {
-                    var measured = Measure(block, draw);
+                    var measured = BenchWindow.MeasureFrames(block, draw);
                     if (round >= 0) times.AddRange(measured);
                 }
             var empty = FrameTimes.Median(scenarios[0].Times);
@@ -80,21 +80,5 @@ public static class LevelFrameBenchmark
             Raylib.CloseWindow();
         }
         return 0;
-    }
-
-    static List<double> Measure(int frames, Action? draw)
-    {
-        var times = new List<double>(frames);
-        var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            Raylib.BeginDrawing();
-            if (draw == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            else draw();
-            Raylib.EndDrawing();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-        return times;
     }
 }

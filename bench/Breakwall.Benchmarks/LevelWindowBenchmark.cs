@@ -38,8 +38,7 @@ public static class LevelWindowBenchmark
                 default: Console.Error.WriteLine($"level-window: unknown option '{args[i]}'"); return 2;
             }
         }
-        var (level, list) = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels.Select(level => (level, l)))
-            .OrderByDescending(p => p.level.width * p.level.height).First();
+        var (level, list) = BenchLevels.LargestShipped();
 
         if (!BenchWindow.Open("level-window", width, height)) return 1;
         try

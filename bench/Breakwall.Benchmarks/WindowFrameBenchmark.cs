@@ -79,10 +79,10 @@ public static class WindowFrameBenchmark
                     // Each block first lets the scenario settle unmeasured (objects coming to rest
                     // join the still layer after a while); round −1 also warms up JIT and uploads.
                     drawTimes = null;
-                    Measure(2 * RaylibSceneRenderer.StillAfterFrames, scenario.Frame);
+                    BenchWindow.MeasureFrames(2 * RaylibSceneRenderer.StillAfterFrames, scenario.Frame);
                     if (round < 0) continue;
                     drawTimes = scenario.DrawTimes;
-                    scenario.Times.AddRange(Measure(block, scenario.Frame));
+                    scenario.Times.AddRange(BenchWindow.MeasureFrames(block, scenario.Frame));
                     stats[k] = renderer.LastFrame;
                 }
             }
@@ -102,7 +102,7 @@ public static class WindowFrameBenchmark
             if (screenshot != null)
             {
                 renderer.UseStillLayer = true;
-                Measure(2, scenarios[2].Frame);
+                BenchWindow.MeasureFrames(2, scenarios[2].Frame);
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 Rlgl.DrawRenderBatchActive();
@@ -118,21 +118,5 @@ public static class WindowFrameBenchmark
             Raylib.CloseWindow();
         }
         return 0;
-    }
-
-    static List<double> Measure(int frames, Action? draw)
-    {
-        var times = new List<double>(frames);
-        var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            Raylib.BeginDrawing();
-            if (draw == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            else draw();
-            Raylib.EndDrawing();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-        return times;
     }
 }
