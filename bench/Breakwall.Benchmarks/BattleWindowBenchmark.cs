@@ -6,7 +6,7 @@ using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Raylib.Rendering;
 using Breakwall.Engine.Raylib.UI;
 using Breakwall.Engine.UI;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 using Raylib_cs;
 

@@ -5,7 +5,6 @@ using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Raylib.Rendering;
 using Breakwall.Engine.Raylib.UI;
 using Breakwall.Engine.UI;
-using Breakwall.Scenes;
 using Breakwall.Scenes.Simulation;
 using Raylib_cs;
 
