@@ -121,7 +121,9 @@ public sealed partial class WinMenu : Behaviour
         next?.Invoke();
     }
 
-    int Reward(int multiplier) => _scores.Length == 0 ? 0 : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
+    // A daily puzzle won again the same day has been paid already.
+    int Reward(int multiplier) => _scores.Length == 0 || GameManager.Instance?.LastLevelPaysCoins == false ? 0
+        : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
 
     // One continue per screen: a second press while the coins fly would credit the reward twice.
     bool BeginContinue()

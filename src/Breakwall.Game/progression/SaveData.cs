@@ -4,7 +4,8 @@ namespace Breakwall.Progression;
 
 /// <summary>
 /// Everything about the player that outlives a run, stored as one JSON text under "SAVE".
-/// The field order is the key order of that text (see <see cref="SaveDataJson"/>); do not reorder.
+/// The field order is the key order of that text (see <see cref="SaveDataJson"/>); do not reorder,
+/// and add new fields at the end.
 /// </summary>
 public sealed class SaveData
 {
@@ -64,6 +65,10 @@ public sealed class SaveData
     public List<int> levelHardScore;
     /// <summary>Hard level asset index per hard level number.</summary>
     public List<int> levelHardLevels;
+    /// <summary>The daily puzzle: the last day played, its best result and the streak.</summary>
+    public DailyRecord daily;
+    /// <summary>The statistics screen's figures.</summary>
+    public PlayStats stats;
 
     /// <summary>A new player's record.</summary>
     public SaveData()
@@ -82,6 +87,8 @@ public sealed class SaveData
         levelHardScore = [];
         helps = [];
         mapProgress = [];
+        daily = new DailyRecord();
+        stats = new PlayStats();
         currentItem = currentSkin = currentPeople = money = length = time = 0;
         installTime = Epoch.LocalNow.ToString("G", CultureInfo.CurrentCulture);
         closeAppTime = 0;
