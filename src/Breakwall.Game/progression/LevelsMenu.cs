@@ -92,6 +92,9 @@ public sealed class LevelsMenu : Behaviour
         Manager.LoadScene(SceneIndex.DuelMenu);
     }
 
+    /// <summary>The statistics screen; Back there returns here.</summary>
+    public void OpenStatistics() => Manager.LoadScene(SceneIndex.Statistics);
+
     public void OnLevelTapped(int num)
     {
         UnDoManager.ClearMoves();
