@@ -105,7 +105,7 @@ public sealed class StalledPeerTests : IDisposable
     static TimeSpan PumpUntil(Action pump, Func<bool> done, double seconds)
     {
         var longest = TimeSpan.Zero;
-        var run = Task.Run(() =>
+        var run = new Thread(() =>
         {
             var watch = Stopwatch.StartNew();
             while (!done() && watch.Elapsed.TotalSeconds < seconds)
@@ -115,8 +115,9 @@ public sealed class StalledPeerTests : IDisposable
                 if (one.Elapsed > longest) longest = one.Elapsed;
                 Thread.Sleep(5);
             }
-        });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(seconds + 10)), "a pump blocked on a peer that does not read");
+        }) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(seconds + 10)), "a pump blocked on a peer that does not read");
         return longest;
     }
 
@@ -131,8 +132,9 @@ public sealed class StalledPeerTests : IDisposable
         var longest = PumpUntil(() => { host.Pump(); peer.Send(new DuelMessage { T = MessageTypes.Ping }); }, () => host.State == DuelNetState.Lost, 10);
         Assert.Equal(DuelNetState.Lost, host.State); // counted as lost: it may come back with its token
         Assert.True(longest < TimeSpan.FromSeconds(1), $"a pump took {longest.TotalSeconds:0.00} s");
-        var leave = Task.Run(host.Dispose);
-        Assert.True(leave.Wait(TimeSpan.FromSeconds(2)), "leaving waited on a stuck write");
+        var leave = new Thread(host.Dispose) { IsBackground = true };
+        leave.Start();
+        Assert.True(leave.Join(TimeSpan.FromSeconds(2)), "leaving waited on a stuck write");
     }
 
     [Fact]
