@@ -115,7 +115,8 @@ public sealed class StalledPeerTests : IDisposable
                 if (one.Elapsed > longest) longest = one.Elapsed;
                 Thread.Sleep(5);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         run.Start();
         Assert.True(run.Join(TimeSpan.FromSeconds(seconds + 10)), "a pump blocked on a peer that does not read");
         return longest;
