@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Breakwall.Battle;
 using Breakwall.Board;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 using Raylib_cs;
 

@@ -7,6 +7,7 @@ using Breakwall.Engine.Storage;
 using Breakwall.Engine.UI;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.WorldMap;
 using Breakwall.WorldMap;
 using Raylib_cs;
 
