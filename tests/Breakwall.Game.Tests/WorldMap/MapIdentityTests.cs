@@ -12,13 +12,8 @@ namespace Breakwall.Game.Tests.WorldMap;
 public sealed class MapIdentityTests : HostedGameTest
 {
     readonly GameManager _manager;
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "breakwall-maps-" + Guid.NewGuid().ToString("N"));
 
-    public MapIdentityTests()
-    {
-        _manager = ProgressionFixture.CreateManager();
-        Directory.CreateDirectory(_folder);
-    }
+    public MapIdentityTests() => _manager = ProgressionFixture.CreateManager();
 
     SaveData Save => _manager.saveData;
 
@@ -117,13 +112,20 @@ public sealed class MapIdentityTests : HostedGameTest
     [Fact]
     public void A_broken_or_twice_given_map_file_is_left_out_by_name_and_the_others_load()
     {
-        File.WriteAllText(Path.Combine(_folder, "01-a.json"), WithId(MapFixture.Json(), "a", 1));
-        File.WriteAllText(Path.Combine(_folder, "02-b.json"), "{ broken");
-        File.WriteAllText(Path.Combine(_folder, "03-c.json"), WithId(MapFixture.Json(), "c", 3));
-        File.WriteAllText(Path.Combine(_folder, "04-a-again.json"), WithId(MapFixture.Json(), "a", 4));
+        var folder = Directory.CreateTempSubdirectory("breakwall-maps-").FullName;
+        try { LoadsTheGoodOnes(folder); }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    static void LoadsTheGoodOnes(string folder)
+    {
+        File.WriteAllText(Path.Combine(folder, "01-a.json"), WithId(MapFixture.Json(), "a", 1));
+        File.WriteAllText(Path.Combine(folder, "02-b.json"), "{ broken");
+        File.WriteAllText(Path.Combine(folder, "03-c.json"), WithId(MapFixture.Json(), "c", 3));
+        File.WriteAllText(Path.Combine(folder, "04-a-again.json"), WithId(MapFixture.Json(), "a", 4));
         var problems = new List<string>();
 
-        var maps = MapLoader.LoadFolder(_folder, problems);
+        var maps = MapLoader.LoadFolder(folder, problems);
 
         Assert.Equal(["a", "c"], maps.Select(m => m.Id));
         Assert.Equal(2, problems.Count);
@@ -137,11 +139,5 @@ public sealed class MapIdentityTests : HostedGameTest
         var maps = MapLoader.LoadFolder(MapLoader.Folder);
         Assert.Equal(maps.Count, maps.Select(m => m.Id).Distinct().Count());
         Assert.Equal(Enumerable.Range(1, maps.Count), maps.Select(m => m.Order));
-    }
-
-    public new void Dispose()
-    {
-        Directory.Delete(_folder, recursive: true);
-        base.Dispose();
     }
 }
