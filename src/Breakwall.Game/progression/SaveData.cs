@@ -65,6 +65,9 @@ public sealed class SaveData
     public List<int> levelHardScore;
     /// <summary>Hard level asset index per hard level number.</summary>
     public List<int> levelHardLevels;
+    /// <summary>Id of the world map <see cref="mapProgress"/> belongs to; empty until a map is chosen
+    /// (records from before the ids tie it by the map's place on their first load).</summary>
+    public string mapId;
     /// <summary>The daily puzzle: the last day played, its best result and the streak.</summary>
     public DailyRecord daily;
     /// <summary>The statistics screen's figures.</summary>
@@ -87,6 +90,7 @@ public sealed class SaveData
         levelHardScore = [];
         helps = [];
         mapProgress = [];
+        mapId = "";
         daily = new DailyRecord();
         stats = new PlayStats();
         currentItem = currentSkin = currentPeople = money = length = time = 0;

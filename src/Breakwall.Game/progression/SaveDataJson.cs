@@ -5,7 +5,7 @@ namespace Breakwall.Progression;
 
 /// <summary>
 /// The JSON text of the save record: one compact object, the first 28 keys in field order and the
-/// later ones (the daily puzzle, the statistics) after them. Later versions
+/// later ones (the world map's id, the daily puzzle, the statistics) after them. Later versions
 /// of the game read it back, so the writer never changes names or order. The reader matches keys
 /// by name: absent keys keep the new-record value, unknown keys are skipped, and a value of the
 /// wrong kind keeps the new-record value and is reported in <c>problems</c>, as is a key given twice
@@ -62,6 +62,7 @@ public static class SaveDataJson
             WriteInts(w, "levelHardScore", data.levelHardScore);
             WriteInts(w, "levelHardLevels", data.levelHardLevels);
             // Keys added after the first 28 follow them, so older readers skip them.
+            w.WriteString("mapId", data.mapId);
             w.WritePropertyName("daily");
             PlayStatsJson.Write(w, data.daily);
             w.WritePropertyName("stats");
@@ -117,6 +118,7 @@ public static class SaveDataJson
                 "levelLevels" => Ints(v, ref data.levelLevels),
                 "levelHardScore" => Ints(v, ref data.levelHardScore),
                 "levelHardLevels" => Ints(v, ref data.levelHardLevels),
+                "mapId" => Str(v, ref data.mapId),
                 "daily" => PlayStatsJson.Read(v, ref data.daily),
                 "stats" => PlayStatsJson.Read(v, ref data.stats),
                 _ => true,
