@@ -70,6 +70,7 @@ public sealed class DailyTile : Behaviour
         if (_result != null) _result.Value = !played ? GameTexts.Get("DAILY_NOT_PLAYED")
             : record.stars > 0 ? GameTexts.Get("DAILY_BEST_WON", record.best, record.moves)
             : GameTexts.Get("DAILY_BEST_LOST", record.best);
-        if (_streak != null) _streak.Value = GameTexts.Get("DAILY_STREAK", DailyProgress.CurrentStreak(record, _today));
+        var streak = DailyProgress.CurrentStreak(record, _today);
+        if (_streak != null) _streak.Value = streak > 0 ? GameTexts.Get("DAILY_STREAK", streak) : "";
     }
 }

@@ -15,12 +15,11 @@ public static class DailyTileView
     /// <summary>Builds the tile under <paramref name="parent"/> at <paramref name="offset"/> from its top.</summary>
     public static DailyTile Build(Transform parent, Vector2 offset)
     {
-        var button = GameUi.Button("Daily", parent, null, GameUi.Panel, GameUi.Top, offset, Size, () => { });
-        var ring = Ui.CreateImage("Ring", button.Transform, GameUi.Accent.WithAlpha(0.8f));
-        ring.RectTransform.Stretch(-3f, -3f, -3f, -3f);
+        // A thin ring in the accent colour sets the day's tile apart from the list's.
+        var ring = GameUi.At(Ui.CreateImage("Daily ring", parent, GameUi.Accent.WithAlpha(0.85f)), GameUi.Top, offset, Size + new Vector2(6f, 6f));
         ring.CornerRadius = 24f;
         ring.RaycastTarget = false;
-        ring.Transform.SetAsFirstSibling();
+        var button = GameUi.Button("Daily", parent, null, GameUi.Panel, GameUi.Top, offset, Size, () => { });
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
         var title = Line(button.Transform, "Title", 30f, left, new Vector2(210f, 26f), GameUi.Accent, TextAnchor.MiddleLeft);
