@@ -31,6 +31,9 @@ public sealed partial class WinMenu : Behaviour
     Action? _afterRate;
     bool _continuing;
 
+    /// <summary>Whether this win pays coins at all (a daily puzzle won again the same day does not, so no clip is offered to triple them).</summary>
+    public bool PaysReward => Reward(1) > 0;
+
     /// <summary>Whether a continue has begun (a clip for the multiplied reward, or the coins on their way).</summary>
     public bool IsContinuing => _continuing;
 

@@ -192,6 +192,9 @@ public sealed class GameManager : BaseManager<GameManager>
     /// <summary>Whether the last level that ended pays its win's coins (a daily puzzle pays once a day).</summary>
     public bool LastLevelPaysCoins { get; private set; } = true;
 
+    /// <summary>The player's moves in the last level that ended.</summary>
+    public int LastLevelMoves { get; private set; }
+
     /// <summary>Plays <paramref name="level"/> outside the lists; the campaign's place is kept as it was.</summary>
     public void PlaySpecial(SpecialLevel level)
     {
@@ -220,6 +223,7 @@ public sealed class GameManager : BaseManager<GameManager>
     /// <summary>Counts a level that has ended in the statistics (and the daily record) and saves.</summary>
     public void RecordLevelEnd(LevelData level, IReadOnlyList<int> scores, int playerMoves)
     {
+        LastLevelMoves = playerMoves;
         LastLevelPaysCoins = PlayRecorder.LevelEnded(saveData, specialLevel, level, scores, playerMoves);
         // The daily's once-a-day payment must survive a crash before the coins have flown.
         if (specialLevel != null) Save();
