@@ -22,7 +22,7 @@ public sealed class DailyPuzzleTests
     }
 
     [Fact]
-    public void A_pinned_date_builds_its_pinned_level_in_any_culture_and_off_any_thread()
+    public async Task A_pinned_date_builds_its_pinned_level_in_any_culture_and_off_any_thread()
     {
         var here = DailyPuzzle.Build(Pinned);
         var culture = CultureInfo.CurrentCulture;
@@ -30,7 +30,7 @@ public sealed class DailyPuzzleTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ar-SA");
-            elsewhere = Task.Run(() => DailyPuzzle.Build(Pinned)).Result;
+            elsewhere = await Task.Run(() => DailyPuzzle.Build(Pinned));
         }
         finally
         {
