@@ -3,7 +3,7 @@ using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine.Hosting;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Benchmarks;

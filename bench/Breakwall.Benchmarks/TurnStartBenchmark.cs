@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Benchmarks;

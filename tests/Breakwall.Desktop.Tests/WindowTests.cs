@@ -1,6 +1,6 @@
 using System.Globalization;
 using Breakwall.Desktop.Tests.Support;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Menus;
 
 namespace Breakwall.Desktop.Tests;
 

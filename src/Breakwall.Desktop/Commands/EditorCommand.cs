@@ -2,7 +2,7 @@ using System.CommandLine;
 using Breakwall.Board;
 using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Generator;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Editor;
 
 namespace Breakwall.Desktop.Commands;
 

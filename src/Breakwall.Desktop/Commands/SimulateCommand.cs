@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Desktop.Commands;

@@ -4,6 +4,7 @@ using Breakwall.Engine.Services;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Scenes.Level;
 using Breakwall.Services;
 
 namespace Breakwall.Scenes;

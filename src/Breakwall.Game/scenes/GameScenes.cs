@@ -1,6 +1,10 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Scenes;
 using Breakwall.Progression;
+using Breakwall.Scenes.Duel;
+using Breakwall.Scenes.Level;
+using Breakwall.Scenes.Menus;
+using Breakwall.Scenes.WorldMap;
 
 namespace Breakwall.Scenes;
 

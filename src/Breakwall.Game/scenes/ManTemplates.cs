@@ -6,6 +6,7 @@ using Breakwall.Engine.Navigation;
 using Breakwall.Engine.Physics;
 using Breakwall.Engine.Rendering;
 using Breakwall.Presentation;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes;
 

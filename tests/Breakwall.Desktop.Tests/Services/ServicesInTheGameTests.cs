@@ -8,6 +8,7 @@ using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Desktop.Tests.Services;
 

@@ -6,7 +6,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Game.Tests.Battle;

@@ -3,7 +3,6 @@ using Breakwall.Battle;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Progression;
-using Breakwall.Scenes;
 
 namespace Breakwall.Game.Tests.Battle;
 

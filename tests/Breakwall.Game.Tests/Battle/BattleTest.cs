@@ -6,6 +6,7 @@ using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Board;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Game.Tests.Battle;

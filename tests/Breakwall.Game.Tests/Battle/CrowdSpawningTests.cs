@@ -5,7 +5,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Game.Tests.Board;
 using Breakwall.Presentation;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Battle;
 

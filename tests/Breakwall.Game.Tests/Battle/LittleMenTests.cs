@@ -7,7 +7,7 @@ using Breakwall.Engine.Rendering;
 using Breakwall.Game.Tests.Board;
 using Breakwall.Presentation;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Battle;
 

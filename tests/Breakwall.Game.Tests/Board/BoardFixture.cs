@@ -1,6 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Game.Tests.Board;

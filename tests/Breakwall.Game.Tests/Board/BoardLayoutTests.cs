@@ -98,14 +98,14 @@ public class BoardLayoutTests
     public void The_display_board_covers_wall_rooms_with_floor_cells_and_colours_the_start_rooms_at_once()
     {
         using var host = new HeadlessHost();
-        var look = new Breakwall.Scenes.BoardLook();
+        var look = new Breakwall.Scenes.Level.BoardLook();
         var level = BoardFixture.Level(["1W.", "AA2"]);
         var board = new GameObject("Display").AddComponent<WallsCreatorBoysAndGirls>(b =>
         {
             b._levelData = level;
-            b._cellPrefab = Breakwall.Scenes.BoardTemplates.Cell(look);
-            b._wallPrefab = Breakwall.Scenes.BoardTemplates.Wall(look);
-            b._notPlayableWall = Breakwall.Scenes.BoardTemplates.Marker(look);
+            b._cellPrefab = Breakwall.Scenes.Level.BoardTemplates.Cell(look);
+            b._wallPrefab = Breakwall.Scenes.Level.BoardTemplates.Wall(look);
+            b._notPlayableWall = Breakwall.Scenes.Level.BoardTemplates.Marker(look);
         });
         host.Frame();
         Assert.Null(WallsCreator.Instance);

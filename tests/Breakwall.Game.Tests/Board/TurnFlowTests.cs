@@ -2,7 +2,7 @@ using Breakwall.Board;
 using Breakwall.Economy;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Board;
 

@@ -3,7 +3,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Board;
 

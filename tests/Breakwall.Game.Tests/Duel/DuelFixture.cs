@@ -2,7 +2,8 @@ using System.Numerics;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Board;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Duel;
+using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 
 namespace Breakwall.Game.Tests.Duel;

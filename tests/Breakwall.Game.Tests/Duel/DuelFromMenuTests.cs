@@ -6,6 +6,7 @@ using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Duel;
 
 namespace Breakwall.Game.Tests.Duel;
 

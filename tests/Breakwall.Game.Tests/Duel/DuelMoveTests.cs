@@ -4,6 +4,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
+using Breakwall.Presentation;
 using Breakwall.Progression;
 using static Breakwall.Game.Tests.Duel.DuelFixture;
 

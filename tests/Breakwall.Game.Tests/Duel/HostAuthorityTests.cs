@@ -4,7 +4,7 @@ using Breakwall.Duel.Network;
 using Breakwall.Engine.Hosting;
 using Breakwall.Game.Tests.Board;
 using Breakwall.Game.Tests.Fixtures;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Duel;
 using Breakwall.Scenes.Simulation;
 using Breakwall.Services;
 

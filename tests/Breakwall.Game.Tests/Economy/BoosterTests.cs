@@ -9,6 +9,7 @@ using Breakwall.Game.Tests.Board;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Economy;
 

@@ -4,6 +4,7 @@ using Breakwall.Engine.Animation;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Economy;
 
@@ -21,7 +22,7 @@ public sealed class HintButtonTests : HostedGameTest
             h._hintButton = Breakwall.Engine.UI.Ui.CreateButton("Hint", canvas.Transform, GameUi.Calm, new(230f, 96f));
             h._undoButton = Breakwall.Engine.UI.Ui.CreateButton("Undo", canvas.Transform, GameUi.Calm, new(230f, 96f));
         });
-        var flow = new GameObject("Flow").AddComponent<Breakwall.Scenes.LevelFlow>(f => f._wireTurns = false);
+        var flow = new GameObject("Flow").AddComponent<Breakwall.Scenes.Level.LevelFlow>(f => f._wireTurns = false);
         var objects = new LevelSceneObjects(null!, null!, null!, null!, null!, flow, null!, null!, null);
         var controls = BoosterButtons.Build(objects, canvas.Transform, canvas.GameObject.AddComponent<BackKeyHandler>())!;
         controls.Hint._noHintLevelCount = noHintLevelCount;

@@ -1,6 +1,6 @@
 using Breakwall.Economy;
 using Breakwall.Engine;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Economy;
 

@@ -2,6 +2,7 @@ using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Fixtures;
 

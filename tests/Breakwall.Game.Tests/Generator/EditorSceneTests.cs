@@ -3,7 +3,7 @@ using Breakwall.Board;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Input;
 using Breakwall.Generator;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Editor;
 
 namespace Breakwall.Game.Tests.Generator;
 

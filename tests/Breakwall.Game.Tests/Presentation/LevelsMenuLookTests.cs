@@ -3,7 +3,7 @@ using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Presentation;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Menus;
 
 namespace Breakwall.Game.Tests.Presentation;
 

@@ -5,6 +5,7 @@ using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Presentation;
 using Breakwall.Progression;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Game.Tests.Presentation;
 

@@ -5,7 +5,6 @@ using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
-using Breakwall.Scenes;
 
 namespace Breakwall.Game.Tests.Presentation;
 

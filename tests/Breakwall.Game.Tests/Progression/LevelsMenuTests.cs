@@ -4,7 +4,7 @@ using Breakwall.Engine.Input;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
 using Breakwall.Progression;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Menus;
 
 namespace Breakwall.Game.Tests.Progression;
 

@@ -3,7 +3,6 @@ using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Game.Tests.Fixtures;
-using Breakwall.Scenes;
 
 namespace Breakwall.Game.Tests.Scenes;
 

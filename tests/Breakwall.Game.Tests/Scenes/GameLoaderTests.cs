@@ -1,6 +1,7 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes;
+using Breakwall.Scenes.Menus;
 
 namespace Breakwall.Game.Tests.Scenes;
 

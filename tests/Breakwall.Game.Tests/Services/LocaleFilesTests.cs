@@ -55,7 +55,7 @@ public class LocaleFilesTests
             foreach (Match m in Regex.Matches(code, @"GameTexts\.Get\(\s*""([A-Za-z0-9_.]+)""")) keys.Add(m.Groups[1].Value);
         }
         foreach (var field in typeof(GameTexts).GetFields().Where(f => f.IsLiteral)) keys.Add((string)field.GetRawConstantValue()!);
-        foreach (var key in Breakwall.Scenes.LevelHud.SideNameKeys) keys.Add(key);
+        foreach (var key in Breakwall.Scenes.Level.LevelHud.SideNameKeys) keys.Add(key);
         foreach (var key in GameTexts.CodeTexts.Keys) keys.Add(key);
         var missing = keys.Where(k => English.Find(k) == null).ToList();
         Assert.True(missing.Count == 0,

@@ -3,7 +3,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Storage;
 using Breakwall.Engine.UI;
 using Breakwall.Game.Tests.Fixtures;
-using Breakwall.Scenes;
+using Breakwall.Scenes.Windows;
 using Breakwall.Services;
 
 namespace Breakwall.Game.Tests.Services;

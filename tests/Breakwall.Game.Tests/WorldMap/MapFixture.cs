@@ -6,7 +6,7 @@ using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.UI;
-using Breakwall.Scenes;
+using Breakwall.Scenes.WorldMap;
 using Breakwall.WorldMap;
 
 namespace Breakwall.Game.Tests.WorldMap;

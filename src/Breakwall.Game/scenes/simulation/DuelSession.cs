@@ -3,6 +3,8 @@ using Breakwall.Duel;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Progression;
+using Breakwall.Scenes.Duel;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes.Simulation;
 
@@ -22,7 +24,7 @@ public sealed class DuelSession
         Server = Find<PVPServerImitation>();
         WallsCreator = Find<WallsCreator>();
         WinCalculator = Find<WinCalculator>();
-        Flow = Find<Scenes.LevelFlow>();
+        Flow = Find<Scenes.Level.LevelFlow>();
         TurnShower = Find<PVPTurnShower>();
         Inputs = host.World.FindObjectsOfType<PVPCast>(includeInactive: true).OrderBy(c => c._player).ToList();
     }

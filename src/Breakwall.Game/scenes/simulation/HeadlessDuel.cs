@@ -3,6 +3,8 @@ using Breakwall.Board;
 using Breakwall.Duel;
 using Breakwall.Duel.Network;
 using Breakwall.Engine.Hosting;
+using Breakwall.Scenes.Duel;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes.Simulation;
 

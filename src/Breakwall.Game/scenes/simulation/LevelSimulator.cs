@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes.Simulation;
 

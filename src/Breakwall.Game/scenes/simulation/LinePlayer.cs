@@ -1,5 +1,6 @@
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
+using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes.Simulation;
 

@@ -1,3 +1,4 @@
+using Breakwall.Scenes.Level;
 namespace Breakwall.Scenes.Simulation;
 
 /// <summary>How hard the search player looks.</summary>

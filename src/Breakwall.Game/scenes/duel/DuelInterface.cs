@@ -1,0 +1,117 @@
+using System.Numerics;
+using Breakwall.Board;
+using Breakwall.Duel;
+using Breakwall.Economy;
+using Breakwall.Engine;
+using Breakwall.Engine.UI;
+using Breakwall.Presentation;
+using Breakwall.Progression;
+using Breakwall.Scenes.Level;
+
+namespace Breakwall.Scenes.Duel;
+
+/// <summary>
+/// The duel's screen over the board: whose turn it is with the time bar, the opponents' flags and
+/// nicknames, a status line for the network, the menu button, the score screen and the result.
+/// </summary>
+public static class DuelInterface
+{
+    /// <summary>The canvas and the turn indicator, made before the turn server that drives it.</summary>
+    public static (Transform Canvas, PVPTurnShower Shower) BuildTurnShower()
+    {
+        var canvas = Ui.CreateCanvas("Duel canvas", sortOrder: 20).Transform;
+        var yours = GameUi.Label("Your turn", canvas, GameTexts.Get("DUEL_YOUR_TURN"), 44f, GameUi.Top, new Vector2(0f, -160f), new Vector2(600f, 60f), GameUi.Good);
+        var enemy = GameUi.Label("Enemy turn", canvas, GameTexts.Get("DUEL_ENEMY_TURN"), 44f, GameUi.Top, new Vector2(0f, -160f), new Vector2(600f, 60f), GameUi.Danger);
+        yours.RaycastTarget = enemy.RaycastTarget = false;
+        yours.GameObject.SetActive(false);
+        enemy.GameObject.SetActive(false);
+        var slider = Ui.CreateSlider("Turn time", canvas, new Vector2(520f, 22f), new Color(1f, 1f, 1f, 0.18f), GameUi.Accent);
+        GameUi.At(slider, GameUi.Top, new Vector2(0f, -250f), new Vector2(520f, 22f));
+        slider.Value = 1f;
+        foreach (var graphic in slider.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
+        var shower = canvas.GameObject.AddComponent<PVPTurnShower>(s =>
+        {
+            s._yourTurn = yours.GameObject;
+            s._enemyTurn = enemy.GameObject;
+            s._timeSlider = slider;
+        });
+        return (canvas, shower);
+    }
+
+    /// <summary>Everything else of the duel's screen.</summary>
+    public static Text Build(Transform canvas, PVPServerImitation server, LevelSceneObjects level, DuelSetup setup)
+    {
+        var colors = BoardLook.SideColors;
+        var turn = GameUi.Label("Side to move", canvas, "", 30f, GameUi.Top, new Vector2(0f, -208f), new Vector2(600f, 40f));
+        turn.RaycastTarget = false;
+        canvas.GameObject.AddComponent<DuelTurnLabel>(l => { l._server = server; l._text = turn; l._colors = colors; });
+
+        var status = GameUi.Label("Duel status", canvas, "", 28f, GameUi.Top, new Vector2(0f, -300f), new Vector2(640f, 80f), GameUi.Accent);
+        status.RaycastTarget = false;
+
+        BuildOpponents(canvas, level, setup);
+        void ToMenu() => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu);
+        GameUi.Button("Duel menu", canvas, GameTexts.Get("DUEL_MENU"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 50f), new Vector2(220f, 70f), ToMenu, 30f);
+        canvas.GameObject.AddComponent<BackKeyHandler>()._back = ToMenu;
+
+        var score = LevelEndScreens.ScoreScreen(canvas);
+        var result = ResultWindow(canvas, setup);
+        var sequence = canvas.GameObject.AddComponent<LevelEndSequence>(s =>
+        {
+            s._scoreMenu = score.GameObject;
+            s._winMenu = result;
+            s._loseMenu = result;
+        });
+        level.Flow.Ended += _ => sequence.LevelEnded();
+        return status;
+    }
+
+    // One row per side that is not this computer's: colour, flag and nickname.
+    static void BuildOpponents(Transform canvas, LevelSceneObjects level, DuelSetup setup)
+    {
+        var sides = level.Level != null ? BlockTypes.SidesOf(level.Level) : new List<BLOCK_TYPE>();
+        // In the bottom-left corner: under the board on a portrait window, beside it on a wide one.
+        // Rows sit close together, just above the menu button, so that three of them stay clear of
+        // a four-sided board on a portrait window.
+        var panel = Ui.CreateElement("Opponents", canvas, new Vector2(640f, 216f));
+        panel.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 84f), new Vector2(640f, 216f));
+        var row = 0;
+        foreach (var side in sides)
+        {
+            var player = (PLAYER)side.SideIndex();
+            if (player == setup.LocalPlayer) continue;
+            var y = 72f - row * 68f;
+            var chip = Ui.CreateImage($"Opponent {row + 1} colour", panel.Transform, BoardLook.SideColors[(int)player], Sprite.FromShape(SpriteShape.Circle), new Vector2(36f, 36f));
+            GameUi.At(chip, GameUi.Center, new Vector2(-270f, y), new Vector2(36f, 36f)).RaycastTarget = false;
+            var flag = Ui.CreateImage($"Opponent {row + 1} flag", panel.Transform, Color.White, null, new Vector2(84f, 56f));
+            GameUi.At(flag, GameUi.Center, new Vector2(-190f, y), new Vector2(84f, 56f)).RaycastTarget = false;
+            flag.GameObject.AddComponent<FlagImage>();
+            var name = Ui.CreateText($"Opponent {row + 1} name", panel.Transform, "", 34f, GameUi.Ink, new Vector2(420f, 56f));
+            GameUi.At(name, GameUi.Center, new Vector2(80f, y), new Vector2(420f, 56f)).RaycastTarget = false;
+            name.Alignment = TextAnchor.MiddleLeft;
+            name.GameObject.AddComponent<FlagPlayerText>();
+            row++;
+        }
+        panel.GameObject.AddComponent<OpponentsShower>(o => { o._images = DuelFlags.All(); o._seed = setup.Seed; });
+    }
+
+    static GameObject ResultWindow(Transform canvas, DuelSetup setup)
+    {
+        var (window, panel) = GameUi.Window("Duel result", canvas, new Vector2(600f, 620f));
+        var title = GameUi.Label("Title", panel.Transform, "", 54f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 80f), GameUi.Accent);
+        var lines = new List<Text>();
+        for (var i = 0; i < 4; i++)
+            lines.Add(GameUi.Label($"Share {i + 1}", panel.Transform, "", 40f, GameUi.Top, new Vector2(0f, -180f - 60f * i), new Vector2(480f, 56f)));
+        window.AddComponent<DuelResultScreen>(r => { r._title = title; r._lines = lines; r._isTest = setup.IsTest; r._colors = BoardLook.SideColors; });
+        if (setup.IsTest)
+        {
+            GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f),
+                () => World.Current?.Scenes.LoadScene(SceneIndex.Duel), 40f);
+        }
+        GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_MENU"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
+            () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 38f);
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = setup.IsTest ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });
+        window.SetActive(false);
+        return window;
+    }
+}
