@@ -133,10 +133,10 @@ public sealed class LocalHttpServer : IDisposable
 
     public void Dispose()
     {
-        // Close alone: after a Stop, Close looks the port up again and binds it anew, which fails
-        // ("Address already in use") when another process took the port in between.
-        try { _listener.Close(); }
-        catch (HttpListenerException) { }
+        _listener.Stop();
+        // Close looks the port up again after Stop has let it go, and another test process may
+        // hold it by then: the listener is finished either way.
+        try { _listener.Close(); } catch (HttpListenerException) { }
         try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
     }
 }
