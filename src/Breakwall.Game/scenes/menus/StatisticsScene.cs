@@ -127,8 +127,8 @@ public sealed class StatisticsScene : SceneDefinition
             var box = Ui.CreateImage($"Level {level + 1}", grid.Transform, GameUi.Panel, null, cell);
             box.CornerRadius = 14f;
             box.RaycastTarget = false;
-            GameUi.Label("Number", box.Transform, (level + 1).ToString(CultureInfo.InvariantCulture), 22f, GameUi.Top, new Vector2(0f, -20f), new Vector2(100f, 30f), GameUi.Muted).RaycastTarget = false;
-            GameUi.Label("Share", box.Transform, GameTexts.Get("STATS_SHARE", best[level]), 28f, GameUi.Bottom, new Vector2(0f, 22f), new Vector2(100f, 36f)).RaycastTarget = false;
+            GameUi.Label("Number", box.Transform, (level + 1).ToString(CultureInfo.InvariantCulture), 24f, GameUi.Top, new Vector2(0f, -20f), new Vector2(100f, 30f), new Color(0.8f, 0.84f, 0.92f)).RaycastTarget = false;
+            GameUi.Label("Share", box.Transform, GameTexts.Get("STATS_SHARE", best[level]), 28f, GameUi.Bottom, new Vector2(0f, 22f), new Vector2(100f, 36f), GameUi.Accent).RaycastTarget = false;
         }
     }
 }
