@@ -63,7 +63,12 @@ public sealed class DailyTileTests : HostedGameTest
         _host.StepFrames(2);
 
         Assert.Equal(new DateOnly(2026, 3, 14), gm.specialLevel!.Daily);
-        Assert.Equal("Daily 2026-03-14", gm.specialLevel.Title);
+        // The title is the level's name in English, so the bar shows no second name line in any language.
+        Assert.Equal("Daily 2026-03-14", LevelText.TitleOf(gm, Breakwall.Services.GameLanguage.English));
+        Breakwall.Services.Localization.SetLanguage(Breakwall.Services.GameLanguage.ByCode("de")!);
+        Assert.Equal("Tagesrätsel 2026-03-14", LevelText.TitleOf(gm));
+        Assert.Equal("", LevelNameText.NameToShow(gm.specialLevel.Level.name, LevelText.TitleOf(gm, Breakwall.Services.GameLanguage.English)));
+        Breakwall.Services.Localization.SetLanguage(Breakwall.Services.GameLanguage.English);
         Assert.Equal(LevelWriter(DailyPuzzle.Build(new DateOnly(2026, 3, 14)).Level), LevelWriter(gm.specialLevel.Level));
         Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
         Assert.Equal((0, 0), (gm.GetMode(), gm.GetCurrentLevel()));
