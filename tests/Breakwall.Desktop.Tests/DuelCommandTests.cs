@@ -30,6 +30,8 @@ public class DuelCommandTests
         return read.Result!;
     }
 
+    static bool Within(Task<bool> task, int seconds) => task.Wait(TimeSpan.FromSeconds(seconds)) && task.Result;
+
     static Process Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -94,7 +96,7 @@ public class DuelCommandTests
         });
         var survivors = new[] { Finish(joins[0]), Finish(joins[2]) };
         var hosted = Finish(host);
-        Assert.True(killed.Wait(TimeSpan.FromSeconds(30)) && killed.Result, "the joiner to kill never reached move 10");
+        Assert.True(Within(killed, 30), "the joiner to kill never reached move 10");
         victim.WaitForExit();
         Assert.True(hosted.Code == 0, hosted.Errors);
         Assert.Equal(4, hosted.Result.GetProperty("scores").GetArrayLength());
