@@ -23,8 +23,7 @@ public sealed class DailyShareButton : Behaviour
     {
         var manager = GameManager.Instance;
         var daily = manager?.specialLevel;
-        var level = WallsCreator.Instance?.GetLevelData();
-        _text = daily?.Daily is { } day && level != null && manager != null ? ShareText(manager, day, level) : null;
+        _text = daily?.Daily is { } day && manager != null ? ShareText(manager, day, daily.Level) : null;
         _button?.SetActive(_text != null);
         if (_status == null) return;
         var paidAlready = _text != null && ScoreRules.IsWin(DataVariables.score, 0) && !manager!.LastLevelPaysCoins;
