@@ -9,7 +9,7 @@ namespace Breakwall.Benchmarks;
 /// The game as a process, against a bare raylib window (the floor) measured in the same run, in
 /// alternating pairs (floor, game, floor, game…) so both see the same machine load; every row is
 /// the median of the pairs' ratios. Start-up: process start to the first interactive level frame
-/// (<c>--screenshot --frames 35</c>) against the bare window's start to its first frame, in wall
+/// (<c>--screenshot --frames 35</c>, uncapped) against the bare window's start to its 35th uncapped frame, in wall
 /// time and in CPU time. Idle: CPU of the window waiting at level 1 (percent of one core over
 /// --seconds, after --settle seconds), on each sound device, against the bare 60 fps window; and
 /// the resident memory at the level. Sound devices: <c>alsa</c> (whatever ALSA's default is, with
@@ -49,7 +49,7 @@ public static unsafe class ProcessBenchmark
                 var cpu = new List<double>();
                 for (var pair = 0; pair < pairs; pair++)
                 {
-                    var bare = Timed(self, NoPulse, "bare-window", "--frames", "1");
+                    var bare = Timed(self, NoPulse, "bare-window", "--frames", "35", "--fps", "0");
                     var start = Timed(game, NoPulse, "--data-dir", Path.Combine(data.FullName, $"start{pair}"), "--windowed", "540x960", "--screenshot", shot, "--frames", "35");
                     wall.Add(start.Wall / bare.Wall);
                     cpu.Add(start.Cpu / bare.Cpu);
@@ -85,14 +85,17 @@ public static unsafe class ProcessBenchmark
     // PulseAudio out of reach, so the sound library takes ALSA's default device.
     static readonly Dictionary<string, string> NoPulse = new() { ["PULSE_SERVER"] = "unix:/nonexistent/pulse" };
 
-    /// <summary>A bare raylib window of the game's size and frame rate: clears and presents, for <paramref name="args"/> --frames N (0: until killed).</summary>
+    /// <summary>A bare raylib window of the game's size: clears and presents, for --frames N
+    /// (0: until killed) at --fps N (default 60, the game's rate; 0: uncapped).</summary>
     public static int BareWindow(string[] args)
     {
-        var frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+        if (BenchOptions.Parse("bare-window", args, "--frames", "--fps") is not { } options) return 2;
+        var frames = options.Int("--frames", 0);
+        var fps = options.Int("--fps", 60);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Breakwall bare window");
-        Raylib.SetTargetFPS(60);
+        if (fps > 0) Raylib.SetTargetFPS(fps);
         for (var i = 0; frames == 0 || i < frames; i++)
         {
             Raylib.BeginDrawing();
@@ -121,24 +124,41 @@ public static unsafe class ProcessBenchmark
         return u.UserSeconds + u.SystemSeconds + (u.UserMicroseconds + u.SystemMicroseconds) / 1e6;
     }
 
-    static (double Wall, double Cpu) Timed(string program, Dictionary<string, string> environment, params string[] args)
+    // A window process on a loaded virtual screen now and then dies in its window set-up: such a
+    // run is not a measurement, so it is said and run again (three tries).
+    static T Retried<T>(string program, Func<T?> run) where T : struct
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (run() is { } result) return result;
+            Console.WriteLine($"  ({Path.GetFileName(program)} ended early; run again)");
+            if (attempt == 3) throw new InvalidOperationException($"{program} kept ending early");
+        }
+    }
+
+    static (double Wall, double Cpu) Timed(string program, Dictionary<string, string> environment, params string[] args) => Retried<(double, double)>(program, () =>
     {
         var cpu = ChildrenCpu();
         var watch = Stopwatch.StartNew();
         using var process = Start(program, args, environment);
         process.WaitForExit();
-        return (watch.Elapsed.TotalSeconds, ChildrenCpu() - cpu);
-    }
+        return process.ExitCode == 0 ? (watch.Elapsed.TotalSeconds, ChildrenCpu() - cpu) : null;
+    });
 
-    static (double Cpu, double Main, double Gl, double ResidentMb) Idle(string program, string[] args, Dictionary<string, string> environment, double settle, double seconds)
+    static (double Cpu, double Main, double Gl, double ResidentMb) Idle(string program, string[] args, Dictionary<string, string> environment, double settle, double seconds) =>
+        Retried<(double, double, double, double)>(program, () => IdleOnce(program, args, environment, settle, seconds));
+
+    static (double Cpu, double Main, double Gl, double ResidentMb)? IdleOnce(string program, string[] args, Dictionary<string, string> environment, double settle, double seconds)
     {
         using var process = Start(program, args, environment);
         try
         {
             Thread.Sleep(TimeSpan.FromSeconds(settle));
+            if (process.HasExited) return null;
             var before = ThreadTicks(process.Id);
             var watch = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            if (process.HasExited) return null;
             var after = ThreadTicks(process.Id);
             var rss = ResidentMb(process.Id);
             // /proc counts CPU time in clock ticks of 1/100 s on Linux.

@@ -50,6 +50,10 @@ public sealed class RaylibSceneRenderer : IDisposable
     /// <summary>Counts of the last frame, for benchmarks and a debug overlay.</summary>
     public SceneRenderStats LastFrame { get; private set; }
 
+    /// <summary>True when the frame last prepared changed only by renderers marked
+    /// <see cref="Engine.Rendering.Renderer.AmbientMotion"/> moving about.</summary>
+    public bool OnlyAmbientChange { get; private set; }
+
     /// <summary>When false every object is drawn every frame (no still layer); for comparisons and debugging.</summary>
     public bool UseStillLayer { get; set; } = true;
 
@@ -95,6 +99,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             var changed = !_lastWasBare || !_lastBackground.Equals(_background);
             _lastWasBare = true;
             _lastBackground = _background;
+            OnlyAmbientChange = false;
             return changed;
         }
         var wasBare = _lastWasBare;
@@ -103,6 +108,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         _height = Raylib_cs.Raylib.GetRenderHeight();
         _collector.Collect(registry, camera, _width, _height, UseStillLayer);
         _collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
+        OnlyAmbientChange = _collector.Changed && !_collector.FullRateChange && !wasBare;
         return _collector.Changed || wasBare;
     }
 

@@ -58,6 +58,10 @@ internal sealed class SceneCollector : IDisposable
     /// </summary>
     public bool Changed { get; private set; }
 
+    /// <summary>True when this frame changed more than renderers marked <see cref="Renderer.AmbientMotion"/>
+    /// moving about (the view, objects coming or going, anything else moving or recoloured, particles).</summary>
+    public bool FullRateChange { get; private set; }
+
     /// <summary>Where the moving objects of this frame are (meshes, placements and the shake's shift, not
     /// their colours), as one number: a frame whose moving objects sit where the last frame's did
     /// covers exactly the same pixels, so it can be drawn over the last frame.</summary>
@@ -123,6 +127,7 @@ internal sealed class SceneCollector : IDisposable
         // With no image yet there is nothing to remake; one is made when enough objects come to rest.
         var remake = useStillLayer && StillKey != null && StillKey != key;
         var changed = _lastKey != key || ShiftPixels != _lastShift;
+        var fullRate = changed;
         _lastKey = key;
         _lastShift = ShiftPixels;
         var listed = 0;
@@ -141,11 +146,14 @@ internal sealed class SceneCollector : IDisposable
             if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             listed++;
-            var t = Track(renderer, ref changed);
+            var appeared = false;
+            var t = Track(renderer, ref appeared);
+            if (appeared) changed = fullRate = true;
             var moved = t.Mesh != mesh || !t.Model.Equals(model);
             if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
             {
                 changed = true;
+                if (!renderer.AmbientMotion) fullRate = true;
                 if (t.InStillLayer)
                 {
                     t.InStillLayer = false;
@@ -201,6 +209,7 @@ internal sealed class SceneCollector : IDisposable
         MovingGeometry = _movingGeometry.ToHashCode();
         // Every renderer that came was seen above; if none came, a different count means some went.
         Changed = changed || listed != _lastListed || RemakeStill || Particles > 0;
+        FullRateChange = fullRate || listed != _lastListed || Particles > 0;
         _lastListed = listed;
         Culled = culled;
         Instances = instances + Particles + (useStillLayer ? _stillCount : 0);

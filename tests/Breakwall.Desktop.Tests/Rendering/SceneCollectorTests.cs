@@ -143,6 +143,36 @@ public class SceneCollectorTests
     }
 
     [Theory]
+    // What changes → whether the frame needs the window's full rate (it changes in every case but "nothing").
+    [InlineData("nothing", false)]
+    [InlineData("wanderer walks", false)]
+    [InlineData("wanderer recoloured", false)]
+    [InlineData("other moves", true)]
+    [InlineData("wanderer appears", true)]
+    [InlineData("wanderer goes", true)]
+    [InlineData("camera", true)]
+    public void Only_renderers_marked_ambient_moving_about_leave_the_frame_at_the_lower_rate(string change, bool fullRate)
+    {
+        using var f = new Fixture(boxes: 5);
+        foreach (var b in f.Boxes.Take(2).Append(f.Boxes[4])) b.AmbientMotion = true;
+        f.Boxes[4].Enabled = false;
+        f.Settle();
+        f.Frame();
+        switch (change)
+        {
+            case "wanderer walks": f.Boxes[0].Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "wanderer recoloured": f.Boxes[1].Material.Color = Color.Red; break;
+            case "other moves": f.Boxes[2].Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "wanderer appears": f.Boxes[4].Enabled = true; break;
+            case "wanderer goes": f.Boxes[1].Enabled = false; break;
+            case "camera": f.Camera.Transform.Position += Vector3.UnitX; break;
+        }
+        f.Frame();
+        Assert.Equal(change != "nothing", f.Collector.Changed);
+        Assert.Equal(fullRate, f.Collector.FullRateChange);
+    }
+
+    [Theory]
     [InlineData("nothing", false)]
     [InlineData("move", true)]
     [InlineData("recolour", true)]
