@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Breakwall.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Settings the native libraries read from the process environment. .NET's
-/// <see cref="Environment.SetEnvironmentVariable(string, string)"/> keeps its own copy on Linux
-/// and never reaches native code, so these go through the C library's <c>setenv</c>.
+/// The process environment as native libraries see it. .NET keeps its own copy of the
+/// environment on Linux, so <see cref="Environment.SetEnvironmentVariable(string, string)"/>
+/// never reaches native code (GLFW's display, Mesa's settings): these go through the C library too.
 /// </summary>
 public static partial class NativeEnvironment
 {
@@ -18,16 +18,21 @@ public static partial class NativeEnvironment
     /// A value the player set already is kept.</summary>
     public static void PrepareForWindow()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        SetUnlessPresent("LP_NUM_THREADS", SoftwareGlThreads);
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) Set("LP_NUM_THREADS", SoftwareGlThreads);
     }
 
-    static void SetUnlessPresent(string name, string value)
+    /// <summary>Sets (or, with null, removes) <paramref name="name"/> for managed and native code alike.</summary>
+    public static void Set(string name, string? value)
     {
-        if (Environment.GetEnvironmentVariable(name) != null) return;
-        if (SetEnv(name, value, 0) != 0) Log.Warning($"Could not set {name} for the graphics library.");
+        Environment.SetEnvironmentVariable(name, value);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var result = value == null ? UnsetEnv(name) : SetEnv(name, value, 1);
+        if (result != 0) throw new InvalidOperationException($"Cannot set {name} for native code (error {Marshal.GetLastPInvokeError()}).");
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc", EntryPoint = "setenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 }
