@@ -123,7 +123,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         var c = _collector;
         var collectMs = _collectMs;
 
-        shader.Begin(c.UnshakenViewProjection);
+        shader.Begin(c.ImageViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -139,7 +139,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             if (c.RemakeStill)
             {
                 _framed = false;
-                _stillLayer.BeginImage(width, height, background);
+                _stillLayer.BeginImage(width, height, c.MarginPixels, background);
                 var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
                 Rlgl.DisableFramebuffer();
@@ -166,7 +166,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(background);
             _framed = false;
         }
-        if (c.ShiftPixels != (0, 0)) shader.Begin(c.ViewProjection);
+        if (c.ShiftPixels != (0, 0) || c.MarginPixels > 0) shader.Begin(c.ViewProjection);
         var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting, c.View);
         calls += movingCalls; rebaked += movingRebaked;
         calls += DrawTransparent();
