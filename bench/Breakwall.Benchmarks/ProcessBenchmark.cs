@@ -136,7 +136,7 @@ public static unsafe class ProcessBenchmark
         }
     }
 
-    static (double Wall, double Cpu) Timed(string program, Dictionary<string, string> environment, params string[] args) => Retried<(double, double)>(program, () =>
+    internal static (double Wall, double Cpu) Timed(string program, Dictionary<string, string> environment, params string[] args) => Retried<(double, double)>(program, () =>
     {
         var cpu = ChildrenCpu();
         var watch = Stopwatch.StartNew();
