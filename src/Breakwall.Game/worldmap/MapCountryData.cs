@@ -28,6 +28,20 @@ public sealed class MapCountryData
     /// <summary>Convex pieces as rings of vertex indices, counter-clockwise in the x-z plane.</summary>
     public IReadOnlyList<IReadOnlyList<int>> Pieces { get; init; } = [];
 
+    /// <summary>True when the map point <paramref name="point"/> (x, z) lies on the country's land.</summary>
+    public bool Contains(Vector2 point)
+    {
+        for (var t = 0; t + 2 < Triangles.Count; t += 3)
+        {
+            Vector2 a = Vertices[Triangles[t]], b = Vertices[Triangles[t + 1]], c = Vertices[Triangles[t + 2]];
+            float d1 = Cross(a, b, point), d2 = Cross(b, c, point), d3 = Cross(c, a, point);
+            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0))) return true;
+        }
+        return false;
+    }
+
+    static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
     /// <summary>The name in <paramref name="language"/>, or the English one.</summary>
     public string Name(string language) => Names.TryGetValue(language, out var n) ? n : Names.GetValueOrDefault("en", Code);
 }
