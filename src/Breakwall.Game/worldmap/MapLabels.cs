@@ -17,6 +17,8 @@ public sealed class MapLabels : Behaviour
 {
     /// <summary>Side of the smallest tap target of a country, in window pixels.</summary>
     public const float PadPixels = 32f;
+    // Targets are laid out a little larger, so a 32 px square fits inside with room for a shaky finger.
+    const float TargetPixels = PadPixels + 4f;
     const int IncomeRank = 4, PriceRank = 3, MarkRank = 2, PadRank = 1;
     static readonly Vector2 Offscreen = new(-100000f, -100000f);
 
@@ -24,11 +26,15 @@ public sealed class MapLabels : Behaviour
     public List<CountryZone> _countries = new();
     /// <summary>A leader line per country (a thin image), or none.</summary>
     public List<RectTransform?> _leaders = new();
+    /// <summary>A name tag per country, shown when a small country's pad finds no room on its own spot.</summary>
+    public List<GameObject?> _nameTags = new();
     /// <summary>The element the labels sit under (its scale is the window's pixels per interface unit).</summary>
     public Transform? _overlays;
 
     readonly List<(int Country, Rect Box, GameObject? Label)> _targets = new();
     string _laidOut = "";
+    string _spotsKey = "";
+    (Vector2 Offset, bool Fits)[] _spots = [];
     Vector2 _origin;
 
     protected override void LateUpdate() => Refresh();
@@ -91,6 +97,54 @@ public sealed class MapLabels : Behaviour
     void Layout(Camera camera, Vector2[] anchors, float scale)
     {
         _origin = anchors[0];
+        var spots = Spots(camera, anchors);
+        // The squares that hold each country's own tap target: moved labels keep off them.
+        var kept = spots.Select((s, i) => anchors[i] + s.Offset).ToArray();
+        // A country too small for a target on its land gets a pad; a pad with no clear spot, a
+        // name tag beside the country. A country whose land target another label covers gets a
+        // pad too. A few rounds settle it: each only adds pads and tags.
+        var padded = Enumerable.Range(0, _countries.Count).Where(i => !spots[i].Fits).ToHashSet();
+        var tagged = new HashSet<int>();
+        List<MapLabelLayout.Request> requests;
+        List<GameObject?> labels;
+        MapLabelLayout.Place[] places;
+        var round = 0;
+        while (true)
+        {
+            (requests, labels) = Requests(anchors, kept, padded, tagged, scale);
+            // Only the countries whose land is their target need their square kept clear.
+            var keep = kept.Select((p, i) => padded.Contains(i) || Kind(_countries[i]) is { } l && l != _countries[i]._botState ? new Vector2(float.NaN) : p).ToArray();
+            places = MapLabelLayout.Layout(requests, keep);
+            if (++round == 4) break;
+            var more = false;
+            for (var k = 0; k < requests.Count; k++)
+                if (labels[k] == null && !places[k].Clear && NameTag(requests[k].Country) != null) more |= tagged.Add(requests[k].Country);
+            var boxes = Enumerable.Range(0, requests.Count).Where(k => places[k].Shown).Select(k => (requests[k].Country, Box: MapLabelLayout.Box(places[k].Centre, requests[k].Size))).ToList();
+            for (var i = 0; i < _countries.Count; i++)
+            {
+                if (padded.Contains(i) || boxes.Any(b => b.Country == i)) continue;
+                bool Covered(Vector2 p) => boxes.Any(b => b.Box.Overlaps(MapLabelLayout.Box(p, new Vector2(TargetPixels))));
+                if (!Covered(kept[i])) continue;
+                // Another clear spot of its own land will do; failing that, a pad.
+                var (offset, fits) = CountrySpots.Find(camera, _template!.Countries[i], anchors[i], TargetPixels, Covered);
+                if (fits) kept[i] = anchors[i] + offset;
+                else padded.Add(i);
+                more = true;
+            }
+            if (!more) break;
+        }
+        foreach (var tag in _nameTags) tag?.SetActive(false);
+        _targets.Clear();
+        foreach (var k in Enumerable.Range(0, requests.Count).OrderByDescending(k => requests[k].Rank))
+        {
+            var label = labels[k];
+            if (label != null && label == NameTag(requests[k].Country)) label.SetActive(true);
+            _targets.Add((requests[k].Country, places[k].Shown ? MapLabelLayout.Box(places[k].Centre, requests[k].Size) : default, label));
+        }
+    }
+
+    (List<MapLabelLayout.Request>, List<GameObject?>) Requests(Vector2[] anchors, Vector2[] kept, HashSet<int> padded, HashSet<int> tagged, float scale)
+    {
         var requests = new List<MapLabelLayout.Request>();
         var labels = new List<GameObject?>();
         for (var i = 0; i < _countries.Count; i++)
@@ -99,31 +153,26 @@ public sealed class MapLabels : Behaviour
             if (label != null)
             {
                 var (size, rank) = Measure(_countries[i], label, scale);
-                requests.Add(new MapLabelLayout.Request(i, anchors[i] + Shift(_countries[i], label, scale), size, rank, rank == MarkRank));
+                requests.Add(new MapLabelLayout.Request(i, anchors[i], size, rank, rank == MarkRank));
                 labels.Add(label);
             }
-            if (label == null || label == _countries[i]._botState)
+            if ((label != null && label != _countries[i]._botState) || !padded.Contains(i)) continue;
+            if (tagged.Contains(i))
             {
-                if (IsSmall(camera, anchors[i], _template!.Countries[i]))
-                {
-                    requests.Add(new MapLabelLayout.Request(i, anchors[i], new Vector2(PadPixels), PadRank, false, Reach: 1));
-                    labels.Add(null);
-                }
+                var tag = NameTag(i)!;
+                requests.Add(new MapLabelLayout.Request(i, kept[i], Vector2.Max(tag.GetComponent<RectTransform>()!.SizeDelta * scale, new Vector2(0f, TargetPixels)), PadRank, false, Reach: 3));
+                labels.Add(tag);
+            }
+            else
+            {
+                requests.Add(new MapLabelLayout.Request(i, kept[i], new Vector2(TargetPixels), PadRank, false, Reach: 0));
+                labels.Add(null);
             }
         }
-        var places = MapLabelLayout.Layout(requests);
-        _targets.Clear();
-        foreach (var k in Enumerable.Range(0, requests.Count).OrderByDescending(k => requests[k].Rank))
-        {
-            var label = labels[k];
-            if (!places[k].Shown)
-            {
-                _targets.Add((requests[k].Country, default, label));
-                continue;
-            }
-            _targets.Add((requests[k].Country, MapLabelLayout.Box(places[k].Centre, requests[k].Size), label));
-        }
+        return (requests, labels);
     }
+
+    GameObject? NameTag(int country) => country < _nameTags.Count ? _nameTags[country] : null;
 
     // Puts every label at its laid-out spot (shifted by the pan since), draws the leader lines.
     void Place(Vector2 shift, Vector2[] anchors)
@@ -139,7 +188,7 @@ public sealed class MapLabels : Behaviour
                 continue;
             }
             var c = _countries[country];
-            var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f) + shift - Shift(c, label, scale);
+            var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f) + shift;
             label.Transform.Position = new Vector3(centre, 0f);
             if (label == c._hideWhenNotActive && c._alert != null) c._alert.Transform.Position = new Vector3(centre + new Vector2(44f, -20f) * scale, 0f);
             var moved = box with { X = box.X + shift.X, Y = box.Y + shift.Y };
@@ -158,33 +207,23 @@ public sealed class MapLabels : Behaviour
         leader.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
     }
 
-    // A price tag's name hangs below the tag: the box covers both.
-    static Vector2 Shift(CountryZone c, GameObject label, float scale) => label == c._hideWhenActive ? new Vector2(0f, 10f * scale) : Vector2.Zero;
-
     static (Vector2 Size, int Rank) Measure(CountryZone c, GameObject label, float scale)
     {
-        var size = label.GetComponent<RectTransform>()?.SizeDelta ?? new Vector2(PadPixels);
-        if (label == c._hideWhenNotActive) return (size * scale, IncomeRank);
-        if (label == c._botState) return (size * scale, MarkRank);
-        var name = label.GetComponentsInChildren<Text>(true).FirstOrDefault(t => t.Name == "Name");
-        var width = MathF.Max(size.X, name == null ? 0f : TextWidth(name.Value, name.FontSize));
-        return (new Vector2(width, size.Y + 20f) * scale, PriceRank);
+        // A small mark still takes a full-sized target.
+        var size = Vector2.Max((label.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero) * scale, new Vector2(TargetPixels));
+        return (size, label == c._hideWhenNotActive ? IncomeRank : label == c._botState ? MarkRank : PriceRank);
     }
 
     /// <summary>A fair guess of a one-line text's width without a font at hand: wide characters (CJK) count as one em.</summary>
     public static float TextWidth(string text, float fontSize) => text.Sum(ch => ch >= 0x2E80 ? 1f : 0.56f) * fontSize;
 
-    // A country is small when a pad-sized square around its anchor does not lie on its own land.
-    static bool IsSmall(Camera camera, Vector2 anchor, MapCountryData data)
+    // Where each country's own land holds a target-sized square, as offsets from the anchors
+    // (a pan moves both alike); found again only when the window or the zoom changes.
+    (Vector2 Offset, bool Fits)[] Spots(Camera camera, Vector2[] anchors)
     {
-        for (var y = -1; y <= 1; y++)
-            for (var x = -1; x <= 1; x++)
-            {
-                var ray = camera.ScreenPointToRay(anchor + new Vector2(x, y) * (PadPixels / 2f));
-                if (MathF.Abs(ray.Direction.Y) < 1e-6f) return true;
-                var ground = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
-                if (!data.Contains(new Vector2(ground.X, ground.Z))) return true;
-            }
-        return false;
+        var key = FormattableString.Invariant($"{camera.PixelWidth}x{camera.PixelHeight}:{anchors[0] - anchors[^1]}");
+        if (key == _spotsKey) return _spots;
+        _spotsKey = key;
+        return _spots = Enumerable.Range(0, _countries.Count).Select(i => CountrySpots.Find(camera, _template!.Countries[i], anchors[i], TargetPixels)).ToArray();
     }
 }

@@ -30,8 +30,9 @@ public static class WorldMapObjects
         var towers = TowerTemplates();
         var zones = new List<CountryZone>();
         var leaders = new List<RectTransform?>();
+        var nameTags = new List<GameObject?>();
         for (var i = 0; i < template.Countries.Count; i++)
-            zones.Add(Country(root.Transform, overlays, template, i, materials, leaders));
+            zones.Add(Country(root.Transform, overlays, template, i, materials, leaders, nameTags));
         for (var i = 0; i < zones.Count; i++)
             foreach (var n in template.Countries[i].Neighbours) zones[i]._countrysNear.Add(zones[n]);
         // The file says which country each cell belongs to (it was sampled inside that shape).
@@ -42,7 +43,7 @@ public static class WorldMapObjects
         land.Transform.SetParent(root.Transform, false);
         land.AddComponent<MapLand>(l => { l._template = template; l._countries = zones; });
 
-        var labels = root.AddComponent<MapLabels>(l => { l._template = template; l._countries = zones; l._leaders = leaders; l._overlays = overlays; });
+        var labels = root.AddComponent<MapLabels>(l => { l._template = template; l._countries = zones; l._leaders = leaders; l._nameTags = nameTags; l._overlays = overlays; });
         root.AddComponent<MapTouchChecker>(m =>
         {
             m._labels = labels;
@@ -56,7 +57,7 @@ public static class WorldMapObjects
         return root;
     }
 
-    static CountryZone Country(Transform root, Transform overlays, MapTemplate template, int index, Material[] materials, List<RectTransform?> leaders)
+    static CountryZone Country(Transform root, Transform overlays, MapTemplate template, int index, Material[] materials, List<RectTransform?> leaders, List<GameObject?> nameTags)
     {
         var data = template.Countries[index];
         var position = new Vector3(data.Position.X, 0f, data.Position.Y);
@@ -88,6 +89,7 @@ public static class WorldMapObjects
 
         var overlay = WorldMapOverlays.Build(overlays, data);
         leaders.Add(overlay.Leader);
+        nameTags.Add(overlay.NameTag);
         return country.AddComponent<CountryZone>(z =>
         {
             z._cellCost = template.CellCost;

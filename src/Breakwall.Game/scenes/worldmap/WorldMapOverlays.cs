@@ -14,7 +14,7 @@ namespace Breakwall.Scenes.WorldMap;
 public static class WorldMapOverlays
 {
     /// <summary>The four overlay objects of one country, hidden until the country shows them.</summary>
-    public readonly record struct CountryOverlay(GameObject PriceTag, GameObject Income, GameObject Alert, GameObject BotMark, RectTransform Leader);
+    public readonly record struct CountryOverlay(GameObject PriceTag, GameObject Income, GameObject Alert, GameObject BotMark, RectTransform Leader, GameObject NameTag);
 
     public static CountryOverlay Build(Transform overlays, MapCountryData data)
     {
@@ -22,12 +22,15 @@ public static class WorldMapOverlays
         var leader = Ui.CreateImage("Leader", overlays, GameUi.Panel, null, new Vector2(10f, 2f));
         leader.RaycastTarget = false;
         leader.GameObject.SetActive(false);
-        var price = Ui.CreateImage("Price tag", overlays, GameUi.Panel, null, new Vector2(92f, 34f));
+        // The name sits inside the tag: readable over any land, and the tag is one tap target.
+        var name = data.Name(Breakwall.Services.Localization.Language.Code);
+        var width = MathF.Max(92f, MapLabels.TextWidth(name, 16f) + 16f);
+        var price = Ui.CreateImage("Price tag", overlays, GameUi.Panel, null, new Vector2(width, 52f));
         price.CornerRadius = 10f;
         price.RaycastTarget = false;
-        GameUi.Icon("Coin", price.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(22f, 22f));
-        Quiet(GameUi.Label("Price", price.Transform, "0", 22f, new Vector2(1f, 0.5f), new Vector2(-33f, 0f), new Vector2(62f, 30f)));
-        Quiet(GameUi.Label("Name", price.Transform, data.Name(Breakwall.Services.Localization.Language.Code), 16f, GameUi.Bottom, new Vector2(0f, -10f), new Vector2(200f, 20f), GameUi.Ink));
+        GameUi.Icon("Coin", price.Transform, SpriteShape.Coin, GameUi.Accent, GameUi.Top, new Vector2(-28f, -17f), new Vector2(22f, 22f));
+        Quiet(GameUi.Label("Price", price.Transform, "0", 22f, GameUi.Top, new Vector2(12f, -17f), new Vector2(62f, 30f)));
+        Quiet(GameUi.Label("Name", price.Transform, name, 16f, GameUi.Bottom, new Vector2(0f, 12f), new Vector2(width - 6f, 20f), GameUi.Ink));
 
         var income = Ui.CreateElement("Income", overlays, new Vector2(84f, 40f));
         var back = Ui.CreateImage("Back", income.Transform, GameUi.Shade);
@@ -51,7 +54,16 @@ public static class WorldMapOverlays
         GameUi.Icon("Crown", bot.Transform, SpriteShape.Crown, GameUi.Danger, GameUi.Center, Vector2.Zero, new Vector2(22f, 18f));
 
         foreach (var o in new Component[] { price, income, alert, bot }) o.GameObject.SetActive(false);
-        return new CountryOverlay(price.GameObject, income.GameObject, alert.GameObject, bot.GameObject, leader.RectTransform);
+        // A small country crowded out of its own spot shows its name beside it as its tap target.
+        var nameTag = Ui.CreateImage("Name tag", overlays, GameUi.Shade, null, new Vector2(MapLabels.TextWidth(name, 15f) + 12f, 30f));
+        nameTag.CornerRadius = 10f;
+        nameTag.RaycastTarget = false;
+        var nameText = GameUi.Label("Name", nameTag.Transform, name, 15f, GameUi.Center, Vector2.Zero, new Vector2(MapLabels.TextWidth(name, 15f) + 8f, 22f), GameUi.Ink);
+        nameText.RectTransform.Stretch();
+        Quiet(nameText);
+        nameTag.GameObject.SetActive(false);
+
+        return new CountryOverlay(price.GameObject, income.GameObject, alert.GameObject, bot.GameObject, leader.RectTransform, nameTag.GameObject);
     }
 
     static void Quiet(Text text) => text.RaycastTarget = false;
