@@ -67,7 +67,7 @@ public sealed partial class WinMenu : Behaviour
     public void GiveMonets()
     {
         if (!BeginContinue()) return;
-        if (_isShowRate && !_isNativEnabled && _rateMenu != null) ShowRate(CreateCoins);
+        if (_isShowRate && OffersOwnRating) ShowRate(CreateCoins);
         else CreateCoins();
     }
 
@@ -77,8 +77,8 @@ public sealed partial class WinMenu : Behaviour
         if (!BeginContinue()) return;
         _coinsCreator?.SetMonetsCount(Reward(_counter));
         if (!_isShowRate) LoadNextLevel();
-        else if (_isNativEnabled || _rateMenu == null) CreateCoins();
-        else ShowRate(CreateCoins);
+        else if (OffersOwnRating) ShowRate(CreateCoins);
+        else CreateCoins();
     }
 
     /// <summary>
@@ -130,6 +130,9 @@ public sealed partial class WinMenu : Behaviour
         _continuing = true;
         return true;
     }
+
+    // The game's own rating window, when the store's review did not appear and there is a store to rate in.
+    bool OffersOwnRating => !_isNativEnabled && _rateMenu != null && RateMenu.HasStorePage();
 
     void ShowRate(Action then)
     {

@@ -124,7 +124,7 @@ public sealed class MapTouchChecker : Behaviour
         if (input.GetMouseButtonDown(MouseButton.Primary))
         {
             // A press on a button or window belongs to the interface, not to the map.
-            _pressed = !IsPointerOverUIObject();
+            _pressed = OnMouseDownComponent.LetsTouchThrough(pointer);
             _startMousePos = pointer;
             _prevMousePos = pointer;
             if (_camera != null) _prevCameraPos = _camera.LocalPosition;
@@ -152,7 +152,7 @@ public sealed class MapTouchChecker : Behaviour
 
     void Tap(Vector2 pointer)
     {
-        if (IsPointerOverUIObject()) return;
+        if (!OnMouseDownComponent.LetsTouchThrough(pointer)) return;
         var country = CountryAt(pointer, out var point);
         if (country != null) TapCountry(country, point);
     }
@@ -298,7 +298,7 @@ public sealed class MapTouchChecker : Behaviour
     /// <summary>End check after every capture: the map is done when no country is free.</summary>
     public void CheckWin()
     {
-        Log.Info("CheckWin");
+        Log.Debug("map: CheckWin");
         if (_countrys.All(c => c.GetPlayer() != 0)) _eventMapDone.Invoke();
         CheckNoMoreMoves();
     }
@@ -306,7 +306,7 @@ public sealed class MapTouchChecker : Behaviour
     /// <summary>Tells whether the player is stuck: true when no free country borders his.</summary>
     public void CheckNoMoreMoves()
     {
-        Log.Info("CheckNoMoreMoves");
+        Log.Debug("map: CheckNoMoreMoves");
         _eventCantMove.Invoke(!BuyableCountries().Any());
     }
 

@@ -34,10 +34,12 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
 
         public FontWindow()
         {
-            Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
+            // GLFW reads DISPLAY from the native environment, which the managed setter leaves alone.
+            NativeEnvironment.Set("DISPLAY", _display.Name);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
             Rl.InitWindow(540, 960, "text fit");
+            if (!Rl.IsWindowReady()) throw new InvalidOperationException($"No hidden window could be opened on the display {_display.Name}.");
             Font = FontProvider.Load(FontProvider.ContentTexts(Breakwall.ContentPaths.Root, Breakwall.ContentPaths.TextFolders));
             Painter = new RaylibUiPainter(Font, Breakwall.ContentPaths.Root);
         }
@@ -50,7 +52,7 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
             Painter.Dispose();
             Font.Dispose();
             Rl.CloseWindow();
-            Environment.SetEnvironmentVariable("DISPLAY", _previousDisplay);
+            NativeEnvironment.Set("DISPLAY", _previousDisplay);
             _display.Dispose();
         }
     }
@@ -71,6 +73,16 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
         });
         Assert.True(missingGlyphs.Count == 0, $"{code}: no loaded font has: {string.Join(" ", missingGlyphs)}");
         Assert.True(problems.Count == 0, $"{code}: texts that do not fit at 540×960:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Chinese_is_drawn_as_tall_beside_Latin_capitals_as_in_a_font_made_for_both()
+    {
+        var faces = _window.Font.DrawnFaces();
+        Assert.True(faces != null, "no second font for Chinese is loaded");
+        var (capital, ideograph, capitalCentre, ideographCentre) = faces.Value;
+        Assert.InRange(ideograph / capital, 1.15f, 1.35f);
+        Assert.InRange(ideographCentre - capitalCentre, -0.03f, 0.03f);
     }
 
     // Hands the texts of each scene to check, with the game run headless at 540×960 in the language.
