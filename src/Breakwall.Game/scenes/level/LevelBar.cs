@@ -89,7 +89,11 @@ public static class LevelBar
         // Struck through while off, so the row says "off" at a glance even without reading the button.
         var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         offMark.GameObject.SetActive(false);
-        GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        var title = GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        // A longer name in some language shrinks to its row rather than spilling over it.
+        title.BestFit = true;
+        title.MinSize = 20f;
+        title.MaxSize = 34f;
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
         var on = Ui.CreateImage("On", button.Transform, GameUi.Good);
