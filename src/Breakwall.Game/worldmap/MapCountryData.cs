@@ -19,6 +19,9 @@ public sealed class MapCountryData
     public float CellSize { get; init; }
     /// <summary>Indices of the neighbouring countries on the same map.</summary>
     public IReadOnlyList<int> Neighbours { get; init; } = [];
+    /// <summary>Indices of the countries whose contact shapes touch this one's without a shared
+    /// border (across another country or a strip of land): the contact rule does not join them.</summary>
+    public IReadOnlyList<int> Apart { get; init; } = [];
     /// <summary>Centres of the country's cells.</summary>
     public IReadOnlyList<Vector2> Cells { get; init; } = [];
     /// <summary>Outline and inner points of the country's shape.</summary>

@@ -65,9 +65,11 @@ public sealed class MapTouchChecker : Behaviour
         adsWindow = GameObject.FindObjectOfType<NotEnoughCoins>(includeInactive: true);
         _question ??= GameObject.FindObjectOfType<BuyQuestion>(includeInactive: true);
         _notice ??= GameObject.FindObjectOfType<MapNotice>(includeInactive: true);
-        // The index is the country's identity in the save record: by z, equal z by x.
-        _countrys = GameObject.FindObjectsOfType<CountryZone>(includeInactive: true)
-            .OrderBy(c => c.Transform.Position.X).OrderBy(c => c.Transform.Position.Z).ToList();
+        // The index is the country's identity in the save record: the map file's order when the
+        // scene gives it (a country added later comes last), else by z, equal z by x.
+        if (_countrys.Count == 0)
+            _countrys = GameObject.FindObjectsOfType<CountryZone>(includeInactive: true)
+                .OrderBy(c => c.Transform.Position.X).OrderBy(c => c.Transform.Position.Z).ToList();
 
         var progress = Save.mapProgress;
         if (progress.Count == 0 && _firstCountry != null) BuyCountry(_firstCountry);

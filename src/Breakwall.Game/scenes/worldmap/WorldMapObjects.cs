@@ -34,7 +34,10 @@ public static class WorldMapObjects
         for (var i = 0; i < template.Countries.Count; i++)
             zones.Add(Country(root.Transform, overlays, template, i, materials, leaders, nameTags));
         for (var i = 0; i < zones.Count; i++)
+        {
             foreach (var n in template.Countries[i].Neighbours) zones[i]._countrysNear.Add(zones[n]);
+            foreach (var n in template.Countries[i].Apart) zones[i]._countrysApart.Add(zones[n]);
+        }
         // The file says which country each cell belongs to (it was sampled inside that shape).
         for (var i = 0; i < zones.Count; i++)
             Cells(zones[i], template.Countries[i], towers);
@@ -47,6 +50,8 @@ public static class WorldMapObjects
         root.AddComponent<MapTouchChecker>(m =>
         {
             m._labels = labels;
+            // The file's order is the index saved progress keeps.
+            m._countrys = zones;
             m._template = template;
             m._mask = 1 << CountryLayer;
             m._firstCountry = zones[template.FirstCountry];
