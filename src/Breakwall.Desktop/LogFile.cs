@@ -6,7 +6,8 @@ namespace Breakwall.Desktop;
 /// Keeps the game's log in the data folder (breakwall.log, the previous run's as
 /// breakwall.log.1), so a player can send what went wrong even when the game was started from
 /// a desktop menu where standard error goes nowhere. Warnings and errors still go to standard
-/// error as well. Each line is flushed at once: a crash loses nothing that was logged. A full disk
+/// error as well. Debug traces are kept only when asked for (--verbose), and then go to the
+/// terminal too. Each line is flushed at once: a crash loses nothing that was logged. A full disk
 /// loses the lines that do not fit and nothing else: neither a write nor the close at exit throws.
 /// </summary>
 public sealed class LogFile : IDisposable
@@ -17,16 +18,18 @@ public sealed class LogFile : IDisposable
     readonly StreamWriter? _writer;
     readonly IDisposable _sink;
     readonly object _lock = new();
+    readonly bool _debug;
 
-    LogFile(StreamWriter? writer)
+    LogFile(StreamWriter? writer, bool debug)
     {
         _writer = writer;
+        _debug = debug;
         _sink = Log.AddSink(Write);
     }
 
-    /// <summary>Starts logging into <paramref name="dataDirectory"/>; when the file cannot be
-    /// opened the log goes to standard error only.</summary>
-    public static LogFile Open(string dataDirectory)
+    /// <summary>Starts logging into <paramref name="dataDirectory"/>, debug traces too when
+    /// <paramref name="debug"/>; when the file cannot be opened the log goes to standard error only.</summary>
+    public static LogFile Open(string dataDirectory, bool debug = false)
     {
         var path = Path.Combine(dataDirectory, FileName);
         StreamWriter? writer = null;
@@ -39,15 +42,16 @@ public sealed class LogFile : IDisposable
         {
             Console.Error.WriteLine($"breakwall: cannot write the log file {path}: {e.Message}");
         }
-        return new LogFile(writer);
+        return new LogFile(writer, debug);
     }
 
     /// <summary>A log written to <paramref name="stream"/> (tests: a disk that is full).</summary>
-    internal static LogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true });
+    internal static LogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true }, debug: false);
 
     void Write(LogLevel level, string message)
     {
-        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+        if (level == LogLevel.Debug && !_debug) return;
+        if (level is not LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
         if (_writer == null) return;
         lock (_lock)
         {

@@ -27,6 +27,9 @@ public static class DuelMenuNetwork
         box.CornerRadius = 18f;
         var text = Ui.CreateText("Address text", box.Transform, "", 28f, GameUi.Ink);
         text.RaycastTarget = false;
+        // Inside the field with a margin, on one line; the hint is smaller than a typed address.
+        text.RectTransform.Stretch(left: 22f, right: 22f, top: 14f, bottom: 14f);
+        (text.Wrap, text.BestFit, text.MinSize, text.MaxSize) = (false, true, 18f, 26f);
         var field = box.GameObject.AddComponent<AddressField>(f => { f._text = text; f._placeholder = GameTexts.Get("DUEL_JOIN_HINT"); });
         box.GameObject.AddComponent<Button>(b => b.TargetGraphic = box).OnClick.AddListener(() => field.IsFocused = true);
         GameUi.Button("Join", canvas, GameTexts.Get("DUEL_JOIN"), GameUi.Good, GameUi.Top, new Vector2(185f, -620f), new Vector2(150f, 90f),
@@ -55,11 +58,6 @@ public static class DuelMenuNetwork
         var levels = DuelList();
         if (levelIndex < 0 || levelIndex >= levels.Count) { menu.SetStatus($"There is no duel level {levelIndex + 1}."); return; }
         var level = levels[levelIndex];
-        if (!DuelProtocol.IsTwoSided(level))
-        {
-            menu.SetStatus(GameTexts.Get("DUEL_NEEDS_TWO_SIDES_N_M", levelIndex + 1, BlockTypes.SidesOf(level).Count));
-            return;
-        }
         TcpDuelListener listener;
         try
         {
@@ -70,10 +68,10 @@ public static class DuelMenuNetwork
             menu.SetStatus(GameTexts.Get("DUEL_CANNOT_HOST_N_M", port, e.Message));
             return;
         }
-        var offer = new DuelOffer(levelIndex, seed ?? GameRandom.Range(0, int.MaxValue), moveTime, DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels));
+        var offer = new DuelOffer(levelIndex, seed ?? GameRandom.Range(0, int.MaxValue), moveTime, DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels), BlockTypes.SidesOf(level).Count);
         var addresses = string.Join("  or  ", listener.ShareableAddresses());
         Log.Info($"Duel host: duel level {levelIndex + 1} on {addresses}.");
-        DuelNetworkDriver.Host(new DuelHostSession(offer, listener: listener), level, GameTexts.Get("DUEL_HOSTING_ON_N", addresses));
+        DuelNetworkDriver.Host(new DuelHostSession(offer, listener: listener) { StartWhenTaken = offer.Sides - 1 }, level, GameTexts.Get("DUEL_HOSTING_ON_N", addresses));
     }
 
     static void Join(DuelMenu menu, string address)
