@@ -15,6 +15,7 @@ public static class Program
         root.Subcommands.Add(EditorCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(DuelCommand.Create());
+        root.Subcommands.Add(CodeCommand.Create());
         var parse = root.Parse(args);
         // A mistyped option should print its one-line reason, not the whole help page.
         if (parse.Action is ParseErrorAction onError) onError.ShowHelp = false;
