@@ -15,17 +15,8 @@ public static class BattleFrameBenchmark
 {
     public static int Run(string[] args)
     {
-        int rounds = 5, men = 1000;
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--men": men = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"battle-frame: unknown option '{args[i]}'"); return 2;
-            }
-        }
+        if (BenchOptions.Parse("battle-frame", args, "--rounds", "--men") is not { } options) return 2;
+        int rounds = options.Int("--rounds", 5), men = options.Int("--men", 1000);
         var times = new List<double>();
         long bytes = 0;
         var measured = 0;

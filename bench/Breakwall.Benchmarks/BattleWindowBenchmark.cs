@@ -2,10 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Breakwall.Battle;
 using Breakwall.Board;
-using Breakwall.Engine.Hosting;
-using Breakwall.Engine.Raylib.Rendering;
-using Breakwall.Engine.Raylib.UI;
-using Breakwall.Engine.UI;
 using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
 using Raylib_cs;
@@ -26,124 +22,87 @@ public static class BattleWindowBenchmark
 {
     public static int Run(string[] args)
     {
-        int width = 540, height = 960, men = 400;
-        string? screenshot = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--men": men = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--screenshot": screenshot = Path.GetFullPath(Next()); break;
-                default: Console.Error.WriteLine($"battle-window: unknown option '{args[i]}'"); return 2;
-            }
-        }
+        if (BenchOptions.Parse("battle-window", args, "--width", "--height", "--men", "--screenshot") is not { } options) return 2;
+        var (width, height) = options.WindowSize;
+        var men = options.Int("--men", 400);
+        var screenshot = options.FullPath("--screenshot");
         var (level, list) = BenchLevels.LargestShipped();
 
-        if (!BenchWindow.Open("battle-window", width, height)) return 1;
-        try
+        using var window = MeasuredWindow.Open("battle-window", width, height);
+        if (window == null) return 1;
+        var (host, scene) = (window.Host, window.Scene);
+        var session = new LevelSession(host, LevelCopy.Clone(level), 1);
+        MansManager.Instance!._createCountConst = 2f;
+        // The game's result screens come after the battle; the bare scene's end panel would cover it.
+        foreach (var hud in host.World.FindObjectsOfType<LevelHud>(includeInactive: true)) hud._showEndPanel = false;
+        var choices = new Random(1);
+        if (!host.RunUntil(() =>
+            {
+                if (session.Flow.IsPlayerTurn) LevelSimulator.Act(session, SimulatedPlayer.Hint, choices);
+                return session.Flow.IsEnded;
+            }, 600f))
         {
-            using var host = new HeadlessHost(width, height);
-            using var scene = new RaylibSceneRenderer();
-            scene.Initialize();
-            using var font = FontProvider.Load();
-            using var painter = new RaylibUiPainter(font, Breakwall.ContentPaths.Root);
-            var session = new LevelSession(host, LevelCopy.Clone(level), 1);
-            MansManager.Instance!._createCountConst = 2f;
-            // The game's result screens come after the battle; the bare scene's end panel would cover it.
-            foreach (var hud in host.World.FindObjectsOfType<LevelHud>(includeInactive: true)) hud._showEndPanel = false;
-            var choices = new Random(1);
-            if (!host.RunUntil(() =>
-                {
-                    if (session.Flow.IsPlayerTurn) LevelSimulator.Act(session, SimulatedPlayer.Hint, choices);
-                    return session.Flow.IsEnded;
-                }, 600f))
-            {
-                Console.Error.WriteLine("battle-window: the level did not end");
-                return 1;
-            }
-            host.RunSeconds(1f); // the last walls fall
-
-            var watch = new Stopwatch();
-            var stepMs = 0.0;
-            double Frame(bool step, bool drawWorld)
-            {
-                watch.Restart();
-                if (step) host.Frame();
-                stepMs = watch.Elapsed.TotalMilliseconds;
-                Raylib.BeginDrawing();
-                if (drawWorld)
-                {
-                    scene.Draw(host.World);
-                    UiRenderer.Draw(host.World, painter);
-                }
-                else Raylib.ClearBackground(Color.Black);
-                Raylib.EndDrawing();
-                return watch.Elapsed.TotalMilliseconds;
-            }
-            var empty = new List<double>();
-            for (var i = 0; i < 300; i++) { var t = Frame(false, false); if (i >= 30) empty.Add(t); }
-            var board = new List<double>();
-            for (var i = 0; i < 300; i++) { var t = Frame(true, true); if (i >= 60) board.Add(t); }
-
-            BattleBench.Begin(session);
-            var battle = new List<double>();
-            var steps = new List<double>();
-            var collects = new List<double>();
-            var triangles = new List<double>();
-            var instances = new List<double>();
-            int most = 0, fewest = int.MaxValue, frame = 0;
-            // From the floor cells' release on, while the crowd is big enough.
-            while (frame++ < 3000 && !(session.Battle!._winChecker!.IsEnded))
-            {
-                var living = BattleBench.Living;
-                var t = Frame(true, true);
-                if (session.Battle._winChecker.Enabled && living >= men)
-                {
-                    battle.Add(t);
-                    steps.Add(stepMs);
-                    collects.Add(scene.LastFrame.CollectMilliseconds);
-                    triangles.Add(scene.LastFrame.Triangles);
-                    instances.Add(scene.LastFrame.Instances);
-                    most = Math.Max(most, living);
-                    fewest = Math.Min(fewest, living);
-                    if (screenshot != null && battle.Count == 10) Shot(screenshot, host, scene, painter);
-                }
-            }
-            if (battle.Count == 0)
-            {
-                Console.Error.WriteLine($"battle-window: the battle never had {men} men alive");
-                return 1;
-            }
-            double Median(List<double> v) => FrameTimes.Median(v);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"battle-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {battle.Count} battle frames with {fewest}-{most} men alive (step + draw, uncapped, {Rlgl.GetVersion()})"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  battle median {Median(battle):F3} ms  p90 {FrameTimes.Percentile(battle, 0.9):F3} ms  max {battle.Max():F3} ms  (of which the world's step: median {Median(steps):F3} ms)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  empty frame {Median(empty):F3} ms (battle {Median(battle) / Median(empty):F2}x)  with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  per battle frame (medians): sorting out {Median(collects):F3} ms, {Median(instances):F0} instances, {Median(triangles):F0} triangles"));
+            Console.Error.WriteLine("battle-window: the level did not end");
+            return 1;
         }
-        finally
+        host.RunSeconds(1f); // the last walls fall
+
+        var watch = new Stopwatch();
+        var stepMs = 0.0;
+        double Frame(bool step, bool drawWorld)
         {
-            Raylib.CloseWindow();
+            watch.Restart();
+            if (step) host.Frame();
+            stepMs = watch.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            if (drawWorld) window.DrawWorld();
+            else Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            return watch.Elapsed.TotalMilliseconds;
         }
+        var empty = new List<double>();
+        for (var i = 0; i < 300; i++) { var t = Frame(false, false); if (i >= 30) empty.Add(t); }
+        var board = new List<double>();
+        for (var i = 0; i < 300; i++) { var t = Frame(true, true); if (i >= 60) board.Add(t); }
+
+        BattleBench.Begin(session);
+        var battle = new List<double>();
+        var steps = new List<double>();
+        var collects = new List<double>();
+        var triangles = new List<double>();
+        var instances = new List<double>();
+        int most = 0, fewest = int.MaxValue, frame = 0;
+        // From the floor cells' release on, while the crowd is big enough.
+        while (frame++ < 3000 && !(session.Battle!._winChecker!.IsEnded))
+        {
+            var living = BattleBench.Living;
+            var t = Frame(true, true);
+            if (session.Battle._winChecker.Enabled && living >= men)
+            {
+                battle.Add(t);
+                steps.Add(stepMs);
+                collects.Add(scene.LastFrame.CollectMilliseconds);
+                triangles.Add(scene.LastFrame.Triangles);
+                instances.Add(scene.LastFrame.Instances);
+                most = Math.Max(most, living);
+                fewest = Math.Min(fewest, living);
+                if (screenshot != null && battle.Count == 10) window.SaveScreenshot(screenshot);
+            }
+        }
+        if (battle.Count == 0)
+        {
+            Console.Error.WriteLine($"battle-window: the battle never had {men} men alive");
+            return 1;
+        }
+        double Median(List<double> v) => FrameTimes.Median(v);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"battle-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {battle.Count} battle frames with {fewest}-{most} men alive (step + draw, uncapped, {Rlgl.GetVersion()})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  battle median {Median(battle):F3} ms  p90 {FrameTimes.Percentile(battle, 0.9):F3} ms  max {battle.Max():F3} ms  (of which the world's step: median {Median(steps):F3} ms)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  empty frame {Median(empty):F3} ms (battle {Median(battle) / Median(empty):F2}x)  with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  per battle frame (medians): sorting out {Median(collects):F3} ms, {Median(instances):F0} instances, {Median(triangles):F0} triangles"));
         return 0;
-    }
-
-    // Draws the current frame once more and keeps it as a PNG.
-    static void Shot(string path, HeadlessHost host, RaylibSceneRenderer scene, RaylibUiPainter painter)
-    {
-        Raylib.BeginDrawing();
-        scene.Draw(host.World);
-        UiRenderer.Draw(host.World, painter);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Breakwall.Engine.Hosting;
 
 namespace Breakwall.Benchmarks;
 

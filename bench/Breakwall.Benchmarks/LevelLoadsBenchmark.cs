@@ -1,12 +1,7 @@
 using System.Globalization;
 using Breakwall.Board;
-using Breakwall.Engine.Hosting;
 using Breakwall.Engine.Raylib.Hosting;
-using Breakwall.Engine.Raylib.Rendering;
-using Breakwall.Engine.Raylib.UI;
-using Breakwall.Engine.UI;
 using Breakwall.Scenes.Simulation;
-using Raylib_cs;
 
 namespace Breakwall.Benchmarks;
 
@@ -23,39 +18,26 @@ public static class LevelLoadsBenchmark
     {
         var loads = args.Length == 2 && args[0] == "--loads" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
         var levels = LevelLoader.ListNames.SelectMany(l => LevelLoader.LoadList(l).Levels).ToList();
-        if (!BenchWindow.Open("level-loads", 540, 960)) return 1;
-        try
+        using var window = MeasuredWindow.Open("level-loads", 540, 960);
+        if (window == null) return 1;
+        var host = window.Host;
+        var marks = new List<(int Load, double Mb)>();
+        for (var i = 1; i <= loads; i++)
         {
-            using var host = new HeadlessHost(540, 960);
-            using var scene = new RaylibSceneRenderer();
-            scene.Initialize();
-            using var font = FontProvider.Load();
-            using var painter = new RaylibUiPainter(font, Breakwall.ContentPaths.Root);
-            var marks = new List<(int Load, double Mb)>();
-            for (var i = 1; i <= loads; i++)
+            _ = new LevelSession(host, LevelCopy.Clone(levels[i % levels.Count]), i);
+            for (var f = 0; f < 5; f++)
             {
-                _ = new LevelSession(host, LevelCopy.Clone(levels[i % levels.Count]), i);
-                for (var f = 0; f < 5; f++)
-                {
-                    host.Frame();
-                    Raylib.BeginDrawing();
-                    scene.Draw(host.World);
-                    UiRenderer.Draw(host.World, painter);
-                    Raylib.EndDrawing();
-                    if (f != 0) continue;
-                    scene.ReleaseUnused();
-                    MemoryRelease.AfterSceneSwitch();
-                }
-                if (i is 10 or 50 || i == loads) marks.Add((i, ResidentMb()));
+                host.Frame();
+                MeasuredWindow.MeasureFrames(1, window.DrawWorld);
+                if (f != 0) continue;
+                window.Scene.ReleaseUnused();
+                MemoryRelease.AfterSceneSwitch();
             }
-            Console.WriteLine($"level-loads 540x960: {loads} level loads over {levels.Count} levels, resident memory " +
-                              string.Join(", ", marks.Select(m => $"{m.Mb:F0} MB after {m.Load}")) +
-                              $" = {marks[^1].Mb / marks[0].Mb:F2}x the first mark (flat is 1.00x)");
+            if (i is 10 or 50 || i == loads) marks.Add((i, ResidentMb()));
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Console.WriteLine($"level-loads 540x960: {loads} level loads over {levels.Count} levels, resident memory " +
+                          string.Join(", ", marks.Select(m => $"{m.Mb:F0} MB after {m.Load}")) +
+                          $" = {marks[^1].Mb / marks[0].Mb:F2}x the first mark (flat is 1.00x)");
         return 0;
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Breakwall.Board;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes.Simulation;
@@ -19,20 +18,9 @@ public static class LevelPlayBenchmark
 {
     public static int Run(string[] args)
     {
-        string list = "normal", playerName = "hint";
-        int repeat = 3, threads = 0;
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--list": list = Next(); break;
-                case "--player": playerName = Next(); break;
-                case "--repeat": repeat = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"level-play: unknown option '{args[i]}'"); return 2;
-            }
-        }
+        if (BenchOptions.Parse("level-play", args, "--list", "--player", "--repeat", "--threads") is not { } options) return 2;
+        string list = options.Text("--list", "normal"), playerName = options.Text("--player", "hint");
+        int repeat = options.Int("--repeat", 3), threads = options.Int("--threads", 0);
         var player = Enum.Parse<SimulatedPlayer>(playerName, ignoreCase: true);
         var levels = LevelLoader.LoadList(list).Levels;
         double simulated = 0, wall = 0, sequential = 0;

@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
 using Breakwall.Board;
-using Breakwall.Engine.Hosting;
-using Breakwall.Engine.Raylib.Rendering;
-using Breakwall.Engine.Raylib.UI;
-using Breakwall.Engine.UI;
+using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Scenes.Simulation;
 using Raylib_cs;
 
@@ -22,62 +18,34 @@ public static class LevelWindowBenchmark
 {
     public static int Run(string[] args)
     {
-        int width = 540, height = 960, maxFrames = 20000, shotAt = 600;
-        string? screenshot = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--frames": maxFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--screenshot": screenshot = Path.GetFullPath(Next()); break;
-                case "--shot-at": shotAt = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"level-window: unknown option '{args[i]}'"); return 2;
-            }
-        }
+        if (BenchOptions.Parse("level-window", args, "--width", "--height", "--frames", "--screenshot", "--shot-at") is not { } options) return 2;
+        var (width, height) = options.WindowSize;
+        int maxFrames = options.Int("--frames", 20000), shotAt = options.Int("--shot-at", 600);
+        var screenshot = options.FullPath("--screenshot");
         var (level, list) = BenchLevels.LargestShipped();
 
-        if (!BenchWindow.Open("level-window", width, height)) return 1;
-        try
+        using var window = MeasuredWindow.Open("level-window", width, height);
+        if (window == null) return 1;
+        var host = window.Host;
+        var session = new LevelSession(host, LevelCopy.Clone(level), 1);
+        var choices = new Random(1);
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (var frame = 0; frame < maxFrames && !(session.Flow.IsEnded && host.World.Clock.Time > session.Flow.EndedAt + 2f); frame++)
         {
-            using var host = new HeadlessHost(width, height);
-            using var scene = new RaylibSceneRenderer();
-            scene.Initialize();
-            using var font = FontProvider.Load();
-            using var painter = new RaylibUiPainter(font, Breakwall.ContentPaths.Root);
-            var session = new LevelSession(host, LevelCopy.Clone(level), 1);
-            var choices = new Random(1);
-            var times = new List<double>();
-            var watch = new Stopwatch();
-            for (var frame = 0; frame < maxFrames && !(session.Flow.IsEnded && host.World.Clock.Time > session.Flow.EndedAt + 2f); frame++)
-            {
-                watch.Restart();
-                if (session.Flow.IsPlayerTurn) LevelSimulator.Act(session, SimulatedPlayer.Hint, choices);
-                host.Frame();
-                Raylib.BeginDrawing();
-                scene.Draw(host.World);
-                UiRenderer.Draw(host.World, painter);
-                if (screenshot != null && frame == shotAt)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    var image = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(image, screenshot);
-                    Raylib.UnloadImage(image);
-                }
-                Raylib.EndDrawing();
-                if (frame >= 30) times.Add(watch.Elapsed.TotalMilliseconds); // skip the first uploads
-            }
-            double P(double p) => FrameTimes.Percentile(times, p);
-            Console.WriteLine($"level-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {level.blocks.Count} rooms, " +
-                              $"{times.Count} frames of play (step + draw, uncapped, {Rlgl.GetVersion()})");
-            Console.WriteLine($"  median {P(0.5):F3} ms  p90 {P(0.9):F3} ms  p99 {P(0.99):F3} ms  max {times.Max():F3} ms  ended {session.Flow.IsEnded}, scores [{string.Join(", ", session.WinCalculator.GetScoreList())}]");
+            watch.Restart();
+            if (session.Flow.IsPlayerTurn) LevelSimulator.Act(session, SimulatedPlayer.Hint, choices);
+            host.Frame();
+            Raylib.BeginDrawing();
+            window.DrawWorld();
+            if (screenshot != null && frame == shotAt) ScreenCapture.SaveFrame(screenshot);
+            Raylib.EndDrawing();
+            if (frame >= 30) times.Add(watch.Elapsed.TotalMilliseconds); // skip the first uploads
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        double P(double p) => FrameTimes.Percentile(times, p);
+        Console.WriteLine($"level-window {width}x{height}: {list} \"{level.name}\" {level.width}x{level.height}, {level.blocks.Count} rooms, " +
+                          $"{times.Count} frames of play (step + draw, uncapped, {Rlgl.GetVersion()})");
+        Console.WriteLine($"  median {P(0.5):F3} ms  p90 {P(0.9):F3} ms  p99 {P(0.99):F3} ms  max {times.Max():F3} ms  ended {session.Flow.IsEnded}, scores [{string.Join(", ", session.WinCalculator.GetScoreList())}]");
         return 0;
     }
 }

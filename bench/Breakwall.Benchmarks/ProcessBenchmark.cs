@@ -17,21 +17,10 @@ public static class ProcessBenchmark
 {
     public static int Run(string[] args)
     {
-        double seconds = 5, settle = 6;
-        var runs = 3;
-        var game = Path.Combine(Breakwall.ContentPaths.Root, "..", "src", "Breakwall.Desktop", "bin", "Release", "net10.0", "breakwall");
-        for (var i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--seconds": seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--settle": settle = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--game": game = Path.GetFullPath(Next()); break;
-                default: Console.Error.WriteLine($"window-process: unknown option '{args[i]}'"); return 2;
-            }
-        }
+        if (BenchOptions.Parse("window-process", args, "--seconds", "--settle", "--runs", "--game") is not { } options) return 2;
+        double seconds = options.Number("--seconds", 5), settle = options.Number("--settle", 6);
+        var runs = options.Int("--runs", 3);
+        var game = options.FullPath("--game") ?? Path.Combine(Breakwall.ContentPaths.Root, "..", "src", "Breakwall.Desktop", "bin", "Release", "net10.0", "breakwall");
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
             Console.Error.WriteLine("window-process: no display; run it under xvfb-run -a -s \"-screen 0 1440x1440x24\"");

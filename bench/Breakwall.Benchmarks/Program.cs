@@ -8,20 +8,25 @@ namespace Breakwall.Benchmarks;
 /// </summary>
 public static class Program
 {
+    static readonly Dictionary<string, Func<string[], int>> PlainLoops = new(StringComparer.Ordinal)
+    {
+        ["window-frame"] = WindowFrameBenchmark.Run,
+        ["level-play"] = LevelPlayBenchmark.Run,
+        ["level-loads"] = LevelLoadsBenchmark.Run,
+        ["bot-move"] = BotMoveTimes.Run,
+        ["level-frame"] = LevelFrameBenchmark.Run,
+        ["window-process"] = ProcessBenchmark.Run,
+        ["bare-window"] = ProcessBenchmark.BareWindow,
+        ["allocations"] = AllocationBenchmark.Run,
+        ["level-window"] = LevelWindowBenchmark.Run,
+        ["battle-frame"] = BattleFrameBenchmark.Run,
+        ["battle-window"] = BattleWindowBenchmark.Run,
+        ["map-window"] = MapWindowBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "window-frame") return WindowFrameBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "level-play") return LevelPlayBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "level-loads") return LevelLoadsBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "bot-move") return BotMoveTimes.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "level-frame") return LevelFrameBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "window-process") return ProcessBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "bare-window") return ProcessBenchmark.BareWindow(args[1..]);
-        if (args.Length > 0 && args[0] == "allocations") return AllocationBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "level-window") return LevelWindowBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "battle-frame") return BattleFrameBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "battle-window") return BattleWindowBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "map-window") return MapWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && PlainLoops.TryGetValue(args[0], out var run)) return run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -32,7 +32,7 @@ static class MapWriter
         var all = countries.SelectMany(c => c.Shape.Coordinates).ToArray();
         var sb = new StringBuilder();
         sb.Append("{\n");
-        sb.Append($"  \"format\": 1,\n  \"name\": {Json(region.Name)},\n");
+        sb.Append($"  \"format\": 1,\n  \"id\": {Json(region.Id)}, \"order\": {region.Order},\n  \"name\": {Json(region.Name)},\n");
         if (region.Names != null) sb.Append($"  \"names\": {{{string.Join(", ", region.Names.Select(n => $"{Json(n.Key)}: {Json(n.Value)}"))}}},\n");
         sb.Append($"  \"source\": {Json(source)},\n");
         sb.Append($"  \"bounds\": [{Num(all.Min(c => c.X))}, {Num(all.Min(c => c.Y))}, {Num(all.Max(c => c.X))}, {Num(all.Max(c => c.Y))}],\n");

@@ -6,9 +6,12 @@ namespace Breakwall.MapAuthor;
 /// <summary>A country made from the piece of another country's shape inside a map's frame (an overseas territory).</summary>
 sealed record PartSpec(string Name, string Code, string Of);
 
-/// <summary>One map to write: its file, title (and the title by language), frame [west, south, east, north], countries and first owners.</summary>
-sealed record RegionSpec(string File, string Name, Dictionary<string, string>? Names, double[] Frame, string First, string Bot, string[] Countries, PartSpec[]? Parts)
+/// <summary>One map to write: its file, id (its identity in saved progress), title (and the title by language), frame [west, south, east, north], countries and first owners.</summary>
+sealed record RegionSpec(string File, string Id, string Name, Dictionary<string, string>? Names, double[] Frame, string First, string Bot, string[] Countries, PartSpec[]? Parts)
 {
+    /// <summary>The map's place among the maps of the file, from 1; set when loaded.</summary>
+    public int Order { get; init; }
+
     public static List<RegionSpec> Load(string path)
     {
         var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
@@ -16,9 +19,11 @@ sealed record RegionSpec(string File, string Name, Dictionary<string, string>? N
         foreach (var map in doc.Maps)
         {
             if (map.Frame is not { Length: 4 } f || f[0] >= f[2] || f[1] >= f[3]) throw new InvalidDataException($"{path}: map '{map.Name}' needs a frame [west, south, east, north]");
+            if (string.IsNullOrEmpty(map.Id) || !map.Id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) throw new InvalidDataException($"{path}: map '{map.Name}' needs an id of letters, digits, '-' or '_'");
             if (map.File.IndexOfAny(['/', '\\']) >= 0 || !map.File.EndsWith(".json", StringComparison.Ordinal)) throw new InvalidDataException($"{path}: map file '{map.File}' must be a plain .json file name");
         }
-        return doc.Maps;
+        if (doc.Maps.GroupBy(m => m.Id).FirstOrDefault(g => g.Count() > 1) is { } twice) throw new InvalidDataException($"{path}: two maps have the id '{twice.Key}'");
+        return doc.Maps.Select((m, i) => m with { Order = i + 1 }).ToList();
     }
 
     sealed record RegionFile([property: JsonPropertyName("maps")] List<RegionSpec> Maps);

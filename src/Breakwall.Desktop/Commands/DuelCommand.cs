@@ -103,7 +103,7 @@ public static class DuelCommand
                 errors.WriteLine($"duel: --join {problem}");
                 return 2;
             }
-            using var session = new DuelClientSession(() => TcpDuelConnector.ConnectAsync(hostName, port), DuelProtocol.GameVersion, hash);
+            using var session = new DuelClientSession(() => TcpDuelConnector.ConnectAsync(hostName, port), DuelProtocol.GameVersion, hash) { Levels = levels };
             result = HeadlessDuel.Join(session, levels, player, seed, run.Timeout);
         }
         output.WriteLine(run.Json ? ToJson(result) : ToText(result));
@@ -151,7 +151,7 @@ public static class DuelCommand
         var moves = string.Join(" ", r.Moves.Select(m => $"{(int)m.Side + 1}:{m.Move}"));
         var refused = r.RefusedMoves.Count > 0 ? $" refused {r.RefusedMoves.Count}" : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{r.Role}: duel level {r.LevelIndex} \"{r.Level}\" as side {(int)r.Side + 1}: scores [{string.Join(", ", r.Scores)}] moves [{moves}] ended: {r.EndReason}{refused} in {r.Seconds:0.0} s");
+            $"{r.Role}: duel level {r.LevelIndex} \"{r.Level}\" as side {(int)r.Side + 1}: scores [{string.Join(", ", r.Scores)}] moves [{moves}] ended: {r.EndReason}{(r.EndDetail.Length > 0 ? $" ({r.EndDetail})" : "")}{refused} in {r.Seconds:0.0} s");
     }
 
     static string ToJson(NetworkDuelResult r) => JsonSerializer.Serialize(new
@@ -163,6 +163,7 @@ public static class DuelCommand
         scores = r.Scores,
         moves = r.Moves.Select(m => new { seq = m.Seq, side = (int)m.Side + 1, room = m.Move }),
         endReason = r.EndReason,
+        detail = r.EndDetail,
         refused = r.RefusedMoves,
         seconds = Math.Round(r.Seconds, 2),
     });

@@ -20,6 +20,16 @@ public abstract class DuelRoomsBehaviour : Behaviour
         if (_blocks.Count == 0) _blocks = WallsCreator.Instance?.GetLevelData()?.blocks ?? new List<BlockData>();
     }
 
+    /// <summary>How many rooms the level has.</summary>
+    public int RoomCount
+    {
+        get
+        {
+            EnsureBlocks();
+            return _blocks.Count;
+        }
+    }
+
     /// <summary>The index of <paramref name="blockData"/> in the room list; -1 when it is not a room of this level.</summary>
     public int GetBlockInt(BlockData blockData)
     {

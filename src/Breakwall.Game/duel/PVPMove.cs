@@ -14,6 +14,11 @@ public sealed class PVPMove : DuelRoomsBehaviour
     /// <summary>Breaks a segment into room <paramref name="intBlockData"/> for <paramref name="player"/>; false when no segment leads there.</summary>
     public bool MakeMove(int intBlockData, BLOCK_TYPE player)
     {
+        if (intBlockData < 0 || intBlockData >= RoomCount)
+        {
+            Log.Warning($"PVPMove: there is no room {intBlockData} in this level; the move changes nothing.");
+            return false;
+        }
         var room = GetIntBlock(intBlockData);
         var candidates = WallBlock.BreakableInto(room, player);
         if (candidates.Count == 0)

@@ -11,6 +11,8 @@ public sealed class LevelIcon : Behaviour
     public GameObject? _selector;
     public GameObject? _lock;
     public GameObject[] _starts = [];
+    /// <summary>The empty star slots, hidden while the level is locked.</summary>
+    public GameObject? _starSlots;
     public Button? _button;
     public GameObject? _replayIcon;
     public Text? _unlockText;
@@ -45,6 +47,7 @@ public sealed class LevelIcon : Behaviour
         _replayIcon?.SetActive(progress is 1 or 2);
 
         _lock?.SetActive(_isLocked);
+        _starSlots?.SetActive(!_isLocked);
         if (_button != null) _button.Interactable = !_isLocked;
 
         if (_isLocked && isHard && _unlockText != null)

@@ -64,6 +64,9 @@ public sealed class SaveData
     public List<int> levelHardScore;
     /// <summary>Hard level asset index per hard level number.</summary>
     public List<int> levelHardLevels;
+    /// <summary>Id of the world map <see cref="mapProgress"/> belongs to; empty until a map is chosen
+    /// (records from before the ids tie it by the map's place on their first load).</summary>
+    public string mapId;
 
     /// <summary>A new player's record.</summary>
     public SaveData()
@@ -82,6 +85,7 @@ public sealed class SaveData
         levelHardScore = [];
         helps = [];
         mapProgress = [];
+        mapId = "";
         currentItem = currentSkin = currentPeople = money = length = time = 0;
         installTime = Epoch.LocalNow.ToString("G", CultureInfo.CurrentCulture);
         closeAppTime = 0;

@@ -60,6 +60,7 @@ public static class SaveDataJson
             WriteInts(w, "levelLevels", data.levelLevels);
             WriteInts(w, "levelHardScore", data.levelHardScore);
             WriteInts(w, "levelHardLevels", data.levelHardLevels);
+            w.WriteString("mapId", data.mapId);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -111,6 +112,7 @@ public static class SaveDataJson
                 "levelLevels" => Ints(v, ref data.levelLevels),
                 "levelHardScore" => Ints(v, ref data.levelHardScore),
                 "levelHardLevels" => Ints(v, ref data.levelHardLevels),
+                "mapId" => Str(v, ref data.mapId),
                 _ => true,
             };
             if (!ok) problems.Add($"\"{p.Name}\" holds {Describe(v)}");

@@ -20,9 +20,28 @@ public static class MapLoader
     /// <summary>The folder of the shipped maps.</summary>
     public static string Folder => ContentPaths.Combine("maps");
 
-    /// <summary>Every map file of <paramref name="folder"/> in file-name order (the order players meet them).</summary>
-    public static List<MapTemplate> LoadFolder(string folder) =>
-        Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(Load).ToList() : new();
+    /// <summary>
+    /// Every usable map file of <paramref name="folder"/> in the order players meet them (their
+    /// authored place, then file name). A refused file, or a second file with an id already
+    /// read, is named in <paramref name="problems"/> and left out: the others still load, and
+    /// saved progress follows a map's id, not its place in this list.
+    /// </summary>
+    public static List<MapTemplate> LoadFolder(string folder, List<string>? problems = null)
+    {
+        var maps = new List<MapTemplate>();
+        if (!Directory.Exists(folder)) return maps;
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                var map = Load(file);
+                if (maps.Any(m => m.Id == map.Id)) throw new MapLoadException(map.File, $"the id '{map.Id}' is already taken by {maps.First(m => m.Id == map.Id).File}");
+                maps.Add(map);
+            }
+            catch (MapLoadException e) { problems?.Add(e.Message); }
+        }
+        return maps.OrderBy(m => m.Order).ThenBy(m => m.File, StringComparer.Ordinal).ToList();
+    }
 
     /// <summary>Reads and checks one map file.</summary>
     /// <exception cref="MapLoadException">The file is missing, too large or broken.</exception>
@@ -68,6 +87,8 @@ public static class MapLoader
             foreach (var n in names.EnumerateObject()) titles[n.Name] = n.Value.GetString() ?? "";
         var map = new MapTemplate
         {
+            Id = MapId(root, source, Fail),
+            Order = root.TryGetProperty("order", out var order) ? order.GetInt32() : MapTemplate.Unordered,
             Name = root.GetProperty("name").GetString() ?? "",
             Names = titles,
             File = source,
@@ -81,8 +102,17 @@ public static class MapLoader
             FirstBotCountry = root.GetProperty("firstBotCountry").GetInt32(),
             Countries = countries,
         };
+        if (map.Order <= 0) Fail("order must be a positive number (the map's place among the authored maps)");
         Check(map, Fail);
         return map;
+    }
+
+    // The id ties saved progress to the map; a file without one is known by its file name.
+    static string MapId(JsonElement root, string source, Action<string> fail)
+    {
+        var id = root.TryGetProperty("id", out var value) ? value.GetString() ?? "" : Path.GetFileNameWithoutExtension(source);
+        if (id.Length is 0 or > 64 || !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) fail($"id '{id}' must be 1 to 64 letters, digits, '-' or '_'");
+        return id;
     }
 
     static MapCountryData Country(JsonElement c, int index, Action<string> fail)
@@ -103,6 +133,8 @@ public static class MapLoader
         var pieces = c.GetProperty("pieces").EnumerateArray().Select(p => (IReadOnlyList<int>)p.EnumerateArray().Select(e => e.GetInt32()).ToArray()).ToList();
         if (pieces.Count == 0) fail($"{label}: no convex pieces");
         if (pieces.Any(p => p.Count < 3 || p.Any(i => (uint)i >= (uint)vertices.Count))) fail($"{label}: a piece has fewer than 3 points or an index outside its vertices");
+        // A piece is a tap and contact shape: a flat or inside-out one catches no tap and makes no contact.
+        if (pieces.FindIndex(p => !IsConvexRing(p, vertices)) is var bad and >= 0) fail($"{label}: piece {bad} is not a convex counter-clockwise ring of distinct points with an area");
         var cellSize = c.GetProperty("cellSize").GetSingle();
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) fail($"{label}: cellSize must be a positive number");
         return new MapCountryData
@@ -137,6 +169,35 @@ public static class MapLoader
             // The index is the country's identity in saved progress: it must be the order by position.
             if (i > 0 && Before(c.Position, map.Countries[i - 1].Position)) fail($"country {i} is out of order (countries go by position z, then x)");
         }
+        // Every country must be reachable from the player's first one, or the map can never be completed.
+        var reached = new HashSet<int> { map.FirstCountry };
+        var open = new Queue<int>(reached);
+        while (open.Count > 0)
+            foreach (var j in map.Countries[open.Dequeue()].Neighbours)
+                if (reached.Add(j)) open.Enqueue(j);
+        if (reached.Count < n)
+        {
+            var lost = Enumerable.Range(0, n).First(i => !reached.Contains(i));
+            fail(map.Countries.All(c => c.Neighbours.Count == 0)
+                ? "no country lists a neighbour"
+                : $"country {lost} ({map.Countries[lost].Names.GetValueOrDefault("en")}) cannot be reached from the first country through the neighbour lists");
+        }
+    }
+
+    /// <summary>True when the ring turns left at every corner (counter-clockwise in x-z; straight runs
+    /// and the slight bends of the written coordinates' rounding allowed) and encloses an area.</summary>
+    static bool IsConvexRing(IReadOnlyList<int> ring, List<Vector2> vertices)
+    {
+        if (ring.Distinct().Count() != ring.Count) return false;
+        var area = 0f;
+        for (var k = 0; k < ring.Count; k++)
+        {
+            Vector2 a = vertices[ring[k]], b = vertices[ring[(k + 1) % ring.Count]], c = vertices[ring[(k + 2) % ring.Count]];
+            var turn = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (turn < -0.01f * Vector2.Distance(a, b) * Vector2.Distance(b, c)) return false;
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area > 1e-6f;
     }
 
     static bool Before(Vector2 a, Vector2 b) => a.Y < b.Y || (a.Y == b.Y && a.X < b.X);

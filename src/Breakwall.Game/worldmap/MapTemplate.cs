@@ -9,6 +9,13 @@ namespace Breakwall.WorldMap;
 /// </summary>
 public sealed class MapTemplate
 {
+    /// <summary>Place of a map that does not say where it comes among the authored maps: after them.</summary>
+    public const int Unordered = int.MaxValue;
+
+    /// <summary>The map's identity in saved progress ("europe"); its place among the files may change.</summary>
+    public string Id { get; init; } = "";
+    /// <summary>The map's place among the authored maps, from 1; <see cref="Unordered"/> when not given.</summary>
+    public int Order { get; init; } = Unordered;
     /// <summary>The map's title, such as "Europe".</summary>
     public string Name { get; init; } = "";
     /// <summary>The title by language code; may be empty.</summary>

@@ -96,7 +96,9 @@ public sealed class LocalHttpServer : IDisposable
     public void Dispose()
     {
         _listener.Stop();
-        _listener.Close();
+        // Close looks the port up again after Stop has let it go, and another test process may
+        // hold it by then: the listener is finished either way.
+        try { _listener.Close(); } catch (HttpListenerException) { }
         try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
     }
 }

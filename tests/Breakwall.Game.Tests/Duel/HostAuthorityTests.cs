@@ -141,14 +141,22 @@ public sealed class HostAuthorityTests : IDisposable
     }
 
     [Fact]
-    public void A_joining_player_with_another_game_version_is_refused_with_the_reason_on_both_sides()
+    public void A_joining_player_with_another_game_version_is_refused_alone_and_the_host_keeps_waiting()
     {
         _peer.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = "levels" });
-        Assert.True(Pump(() => _session.State == DuelNetState.Ended));
-        Assert.Equal("mismatch", _session.EndReason);
-        Assert.Contains("game versions differ", _session.Status);
         Assert.True(Pump(() => _peer.Received.Any(m => m.T == MessageTypes.Refuse)));
         Assert.Contains("host v1, joining player v2", _peer.Received.Single(m => m.T == MessageTypes.Refuse).Reason);
+        Assert.Equal(DuelNetState.Waiting, _session.State);
+        Assert.Null(_session.EndReason);
+        Assert.Contains("game versions differ", _session.Status);
+
+        // The right player still gets in afterwards.
+        var (a, b) = PipePair.Create();
+        _session.Accept(new FramedChannel(a, "host end"));
+        using var good = new RawPeer(b);
+        good.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "levels" });
+        Assert.True(Pump(() => good.Received.Any(m => m.T == MessageTypes.Welcome)));
+        Assert.Equal(DuelNetState.Playing, _session.State);
     }
 
     [Fact]
@@ -161,8 +169,32 @@ public sealed class HostAuthorityTests : IDisposable
         Assert.True(Pump(() => { host.Pump(); client.Pump(); return client.State == DuelNetState.Ended; }));
         Assert.Equal("refused", client.EndReason);
         Assert.Contains("duel level lists differ", client.Status);
-        Assert.Equal("mismatch", host.EndReason);
+        Assert.Equal(DuelNetState.Waiting, host.State);
         host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("playing")]
+    [InlineData("away")]
+    public void A_stranger_with_another_version_cannot_end_a_duel_being_played_or_waiting_for_its_player(string phase)
+    {
+        var s = Join();
+        if (phase == "away")
+        {
+            _peer.SendHeader(FramedChannel.MaxFrameBytes * 4); // the real player's line breaks
+            Assert.True(Pump(() => _session.State == DuelNetState.Lost));
+        }
+        foreach (var hello in new[] { new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = "levels" }, new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "other" } })
+        {
+            var (a, b) = PipePair.Create();
+            _session.Accept(new FramedChannel(a, "host end"));
+            using var stranger = new RawPeer(b);
+            stranger.Send(hello);
+            Assert.True(Pump(() => stranger.Received.Any(m => m.T == MessageTypes.Refuse)));
+        }
+        Assert.Equal(phase == "away" ? DuelNetState.Lost : DuelNetState.Playing, _session.State);
+        Assert.Null(_session.EndReason);
+        Assert.False(s.Server.IsEnding);
     }
 
     [Fact]
@@ -201,12 +233,12 @@ public sealed class HostAuthorityTests : IDisposable
     }
 
     [Fact]
-    public void The_end_of_a_duel_is_told_in_the_display_language_while_the_peer_gets_the_reason_in_english()
+    public void A_refused_player_is_told_in_the_display_language_while_the_peer_gets_the_reason_in_english()
     {
         Assert.True(Localization.SetLanguage(GameLanguage.ByCode("de")!));
         _peer.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = "levels" });
-        Assert.True(Pump(() => _session.State == DuelNetState.Ended));
-        Assert.Equal("Das Duell ist beendet: ein Spieler konnte nicht beitreten: die Spielversionen unterscheiden sich (Gastgeber v1, Mitspieler v2).", _session.Status);
+        Assert.True(Pump(() => _session.Status.Length > 0));
+        Assert.Equal("Ein Spieler konnte nicht beitreten: die Spielversionen unterscheiden sich (Gastgeber v1, Mitspieler v2). Es wird weiter gewartet.", _session.Status);
         Assert.True(Pump(() => _peer.Received.Any(m => m.T == MessageTypes.Refuse)));
         Assert.Contains("host v1, joining player v2", _peer.Received.Single(m => m.T == MessageTypes.Refuse).Reason);
     }

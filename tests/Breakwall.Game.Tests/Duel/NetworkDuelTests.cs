@@ -13,52 +13,22 @@ namespace Breakwall.Game.Tests.Duel;
 public sealed class NetworkDuelTests : IDisposable
 {
     readonly ProgressionFixture _fx = new();
-    readonly IReadOnlyList<LevelData> _levels = LevelLoader.LoadList("duel").Levels;
-
     public void Dispose() => _fx.Dispose();
 
-    int TwoSided => _levels.ToList().FindIndex(DuelProtocol.IsTwoSided);
+    static int TwoSided => NetworkDuelRun.TwoSided;
 
-    /// <summary>Plays the host and the joining end side by side until both have ended.</summary>
-    (NetworkDuelResult Host, NetworkDuelResult Join) Play(DuelHostSession host, DuelClientSession join, int level, Action? joinFrame = null)
-    {
-        NetworkDuelResult? hosted = null, joined = null;
-        var errors = new List<Exception>();
-        var hostThread = new Thread(() =>
-        {
-            try { hosted = HeadlessDuel.Host(host, level, _levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, board: DuelFixture.Quick); }
-            catch (Exception e) { lock (errors) errors.Add(e); }
-        });
-        var joinThread = new Thread(() =>
-        {
-            try { joined = HeadlessDuel.Join(join, _levels, SimulatedPlayer.Random, seed: 8, maxSeconds: 60, eachFrame: joinFrame, board: DuelFixture.Quick); }
-            catch (Exception e) { lock (errors) errors.Add(e); }
-        });
-        hostThread.Start();
-        joinThread.Start();
-        Assert.True(hostThread.Join(TimeSpan.FromSeconds(90)) && joinThread.Join(TimeSpan.FromSeconds(90)), "a duel end did not finish");
-        Assert.Empty(errors);
-        return (hosted!, joined!);
-    }
+    static (NetworkDuelResult Host, NetworkDuelResult Join) Play(DuelHostSession host, DuelClientSession join, int level, Action? joinFrame = null) =>
+        NetworkDuelRun.Play(host, join, level, joinFrame);
 
     static void AssertSameEnd((NetworkDuelResult Host, NetworkDuelResult Join) r)
     {
-        Assert.Equal("finished", r.Host.EndReason);
-        Assert.Equal("finished", r.Join.EndReason); // the joining end's own scores matched the host's
-        Assert.Equal(r.Host.LevelIndex, r.Join.LevelIndex);
-        Assert.Equal((PLAYER.Player_1, PLAYER.Player_2), (r.Host.Side, r.Join.Side));
-        Assert.Equal(2, r.Host.Scores.Count);
-        Assert.Equal(r.Host.Scores, r.Join.Scores);
-        Assert.Equal(r.Host.Moves, r.Join.Moves);
-        Assert.Contains(r.Host.Moves, m => m.Side == PLAYER.Player_2 && m.Move >= 0);
+        NetworkDuelRun.AssertSameEnd(r);
         Assert.Empty(r.Host.RefusedMoves);
     }
 
-    DuelHostSession Host(int level, DuelTimings? timings = null, TcpDuelListener? listener = null) =>
-        new(new DuelOffer(level, 3, 10f, "v1", DuelProtocol.LevelsHash(_levels)), timings, listener);
+    static DuelHostSession Host(int level, DuelTimings? timings = null, TcpDuelListener? listener = null) => NetworkDuelRun.Host(level, timings, listener);
 
-    DuelClientSession Client(Func<Task<IMessageChannel>> connect, DuelTimings? timings = null) =>
-        new(connect, "v1", DuelProtocol.LevelsHash(_levels), timings);
+    static DuelClientSession Client(Func<Task<IMessageChannel>> connect, DuelTimings? timings = null) => NetworkDuelRun.Client(connect, timings);
 
     /// <summary>Polls <paramref name="seen"/> (from another thread) until it gives a value, for at most 30 s.</summary>
     static string? WaitFor(Func<string?> seen)
@@ -72,14 +42,7 @@ public sealed class NetworkDuelTests : IDisposable
         return null;
     }
 
-    static Func<Task<IMessageChannel>> PipeTo(DuelHostSession host, Action<IMessageChannel>? opened = null) => () =>
-    {
-        var (a, b) = PipePair.Create();
-        host.Accept(new FramedChannel(a, "host end"));
-        IMessageChannel join = new FramedChannel(b, "join end");
-        opened?.Invoke(join);
-        return Task.FromResult(join);
-    };
+    static Func<Task<IMessageChannel>> PipeTo(DuelHostSession host, Action<IMessageChannel>? opened = null) => NetworkDuelRun.PipeTo(host, opened);
 
     [Fact]
     public void Two_duel_scenes_over_the_pipe_pair_end_with_the_same_scores_and_moves()

@@ -5,7 +5,14 @@ namespace Breakwall.Game.Tests.Duel;
 /// <summary>A hand-driven end of a pipe that sends whatever a test says, bytes or messages, and collects what comes back.</summary>
 public sealed class RawPeer : IDisposable
 {
-    public RawPeer(Stream stream) => Stream = stream;
+    /// <summary>A peer on <paramref name="stream"/>; with <paramref name="readBack"/> false it never reads what the other end sends.</summary>
+    public RawPeer(Stream stream, bool readBack = true)
+    {
+        Stream = stream;
+        _readBack = readBack;
+    }
+
+    readonly bool _readBack;
 
     public Stream Stream { get; }
     readonly List<DuelMessage> _received = new();
@@ -13,9 +20,27 @@ public sealed class RawPeer : IDisposable
 
     FramedChannel Channel => _channel ??= new FramedChannel(Stream, "test peer");
 
-    public void Send(DuelMessage message) => Channel.Send(message.ToBytes());
+    // Frames are written straight to the stream, on the caller's thread, so a test floods as fast as it likes.
+    readonly object _writeLock = new();
 
-    public void SendBytes(byte[] payload) => Channel.Send(payload);
+    public void Send(DuelMessage message) => SendBytes(message.ToBytes());
+
+    public void SendBytes(byte[] payload)
+    {
+        var frame = new byte[4 + payload.Length];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(frame, payload.Length);
+        payload.CopyTo(frame, 4);
+        try
+        {
+            lock (_writeLock)
+            {
+                if (_readBack) _ = Channel;
+                Stream.Write(frame);
+                Stream.Flush();
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
 
     /// <summary>Writes a raw 4-byte length header claiming <paramref name="length"/> bytes.</summary>
     public void SendHeader(int length)
@@ -31,13 +56,17 @@ public sealed class RawPeer : IDisposable
     {
         get
         {
-            while (Channel.TryReceive(out var payload))
+            while (_readBack && Channel.TryReceive(out var payload))
                 if (DuelMessage.TryParse(payload, out var m, out _)) _received.Add(m);
             return _received;
         }
     }
 
-    public bool IsOpen => Channel.IsOpen;
+    public bool IsOpen => !_readBack || Channel.IsOpen;
 
-    public void Dispose() => Channel.Dispose();
+    public void Dispose()
+    {
+        if (_readBack) Channel.Dispose();
+        else Stream.Dispose();
+    }
 }

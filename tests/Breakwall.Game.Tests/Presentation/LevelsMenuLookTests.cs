@@ -60,4 +60,56 @@ public sealed class LevelsMenuLookTests : HostedGameTest
         Assert.False(Tab(menu._normalButton!)._mark!.ActiveSelf);
         Assert.True(Tab(menu._hardButton!)._mark!.ActiveSelf);
     }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    static Rect ScreenRect(GameObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+
+    [Fact]
+    public void A_visible_back_button_leads_to_the_board()
+    {
+        ProgressionFixture.CreateManager(normal: 30, hard: 5);
+        OpenMenu();
+        var back = Named<Button>("Back");
+        Assert.True(back.GameObject.ActiveInHierarchy && back.IsInteractable());
+        Assert.NotNull(back.GetComponentInChildren<Image>());
+
+        back.Press();
+        _host.StepFrames(2);
+        Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void On_the_hard_tab_the_unlock_line_of_a_locked_level_has_its_place_to_itself()
+    {
+        ProgressionFixture.CreateManager(normal: 30, hard: 5);
+        var menu = OpenMenu();
+        menu.HardButtonTap();
+        _host.StepFrames(2);
+        var locked = menu._levelIcons.Where(i => i.IsLocked).ToList();
+        Assert.NotEmpty(locked);
+        foreach (var icon in locked)
+        {
+            var line = icon._unlockText!.Transform.Parent!.GameObject;
+            Assert.True(line.ActiveInHierarchy);
+            foreach (var star in icon.GetComponentsInChildren<Image>().Where(i => i.Name.StartsWith("Star", StringComparison.Ordinal)))
+                Assert.False(Overlap(ScreenRect(line), ScreenRect(star.GameObject)), $"level {icon.LevelNumber + 1}: '{star.Name}' shows under the unlock line");
+        }
+    }
+
+    [Fact]
+    public void The_lock_message_leaves_the_replay_caption_readable()
+    {
+        var gm = ProgressionFixture.CreateManager(normal: 30, hard: 5);
+        gm.SetLevelProgress(1); // one star: the tile carries the replay sign and the caption shows
+        gm.GoNextLevel();
+        var menu = OpenMenu();
+        var legend = menu._replayLegend!;
+        Assert.True(legend.ActiveInHierarchy);
+        menu._levelIcons.First(i => i.IsLocked)._lock!.GetComponent<Button>()!.Press();
+        _host.Frame();
+        var plate = GameObject.FindObjectOfType<LockedTileToast>()!._plate!;
+        Assert.True(plate.ActiveInHierarchy);
+        Assert.False(Overlap(ScreenRect(plate), ScreenRect(legend)), $"the lock message {ScreenRect(plate)} covers the replay caption {ScreenRect(legend)}");
+    }
 }

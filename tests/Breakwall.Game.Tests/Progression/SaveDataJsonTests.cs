@@ -10,7 +10,7 @@ public sealed class SaveDataJsonTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void New_record_writes_the_28_keys_compact_in_field_order()
+    public void New_record_writes_the_29_keys_compact_in_field_order()
     {
         var data = new SaveData { installTime = "3/14/2026 9:26:53 AM" };
         var ticks = ProgressionFixture.InstallInstant.Ticks;
@@ -21,7 +21,7 @@ public sealed class SaveDataJsonTests : IDisposable
             "\"progress\":[0,0,0,0,0,0,0,0,0,0],\"mode\":0,\"hints\":3,\"undo\":3,\"mapProgress\":[],\"minCountryCost\":192," +
             "\"botMoveTime\":0,\"closeAppTime\":0,\"helps\":[],\"randomSeed\":" + seed + ",\"worldProgress\":0," +
             "\"isVibtarion\":true,\"ticks\":\"" + ticks + "\",\"levelScore\":[],\"levelLevels\":[0]," +
-            "\"levelHardScore\":[],\"levelHardLevels\":[0]}";
+            "\"levelHardScore\":[],\"levelHardLevels\":[0],\"mapId\":\"\"}";
 
         Assert.Equal(expected, SaveDataJson.Write(data));
     }

@@ -78,4 +78,23 @@ public sealed class BoardGeometryTests : HostedGameTest
         }
         Assert.True(poking > 0, "the first level has walls that meet the board's edge");
     }
+
+    [Fact]
+    public void Nothing_in_the_floors_colour_lies_outside_the_board()
+    {
+        ProgramRun.Start(_host);
+        _host.RunSeconds(2f);
+        var level = WallsCreator.Instance!.GetLevelData()!;
+        var c = WallsCreator.Instance.GetCellSize();
+        float halfW = level.width * c / 2f, halfH = level.height * c / 2f;
+        const float e = 1e-3f;
+        var floor = GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.IsVisible && r.SharedMaterial?.Name == "Floor").ToList();
+        Assert.NotEmpty(floor);
+        foreach (var renderer in floor)
+        {
+            var (min, max) = WorldBox(renderer);
+            Assert.True(min.X >= -halfW - e && max.X <= halfW + e && min.Z >= -halfH - e && max.Z <= halfH + e,
+                $"'{renderer.GameObject.Name}' in the floor's colour lies at {min}..{max}, outside the board's {halfW}×{halfH}");
+        }
+    }
 }

@@ -53,6 +53,13 @@ public sealed class MapFileTests
     [InlineData("\"format\": 1", "\"format\": 2", "format")]
     [InlineData("\"cellCost\": 24", "\"cellCost\": -1", "cellCost")]
     [InlineData("{\"format\"", "{\"format\" 1,", "not valid JSON")]
+    [InlineData("{\"format\": 1, ", "{\"format\": 1, \"id\": \"../up\", ", "id '../up'")]
+    [InlineData("{\"format\": 1, ", "{\"format\": 1, \"order\": 0, ", "order")]
+    // A piece of three indices that is inside out, flat, or repeats a point catches no tap.
+    [InlineData("\"pieces\": [[0, 1, 2, 3]]", "\"pieces\": [[0, 2, 1]]", "piece 0 is not a convex")]
+    [InlineData("\"pieces\": [[0, 1, 2, 3]]", "\"pieces\": [[0, 1, 1]]", "piece 0 is not a convex")]
+    [InlineData("\"vertices\": [0, -1, 2, -1, 2, 1, 0, 1], \"triangles\": [0, 1, 2, 0, 2, 3], \"pieces\": [[0, 1, 2, 3]]",
+        "\"vertices\": [0, -1, 1, -1, 2, -1, 0, 1], \"triangles\": [0, 1, 3, 1, 2, 3], \"pieces\": [[0, 1, 2]]", "piece 0 is not a convex")]
     public void A_broken_map_is_refused_with_its_file_and_the_problem(string find, string replace, string problem)
     {
         var json = MapFixture.Json();
@@ -62,6 +69,15 @@ public sealed class MapFileTests
 
         var e = Assert.Throws<MapLoadException>(() => MapLoader.Parse(Encoding.UTF8.GetBytes(broken), "broken.json"));
         Assert.Equal("broken.json", e.FilePath);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData(";;;", "no country lists a neighbour")]
+    [InlineData("1;0;3;2", "country 2 (Country 2) cannot be reached")]
+    public void Neighbour_lists_that_leave_countries_out_of_reach_are_refused(string neighbours, string problem)
+    {
+        var e = Assert.Throws<MapLoadException>(() => MapLoader.Parse(Encoding.UTF8.GetBytes(MapFixture.Json(neighbours: neighbours)), "lonely.json"));
         Assert.Contains(problem, e.Message);
     }
 

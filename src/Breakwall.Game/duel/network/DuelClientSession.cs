@@ -24,9 +24,11 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     PeerLine? _host;
     IDuelTable? _table;
     string? _token;
+    readonly double _startedAt;
     double _lostAt;
     double _nextTry;
     bool _helloSent;
+    bool _reachedHost;
 
     public DuelClientSession(Func<Task<IMessageChannel>> connect, string version, string levelsHash, DuelTimings? timings = null, Func<double>? clock = null)
     {
@@ -35,8 +37,14 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         _levelsHash = levelsHash;
         _timings = timings ?? new DuelTimings();
         _now = clock ?? PeerLine.RealClock();
-        _lostAt = _now();
+        _startedAt = _lostAt = _now();
     }
+
+    /// <summary>This copy's duel list: a welcome naming a level or a side it does not have is refused.</summary>
+    public IReadOnlyList<LevelData>? Levels { get; init; }
+
+    /// <summary>Why the duel ended, in English with its details (for the log and the headless result).</summary>
+    public string EndDetail { get; private set; } = "";
 
     public DuelNetState State { get; private set; } = DuelNetState.Waiting;
     public string? EndReason { get; private set; }
@@ -71,11 +79,18 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         if (_host != null) Receive();
         if (State == DuelNetState.Ended) return;
         if (_host != null && !_host.IsAlive) Lose(_host.DeathReason);
-        var window = Welcome == null ? _timings.ConnectWindow : _timings.ResumeWindow;
-        if (_host == null && _now() - _lostAt > window)
+        // The windows count from the start (no welcome yet) or from the loss, whatever happens on
+        // the line meanwhile: a host that accepts and then says nothing useful is given up on.
+        if (Welcome == null && _now() - _startedAt > _timings.ConnectWindow)
         {
-            if (Welcome == null) End($"could not reach the host within {window:0} s", "host-lost", GameTexts.Get("DUEL_END_HOST_UNREACHABLE", (int)window));
-            else End("the connection to the host was lost", "host-lost", GameTexts.Get("DUEL_END_HOST_LOST"));
+            var window = _timings.ConnectWindow;
+            if (_reachedHost) End($"the host did not welcome this player within {window:0} s", "host-silent", GameTexts.Get("DUEL_END_HOST_SILENT", (int)window));
+            else End($"could not reach the host within {window:0} s", "host-lost", GameTexts.Get("DUEL_END_HOST_UNREACHABLE", (int)window));
+            return;
+        }
+        if (State == DuelNetState.Lost && _now() - _lostAt > _timings.ResumeWindow)
+        {
+            End($"the host was not back within {_timings.ResumeWindow:0} s", "host-lost", GameTexts.Get("DUEL_END_HOST_LOST"));
             return;
         }
         _host?.KeepAlive();
@@ -101,6 +116,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
             _nextTry = _now() + _timings.RetryEvery;
             return;
         }
+        _reachedHost = true;
         _host = new PeerLine(task.Result, "the host", _timings, _now);
         _helloSent = _host.Send(new DuelMessage
         {
@@ -115,6 +131,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     void Receive()
     {
         var handled = 0;
+        var pinged = false;
         while (handled++ < 256 && _host!.TryReceive(out var message))
         {
             switch (message.T)
@@ -137,7 +154,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     HostScores = message.Scores;
                     break;
                 case MessageTypes.Ping:
-                    _host.Send(new DuelMessage { T = MessageTypes.Pong });
+                    pinged = true; // one answer however many pings came
                     break;
                 case MessageTypes.Bye:
                     if (HostScores != null && _table is { IsOver: true }) break;
@@ -151,13 +168,19 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
             }
             if (State == DuelNetState.Ended) return;
         }
+        if (pinged) _host?.Send(new DuelMessage { T = MessageTypes.Pong });
     }
 
     void OnWelcome(DuelMessage welcome)
     {
-        if (Welcome != null && welcome.Level != Welcome.Level)
+        if (Welcome != null && (welcome.Level != Welcome.Level || welcome.Side != Welcome.Side))
         {
             End("the host offered another duel on reconnection", "refused", GameTexts.Get("DUEL_END_OTHER_DUEL"));
+            return;
+        }
+        if (WelcomeProblem(welcome) is { } problem)
+        {
+            RefuseHost($"a welcome this copy cannot accept: {problem}", "bad-welcome");
             return;
         }
         var first = Welcome == null;
@@ -173,14 +196,33 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         }
     }
 
+    // The side and level must exist here, and the side cannot be the host's own.
+    string? WelcomeProblem(DuelMessage welcome)
+    {
+        var level = welcome.Level!.Value;
+        if (Levels != null && level >= Levels.Count) return $"duel level {level + 1} is not in this copy's list of {Levels.Count}";
+        var sides = Levels != null ? BlockTypes.SidesOf(Levels[level]).Count : 4;
+        var side = welcome.Side!.Value;
+        if (side < 1 || side >= sides) return $"side {side + 1} is not a joining side of a {sides}-sided level";
+        return null;
+    }
+
+    // A message from the host that breaks the rules ends the duel here rather than let the boards drift apart.
+    void RefuseHost(string problem, string code)
+    {
+        Log.Warning($"Duel: refused the host's {problem}.");
+        _host?.Send(new DuelMessage { T = MessageTypes.Bye, Reason = $"refused the host's {problem}" });
+        End($"refused the host's {problem}", code, GameTexts.Get("DUEL_END_BAD_HOST"));
+    }
+
     void Lose(string why)
     {
         Log.Warning($"Duel: lost the host ({why}); trying to reconnect for {_timings.ResumeWindow:0} s.");
         _host!.Close("lost");
         _host = null;
-        _lostAt = _now();
         _nextTry = _now() + _timings.RetryEvery;
-        if (Welcome == null) return; // still connecting: keep retrying quietly
+        if (Welcome == null || State == DuelNetState.Lost) return; // still connecting, or already counting down: keep retrying quietly
+        _lostAt = _now();
         State = DuelNetState.Lost;
         Status = GameTexts.Get("DUEL_RECONNECTING");
         _table?.SetPaused(true);
@@ -193,11 +235,14 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         {
             var move = _incoming.Dequeue();
             if (move.Seq <= _applied.Count) continue; // sent again after a resume
-            if (move.Seq != _applied.Count + 1)
+            // The host numbers its moves on one ordered line and resends from the count seen: a gap is the host's fault.
+            var problem = move.Seq != _applied.Count + 1
+                ? $"move {move.Seq} while move {_applied.Count + 1} was due"
+                : _table.CheckApplied(move.Move, move.Side) is { } why ? $"move {move.Seq} ({move.Move} by side {(int)move.Side + 1}): {why}" : null;
+            if (problem != null)
             {
-                Log.Warning($"Duel: move {move.Seq} arrived before move {_applied.Count + 1}; asking the host again.");
                 _incoming.Clear();
-                _host?.Close("out of order");
+                RefuseHost(problem, "bad-move");
                 return;
             }
             _applied.Add(move);
@@ -236,6 +281,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     void End(string reason, string code, string shown)
     {
         Log.Info($"Duel: the duel ended: {reason}.");
+        EndDetail = reason;
         _table?.Abandon(shown);
         Finish(code);
         Status = GameTexts.Get("DUEL_ENDED_N", shown);

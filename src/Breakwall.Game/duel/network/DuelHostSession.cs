@@ -21,6 +21,9 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>Connections that may wait for their hello at once; more are closed.</summary>
     public const int MaxPending = 8;
 
+    /// <summary>Refused moves in a row after which a player's line is dropped (it may come back with its token).</summary>
+    public const int MaxRefusedInARow = 64;
+
     readonly DuelOffer _offer;
     readonly DuelTimings _timings;
     readonly Func<double> _now;
@@ -33,6 +36,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     IDuelTable? _table;
     double _lostAt;
     bool _endSent;
+    int _refusedInARow;
 
     public DuelHostSession(DuelOffer offer, DuelTimings? timings = null, TcpDuelListener? listener = null, Func<double>? clock = null)
     {
@@ -47,6 +51,9 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
 
     /// <summary>Why the duel ended; null until it has.</summary>
     public string? EndReason { get; private set; }
+
+    /// <summary>Why the duel ended, in English with its details (for the log and the headless result).</summary>
+    public string EndDetail { get; private set; } = "";
 
     /// <summary>Every applied move so far.</summary>
     public IReadOnlyList<AppliedMove> Moves => _moves;
@@ -139,6 +146,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         }
         if (hello.Version != _offer.Version || hello.Levels != _offer.LevelsHash)
         {
+            // Refused alone: whoever else is waiting, playing or coming back is not touched.
             var versions = hello.Version != _offer.Version;
             var what = versions
                 ? $"the game versions differ (host {_offer.Version}, joining player {DuelMessage.Clip(hello.Version)})"
@@ -147,7 +155,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             var shown = versions
                 ? GameTexts.Get("DUEL_END_VERSIONS_DIFFER", _offer.Version, DuelMessage.Clip(hello.Version))
                 : GameTexts.Get("DUEL_END_LEVELS_DIFFER");
-            if (State != DuelNetState.Ended) End($"a player could not join: {what}", "mismatch", GameTexts.Get("DUEL_END_JOIN_FAILED", shown));
+            if (State == DuelNetState.Waiting) Status = GameTexts.Get("DUEL_JOIN_REFUSED_N", shown);
             return;
         }
         if (hello.Token == null)
@@ -206,6 +214,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     {
         if (_peer == null || State != DuelNetState.Playing) return;
         var handled = 0;
+        var pingedBy = false;
         while (handled++ < 64 && _peer.TryReceive(out var message))
         {
             switch (message.T)
@@ -214,7 +223,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
                     Play(message.Move!.Value);
                     break;
                 case MessageTypes.Ping:
-                    _peer.Send(new DuelMessage { T = MessageTypes.Pong });
+                    pingedBy = true; // one answer however many pings came: a flood of them is not echoed
                     break;
                 case MessageTypes.Bye:
                     End($"the opponent left ({DuelMessage.Clip(message.Reason)})", "opponent-left", GameTexts.Get("DUEL_END_OPPONENT_LEFT"));
@@ -227,6 +236,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             }
             if (State != DuelNetState.Playing) return;
         }
+        if (pingedBy) _peer.Send(new DuelMessage { T = MessageTypes.Pong });
         if (!_peer.IsAlive)
         {
             Log.Warning($"Duel host: lost the player ({_peer.DeathReason}); waiting {_timings.ResumeWindow:0} s for them to come back.");
@@ -243,10 +253,17 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         if (problem != null)
         {
             Log.Warning($"Duel host: refused move {move} from the player: {problem}.");
-            RefusedMoves.Add(problem);
+            if (RefusedMoves.Count < 256) RefusedMoves.Add(problem);
             _peer?.Send(new DuelMessage { T = MessageTypes.Refused, Move = move, Reason = problem });
+            // A player only sends moves its own board allows: a stream of refused ones is not an honest copy.
+            if (++_refusedInARow >= MaxRefusedInARow)
+            {
+                _refusedInARow = 0;
+                _peer?.Close($"{MaxRefusedInARow} refused moves in a row");
+            }
             return;
         }
+        _refusedInARow = 0;
         _table!.Apply(move, PeerSide);
     }
 
@@ -272,6 +289,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     void End(string reason, string code, string shown)
     {
         Log.Info($"Duel host: the duel ended: {reason}.");
+        EndDetail = reason;
         _table?.Abandon(shown);
         Finish(shown, code);
     }

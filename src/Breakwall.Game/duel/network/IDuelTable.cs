@@ -17,6 +17,9 @@ public interface IDuelTable
     /// <summary>Why <paramref name="side"/> may not play <paramref name="move"/> now, or null when it may.</summary>
     string? CheckMove(int move, PLAYER side);
 
+    /// <summary>Why a move the host sent cannot be applied here (a side of the level, on its turn, a pass or a room it may take), or null.</summary>
+    string? CheckApplied(int move, PLAYER side);
+
     /// <summary>Applies a move through the turn server's entry for moves from the network.</summary>
     void Apply(int move, PLAYER side);
 

@@ -9,8 +9,12 @@ namespace Breakwall.Duel.Network;
 /// </summary>
 public sealed class PeerLine(IMessageChannel channel, string who, DuelTimings timings, Func<double> now)
 {
+    /// <summary>Messages that break the protocol a peer may send before the line is dropped.</summary>
+    public const int MaxBadMessages = 32;
+
     double _lastSent = now();
     double _lastHeard = now();
+    int _bad;
 
     public IMessageChannel Channel { get; } = channel;
 
@@ -33,6 +37,12 @@ public sealed class PeerLine(IMessageChannel channel, string who, DuelTimings ti
         {
             if (!DuelMessage.TryParse(payload, out message, out var problem))
             {
+                if (++_bad >= MaxBadMessages)
+                {
+                    Log.Warning($"Duel: {who} sent {MaxBadMessages} messages that break the protocol; dropping the connection.");
+                    Channel.Close($"{MaxBadMessages} messages that break the protocol");
+                    break;
+                }
                 Log.Warning($"Duel: refused a message from {who}: {problem}.");
                 continue;
             }

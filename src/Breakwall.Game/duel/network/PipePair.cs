@@ -6,15 +6,18 @@ namespace Breakwall.Duel.Network;
 /// </summary>
 public static class PipePair
 {
-    /// <summary>A fresh pair of connected ends.</summary>
-    public static (Stream A, Stream B) Create()
+    /// <summary>
+    /// A fresh pair of connected ends. Each direction holds at most <paramref name="capacity"/>
+    /// unread bytes; a writer past that waits for the reader, as a socket whose peer stops reading does.
+    /// </summary>
+    public static (Stream A, Stream B) Create(int capacity = int.MaxValue)
     {
-        var aToB = new ByteQueue();
-        var bToA = new ByteQueue();
+        var aToB = new ByteQueue(capacity);
+        var bToA = new ByteQueue(capacity);
         return (new PipeEnd(bToA, aToB), new PipeEnd(aToB, bToA));
     }
 
-    sealed class ByteQueue
+    sealed class ByteQueue(int capacity)
     {
         readonly Queue<byte> _bytes = new();
         bool _closed;
@@ -23,9 +26,13 @@ public static class PipePair
         {
             lock (_bytes)
             {
-                if (_closed) throw new IOException("The pipe is closed.");
-                foreach (var b in data) _bytes.Enqueue(b);
-                Monitor.PulseAll(_bytes);
+                foreach (var b in data)
+                {
+                    while (_bytes.Count >= capacity && !_closed) Monitor.Wait(_bytes);
+                    if (_closed) throw new IOException("The pipe is closed.");
+                    _bytes.Enqueue(b);
+                    Monitor.PulseAll(_bytes);
+                }
             }
         }
 
@@ -36,6 +43,7 @@ public static class PipePair
                 while (_bytes.Count == 0 && !_closed) Monitor.Wait(_bytes);
                 var n = 0;
                 while (n < into.Length && _bytes.Count > 0) into[n++] = _bytes.Dequeue();
+                Monitor.PulseAll(_bytes);
                 return n;
             }
         }

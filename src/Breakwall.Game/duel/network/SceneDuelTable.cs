@@ -22,15 +22,32 @@ public sealed class SceneDuelTable(PVPServerImitation server, WinCalculator scor
 
     public string? CheckMove(int move, PLAYER side)
     {
+        if (move == PVPServerImitation.EMPTY_MOVE && !server.IsDestroyed) return "passes are decided by the host";
+        if (TurnProblem(side) is { } problem) return problem;
+        if (server.IsMoveInFlight) return "this turn's move is already on its way";
+        return RoomProblem(move, side);
+    }
+
+    public string? CheckApplied(int move, PLAYER side)
+    {
+        if ((int)side >= server._playersCount) return $"side {(int)side + 1} is not in this {server._playersCount}-sided level";
+        return TurnProblem(side) ?? (move == PVPServerImitation.EMPTY_MOVE ? null : RoomProblem(move, side));
+    }
+
+    string? TurnProblem(PLAYER side)
+    {
         if (server.IsDestroyed) return "the duel is over";
-        var rooms = WallsCreator.Instance?.GetLevelData()?.blocks;
-        if (rooms == null) return "the duel has no board";
-        if (move == PVPServerImitation.EMPTY_MOVE) return "passes are decided by the host";
-        if (move < 0 || move >= rooms.Count) return $"room {move} is not in the level (it has {rooms.Count})";
         if (!server.HasStarted) return "the duel has not started yet";
         if (server.IsEnding) return "the duel is decided";
         if (server._currentPlayer != side) return $"it is side {(int)server._currentPlayer + 1}'s turn, not side {(int)side + 1}'s";
-        if (server.IsMoveInFlight) return "this turn's move is already on its way";
+        return null;
+    }
+
+    static string? RoomProblem(int move, PLAYER side)
+    {
+        var rooms = WallsCreator.Instance?.GetLevelData()?.blocks;
+        if (rooms == null) return "the duel has no board";
+        if (move < 0 || move >= rooms.Count) return $"room {move} is not in the level (it has {rooms.Count})";
         var room = rooms[move];
         if (room.owner != BLOCK_TYPE.EMPTY) return $"room {move} is not free";
         if (WallBlock.BreakableInto(room, (BLOCK_TYPE)((int)side + (int)BLOCK_TYPE.PLAYER1)).Count == 0) return $"room {move} is out of side {(int)side + 1}'s reach";

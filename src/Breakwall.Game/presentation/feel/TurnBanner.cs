@@ -9,7 +9,8 @@ namespace Breakwall.Presentation;
 /// <summary>
 /// Says whose turn it is under the board: "Your turn" in the player's colour, or which side is
 /// moving in that side's colour, so the pause while the bots think never looks like a freeze.
-/// Empty once the level has ended.
+/// Empty until the board is laid out and the first turn has begun, whenever no side is moving
+/// (between one side's move and the next), and once the level has ended: it never guesses.
 /// </summary>
 public sealed class TurnBanner : Behaviour
 {
@@ -18,11 +19,14 @@ public sealed class TurnBanner : Behaviour
     public Func<bool> _isPlayerTurn = () => false;
     /// <summary>True once the level has ended.</summary>
     public Func<bool> _isEnded = () => false;
+    /// <summary>True once the board is there and the first turn has begun.</summary>
+    public Func<bool> _isStarted = () => true;
     public BotLogic? _botLogic;
     /// <summary>Display colours of sides 1 to 4.</summary>
     public Color[] _sideColors = [];
 
-    // -2 nothing shown yet, -1 the level is over, 0 the player's turn, 1 to 3 that bot moving.
+    // -2 nothing to say (not started, nobody moving), -1 the level is over, 0 the player's
+    // turn, 1 to 3 that bot moving.
     int _state = -2;
     Color _shownColor;
 
@@ -30,8 +34,10 @@ public sealed class TurnBanner : Behaviour
     {
         if (_text == null) return;
         var state = _isEnded() ? -1
+            : !_isStarted() ? -2
             : _isPlayerTurn() ? 0
-            : Math.Clamp(_botLogic?.Moving is { } moving ? moving.SideIndex() : 1, 1, 3);
+            : _botLogic?.Moving is { } moving ? Math.Clamp(moving.SideIndex(), 1, 3)
+            : -2;
         var color = state >= 0 && state < _sideColors.Length ? _sideColors[state] : _text.Color;
         // The text is made only when the turn changes, or the side's colour does (a skin or the
         // colour-blind palette chosen meanwhile): a side is named by the colour it is drawn in.
@@ -40,7 +46,7 @@ public sealed class TurnBanner : Behaviour
         _shownColor = color;
         _text.Value = state switch
         {
-            -1 => "",
+            < 0 => "",
             0 => GameTexts.Get("TURN_YOURS"),
             _ => GameTexts.Get("TURN_SIDE", GameTexts.Get(ColorNames.KeyOf(color))),
         };

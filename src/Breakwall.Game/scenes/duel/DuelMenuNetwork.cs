@@ -84,7 +84,7 @@ public static class DuelMenuNetwork
             return;
         }
         var levels = DuelList();
-        var session = new DuelClientSession(() => TcpDuelConnector.ConnectAsync(host, port), DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels));
+        var session = new DuelClientSession(() => TcpDuelConnector.ConnectAsync(host, port), DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels)) { Levels = levels };
         DuelNetworkDriver.Join(session, levels);
         menu.SetStatus(GameTexts.Get("DUEL_CONNECTING_N", $"{host}:{port}"));
     }

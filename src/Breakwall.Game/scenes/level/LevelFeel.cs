@@ -29,6 +29,7 @@ public static class LevelFeel
             t._text = banner;
             t._isPlayerTurn = () => flow.IsPlayerTurn;
             t._isEnded = () => flow.IsEnded;
+            t._isStarted = () => flow.Turns > 0;
             t._botLogic = objects.BotLogic;
             t._sideColors = BoardLook.SideColors;
         });

@@ -138,9 +138,8 @@ public sealed class LevelSkins
     // Between the tiles' foot (−0.65) and their top (−0.35).
     const float BedTop = -0.5f;
 
-    // A raised rim one cell wide around the board, with a small mark at the middle
-    // of its far side: one stud over the middle column of an odd width, two beside the middle line
-    // of an even one.
+    // A raised rim one cell wide around the board. The rim carries nothing on its top: marks
+    // there in the floor's colour read as stray cells that belong to no room.
     static void BuildFrame(BoardLook look, float cell, int width, int height)
     {
         var frame = new GameObject("Board frame");
@@ -164,9 +163,6 @@ public sealed class LevelSkins
         bed.Transform.LocalPosition = new Vector3(0f, (BedTop + RimBottom) / 2f, 0f);
         bed.Transform.LocalScale = new Vector3(width * cell, BedTop - RimBottom, height * cell);
         bed.AddComponent<MeshRenderer>(r => r.With(BoardMeshes.TileBed, look.Floor));
-        var far = (height + 1) * cell / 2f;
-        var odd = Studs(frame.Transform, "Odd middle", look, cell, far, [0f]);
-        var even = Studs(frame.Transform, "Even middle", look, cell, far, [-0.5f, 0.5f]);
         frame.AddComponent<BigWallsScaler>(b =>
         {
             b._left = left;
@@ -174,25 +170,7 @@ public sealed class LevelSkins
             b._top = top;
             b._down = down;
             b._wall = 1;
-            b._cellsOdd = odd;
-            b._cellsEven = even;
             b._yPos = (RimTop + RimBottom) / 2f;
         });
-    }
-
-    static GameObject Studs(Transform frame, string name, BoardLook look, float cell, float far, float[] columns)
-    {
-        var group = new GameObject(name);
-        group.Transform.SetParent(frame, false);
-        group.Transform.LocalPosition = new Vector3(0f, 0f, far);
-        foreach (var x in columns)
-        {
-            var stud = new GameObject("Stud");
-            stud.Transform.SetParent(group.Transform, false);
-            stud.Transform.LocalPosition = new Vector3(x * cell, RimTop + 0.02f, 0f);
-            stud.Transform.LocalScale = new Vector3(cell * 0.4f, 0.06f, cell * 0.4f);
-            stud.AddComponent<MeshRenderer>(r => r.With(MeshPrimitives.Cube, look.Floor));
-        }
-        return group;
     }
 }

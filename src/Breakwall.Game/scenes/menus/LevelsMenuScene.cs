@@ -44,10 +44,14 @@ public sealed class LevelsMenuScene : SceneDefinition
         TabMark(menu._normalButton);
         TabMark(menu._hardButton);
         menu._replayLegend = ReplayLegend(canvas.Transform);
+        // The way back to the board, where the level bar's buttons sit in the level scene.
+        var back = GameUi.Button("Back", canvas.Transform, null, GameUi.Panel, GameUi.TopLeft, new Vector2(60f, -70f), new Vector2(80f, 80f), menu.GoToGameScene);
+        GameUi.Icon("Arrow", back.Transform, SpriteShape.ArrowLeft, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(44f, 44f));
         GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
         GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
 
-        // Enter, Space and Esc all play the highlighted tile, as the Play button does.
+        // Enter and Space play the highlighted tile, as the Play button does; Esc goes back as the
+        // Back button does (which also plays the current level: the board is where it leads).
         canvas.GameObject.AddComponent<PanelKeys>(k => { k._defaultButton = "Play"; k._back = menu.GoToGameScene; });
     }
 
@@ -74,13 +78,13 @@ public sealed class LevelsMenuScene : SceneDefinition
         return legend.GameObject;
     }
 
-    // "Win level N to unlock", over the list above the Play button.
+    // "Win level N to unlock", over the list's lower edge, clear of the replay caption under it.
     static LockedTileToast LockedToast(Transform canvas)
     {
         var plate = Ui.CreateImage("Locked level", canvas, new Color(0.04f, 0.06f, 0.1f, 0.92f), null, new Vector2(560f, 76f));
         plate.CornerRadius = 22f;
         plate.RaycastTarget = false;
-        GameUi.At(plate, GameUi.Bottom, new Vector2(0f, 200f), new Vector2(560f, 76f));
+        GameUi.At(plate, GameUi.Bottom, new Vector2(0f, 250f), new Vector2(560f, 76f));
         var line = GameUi.Label("Text", plate.Transform, "", 30f, GameUi.Center, Vector2.Zero, new Vector2(530f, 60f));
         line.RaycastTarget = false;
         plate.GameObject.SetActive(false);
@@ -98,8 +102,11 @@ public sealed class LevelsMenuScene : SceneDefinition
         button.RectTransform.Stretch();
         var number = GameUi.Label("Number", button.Transform, "1", 52f, GameUi.Center, new Vector2(0f, 8f), new Vector2(130f, 70f));
         var stars = new GameObject[3];
+        // The empty slots say "stars to win"; a locked level shows what unlocks it there instead.
+        var slots = Ui.CreateElement("Star slots", button.Transform);
+        slots.Stretch();
         for (var i = 0; i < 3; i++)
-            GameUi.Icon($"Star slot {i + 1}", button.Transform, SpriteShape.Star, GameUi.Muted.WithAlpha(0.55f), GameUi.Bottom, new Vector2((i - 1) * 38f, 30f), new Vector2(34f, 34f));
+            GameUi.Icon($"Star slot {i + 1}", slots.Transform, SpriteShape.Star, GameUi.Muted.WithAlpha(0.55f), GameUi.Bottom, new Vector2((i - 1) * 38f, 30f), new Vector2(34f, 34f));
         for (var i = 0; i < 3; i++)
             stars[i] = GameUi.Icon($"Star {i + 1}", button.Transform, SpriteShape.Star, GameUi.Accent, GameUi.Bottom, new Vector2((i - 1) * 38f, 30f), new Vector2(34f, 34f)).GameObject;
         var replay = GameUi.Icon("Replay", button.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.TopRight, new Vector2(-22f, -22f), new Vector2(30f, 30f));
@@ -118,6 +125,7 @@ public sealed class LevelsMenuScene : SceneDefinition
             i._selector = selector.GameObject;
             i._lock = shade.GameObject;
             i._starts = stars;
+            i._starSlots = slots.GameObject;
             i._button = button;
             i._replayIcon = replay.GameObject;
             i._unlockText = unlock;

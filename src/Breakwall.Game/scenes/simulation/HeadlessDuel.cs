@@ -29,7 +29,7 @@ public static class HeadlessDuel
             eachFrame?.Invoke();
             Thread.Sleep(5);
         }
-        if (!joined) return Result("host", levelIndex, level, DuelHostSession.HostSide, [], session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch);
+        if (!joined) return Result("host", levelIndex, level, DuelHostSession.HostSide, [], session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail);
         SceneDuelTable? table = null;
         var duel = new DuelSession(host, NetworkDuelSetups.Host(session, LevelCopy.Clone(level), t => table = t, board), seed);
         Play(duel, session.Pump, () => session.State == DuelNetState.Ended, () => table?.ShowStatus(session.Status), player, seed, watch, maxSeconds, eachFrame);
@@ -38,7 +38,7 @@ public static class HeadlessDuel
         while (grace.Elapsed.TotalSeconds < 1.0) { eachFrame?.Invoke(); Thread.Sleep(5); }
         session.Dispose();
         return Result("host", levelIndex, level, DuelHostSession.HostSide, duel.WinCalculator.IsDone ? duel.WinCalculator.GetScoreList() : [],
-            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch);
+            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail);
     }
 
     /// <summary>Joins through <paramref name="session"/>; <paramref name="levels"/> is this copy's duel list.</summary>
@@ -58,14 +58,14 @@ public static class HeadlessDuel
         {
             var reason = session.EndReason ?? (session.Welcome == null ? "timeout" : $"the host named duel level {index + 1}, which this copy does not have");
             session.Dispose();
-            return Result("join", index, null, session.Side, [], session.Moves, reason, session.RefusedMoves, watch);
+            return Result("join", index, null, session.Side, [], session.Moves, reason, session.RefusedMoves, watch, session.EndDetail);
         }
         SceneDuelTable? table = null;
         var duel = new DuelSession(host, NetworkDuelSetups.Join(session, LevelCopy.Clone(levels[index]), t => table = t, board), seed);
         Play(duel, session.Pump, () => session.State == DuelNetState.Ended, () => table?.ShowStatus(session.Status), player, seed, watch, maxSeconds, eachFrame);
         session.Dispose();
         return Result("join", index, levels[index], session.Side, duel.WinCalculator.IsDone ? duel.WinCalculator.GetScoreList() : [],
-            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch);
+            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail);
     }
 
     static void Play(DuelSession duel, Action pump, Func<bool> ended, Action status, SimulatedPlayer player, int seed,
@@ -89,6 +89,6 @@ public static class HeadlessDuel
     }
 
     static NetworkDuelResult Result(string role, int index, LevelData? level, PLAYER side, IReadOnlyList<int> scores,
-        IReadOnlyList<AppliedMove> moves, string reason, IReadOnlyList<string> refused, Stopwatch watch) =>
-        new(role, index, level?.name ?? "", side, scores, moves.ToList(), reason, refused.ToList(), watch.Elapsed.TotalSeconds);
+        IReadOnlyList<AppliedMove> moves, string reason, IReadOnlyList<string> refused, Stopwatch watch, string detail) =>
+        new(role, index, level?.name ?? "", side, scores, moves.ToList(), reason, refused.ToList(), watch.Elapsed.TotalSeconds, detail);
 }

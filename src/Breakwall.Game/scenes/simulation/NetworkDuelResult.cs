@@ -13,4 +13,5 @@ public sealed record NetworkDuelResult(
     IReadOnlyList<AppliedMove> Moves,
     string EndReason,
     IReadOnlyList<string> RefusedMoves,
-    double Seconds);
+    double Seconds,
+    string EndDetail = "");

@@ -30,12 +30,9 @@ public sealed class WorldMapScene : SceneDefinition
     {
         var folder = MapLoader.Folder;
         if (!reload && _templates != null && _templatesFolder == folder) return _templates;
-        try { _templates = MapLoader.LoadFolder(folder); }
-        catch (MapLoadException e)
-        {
-            Log.Error($"World map: {e.Message}");
-            _templates = new();
-        }
+        var problems = new List<string>();
+        _templates = MapLoader.LoadFolder(folder, problems);
+        foreach (var problem in problems) Log.Error($"World map: {problem}; that map is left out");
         _templatesFolder = folder;
         return _templates;
     }
@@ -96,7 +93,9 @@ public sealed class WorldMapScene : SceneDefinition
                 return map;
             };
         });
-        if (templates.Count == 0) GameUi.Label("No maps", canvas.Transform, GameTexts.Get("MAP_LOAD_FAILED"), 34f, GameUi.Center, Vector2.Zero, new Vector2(600f, 60f), GameUi.Danger);
+        var noMap = GameUi.Label("No maps", canvas.Transform, GameTexts.Get("MAP_LOAD_FAILED"), 34f, GameUi.Center, Vector2.Zero, new Vector2(600f, 60f), GameUi.Danger);
+        noMap.GameObject.SetActive(false);
+        worlds._eventNoMap.AddListener(noMap.GameObject.SetActive);
 
         var win = doneWindow.AddComponent<WinWorldMap>(w => w._eventNewMap.AddListener(worlds.LoadNextLevel));
         GameUi.Button("Next map", donePanel, GameTexts.Get("BUTTON_NEXT_MAP"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 80f), new Vector2(420f, 100f), win.GoToNewMap, 40f);

@@ -1,0 +1,67 @@
+using Breakwall.Board;
+using Breakwall.Duel.Network;
+using Breakwall.Scenes.Simulation;
+
+namespace Breakwall.Game.Tests.Duel;
+
+/// <summary>Plays whole network duels between real duel scenes, each end in its own world on its own thread.</summary>
+public static class NetworkDuelRun
+{
+    public static readonly IReadOnlyList<LevelData> Levels = LevelLoader.LoadList("duel").Levels;
+
+    public static int TwoSided => Levels.ToList().FindIndex(DuelProtocol.IsTwoSided);
+
+    public static DuelHostSession Host(int level, DuelTimings? timings = null, TcpDuelListener? listener = null) =>
+        new(new DuelOffer(level, 3, 10f, "v1", DuelProtocol.LevelsHash(Levels)), timings, listener);
+
+    public static DuelClientSession Client(Func<Task<IMessageChannel>> connect, DuelTimings? timings = null) =>
+        new(connect, "v1", DuelProtocol.LevelsHash(Levels), timings) { Levels = Levels };
+
+    /// <summary>Connects a joining player to <paramref name="host"/> over a fresh pipe pair; <paramref name="wrap"/> may put something between them.</summary>
+    public static Func<Task<IMessageChannel>> PipeTo(DuelHostSession host, Action<IMessageChannel>? opened = null,
+        Func<IMessageChannel, IMessageChannel>? wrapHostEnd = null, Func<IMessageChannel, IMessageChannel>? wrapJoinEnd = null) => () =>
+    {
+        var (a, b) = PipePair.Create();
+        IMessageChannel hostEnd = new FramedChannel(a, "host end");
+        host.Accept(wrapHostEnd?.Invoke(hostEnd) ?? hostEnd);
+        IMessageChannel join = new FramedChannel(b, "join end");
+        join = wrapJoinEnd?.Invoke(join) ?? join;
+        opened?.Invoke(join);
+        return Task.FromResult(join);
+    };
+
+    /// <summary>Plays the host and the joining end side by side until both have ended.</summary>
+    public static (NetworkDuelResult Host, NetworkDuelResult Join) Play(DuelHostSession host, DuelClientSession join, int level,
+        Action? joinFrame = null, Action? hostFrame = null)
+    {
+        NetworkDuelResult? hosted = null, joined = null;
+        var errors = new List<Exception>();
+        var hostThread = new Thread(() =>
+        {
+            try { hosted = HeadlessDuel.Host(host, level, Levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, eachFrame: hostFrame, board: DuelFixture.Quick); }
+            catch (Exception e) { lock (errors) errors.Add(e); }
+        });
+        var joinThread = new Thread(() =>
+        {
+            try { joined = HeadlessDuel.Join(join, Levels, SimulatedPlayer.Random, seed: 8, maxSeconds: 60, eachFrame: joinFrame, board: DuelFixture.Quick); }
+            catch (Exception e) { lock (errors) errors.Add(e); }
+        });
+        hostThread.Start();
+        joinThread.Start();
+        Assert.True(hostThread.Join(TimeSpan.FromSeconds(90)) && joinThread.Join(TimeSpan.FromSeconds(90)), "a duel end did not finish");
+        Assert.Empty(errors);
+        return (hosted!, joined!);
+    }
+
+    public static void AssertSameEnd((NetworkDuelResult Host, NetworkDuelResult Join) r)
+    {
+        Assert.Equal("finished", r.Host.EndReason);
+        Assert.Equal("finished", r.Join.EndReason); // the joining end's own scores matched the host's
+        Assert.Equal(r.Host.LevelIndex, r.Join.LevelIndex);
+        Assert.Equal((PLAYER.Player_1, PLAYER.Player_2), (r.Host.Side, r.Join.Side));
+        Assert.Equal(2, r.Host.Scores.Count);
+        Assert.Equal(r.Host.Scores, r.Join.Scores);
+        Assert.Equal(r.Host.Moves, r.Join.Moves);
+        Assert.Contains(r.Host.Moves, m => m.Side == PLAYER.Player_2 && m.Move >= 0);
+    }
+}
