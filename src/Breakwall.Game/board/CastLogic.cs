@@ -79,6 +79,7 @@ public sealed class CastLogic : Behaviour
             best = distance;
         }
         if (chosen == null) return false;
+        PlayerBroke?.Invoke(chosen);
         chosen.DestroySelf();
         ColorWalls(false);
         WallBlock.RemoveHoledWalls(_player);
@@ -89,9 +90,33 @@ public sealed class CastLogic : Behaviour
     /// <summary>The hint move: captures the largest free room the player can reach (the last one among equals).</summary>
     public void MakeMove()
     {
-        CaptureBest(_player);
+        var chosen = BestCapture(_player);
+        if (chosen != null) Capture(chosen);
         ColorWalls(false);
         _eventMoveDone.Invoke();
+    }
+
+    /// <summary>
+    /// Breaks this very segment as the player's move (a replay names the segment the move broke);
+    /// false, with nothing changed, when the player may not break it now.
+    /// </summary>
+    public bool Break(WallBlock wall)
+    {
+        if (!wall.GameObject.ActiveSelf || !WallBlock.wallBlocks.Contains(wall) || !wall.IsPlayerDestroyable(_player)) return false;
+        Capture(wall);
+        ColorWalls(false);
+        _eventMoveDone.Invoke();
+        return true;
+    }
+
+    /// <summary>Raised with the segment the player's move is about to break (a touch, the hint or a replayed step).</summary>
+    public event Action<WallBlock>? PlayerBroke;
+
+    void Capture(WallBlock chosen)
+    {
+        PlayerBroke?.Invoke(chosen);
+        chosen.DestroySelf();
+        WallBlock.RemoveHoledWalls(_player);
     }
 
     /// <summary>Breaks <see cref="BestCapture"/> for <paramref name="side"/> and sweeps the holed walls; false when the side has no capture.</summary>

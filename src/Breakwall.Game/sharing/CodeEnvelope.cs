@@ -42,13 +42,15 @@ internal static class CodeEnvelope
         if (bytes.Length < 6) throw CodeRefusedException.Damaged("it is too short");
         var header = bytes[0];
         var version = header & 0x0F;
-        if (version > Version)
+        var knownKind = Enum.IsDefined((CodeKind)(header >> 5));
+        // A few versions ahead is a newer game's code; a header further off is noise, not a code.
+        if (version > Version && knownKind && version <= Version + 4)
             throw new CodeRefusedException(CodeProblem.NewerVersion,
                 $"the code was made by a newer version of the game (code format {version}; this version reads up to {Version}): update the game to use it");
         var body = bytes.AsSpan(1, bytes.Length - 5);
         uint stored = 0;
         for (var i = 0; i < 4; i++) stored = (stored << 8) | bytes[^(4 - i)];
-        if (version == 0 || stored != CodeCrc32.Of(bytes.AsSpan(0, bytes.Length - 4)))
+        if (version == 0 || version > Version || !knownKind || stored != CodeCrc32.Of(bytes.AsSpan(0, bytes.Length - 4)))
             throw CodeRefusedException.Damaged("its check does not match (a character is missing or changed)");
         var kind = (CodeKind)(header >> 5);
         if (kind != expected)
