@@ -47,8 +47,12 @@ public sealed class CastLogic : Behaviour
         if (_player == BLOCK_TYPE.PLAYER1) ColorWalls(true);
     }
 
+    /// <summary>False while a replay plays the player's side: the pointer does not move for it.</summary>
+    public bool _takesPointer = true;
+
     protected override void Update()
     {
+        if (!_takesPointer) return;
         var input = World.Input;
         // A press counts on every frame it is held, and on the frame it began even when it was
         // already released by then: a touchpad tap or a very quick click is over within a frame.

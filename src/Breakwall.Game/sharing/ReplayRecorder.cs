@@ -27,8 +27,14 @@ public sealed class ReplayRecorder : Behaviour
     public void TakeLevel(LevelData? level)
     {
         _level = level == null ? null : LevelCopy.Clone(level);
-        IsComplete = _level != null && LevelValidator.IsValid(_level) && !UnDoManager.IsCanUndo();
+        _code = _level != null && LevelValidator.IsValid(_level) ? LevelCode.Encode(_level) : null;
+        IsComplete = _code != null && !UnDoManager.IsCanUndo();
     }
+
+    string? _code;
+
+    /// <summary>The level's code, or null for a level that breaks a rule (an editor's test play).</summary>
+    public string? LevelCodeText => _code;
 
     protected override void Start()
     {

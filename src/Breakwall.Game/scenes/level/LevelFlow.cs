@@ -30,6 +30,9 @@ public sealed class LevelFlow : Behaviour
     /// </summary>
     public Func<bool>? _isCovered;
 
+    /// <summary>True while a replay plays the player's side: undo, redo and hint keys do nothing.</summary>
+    public bool _keysOff;
+
     /// <summary>What Ctrl+Z does; the plain undo request unless the scene routes it through its button.</summary>
     public Action? _undoKey;
     /// <summary>What H does; the plain hint request unless the scene routes it through its button.</summary>
@@ -87,7 +90,7 @@ public sealed class LevelFlow : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (_isCovered?.Invoke() == true) return;
+        if (_isCovered?.Invoke() == true || _keysOff) return;
         if ((input.GetKeyDown(Key.Y) && input.ControlHeld) || (input.GetKeyDown(Key.Z) && input.ControlHeld && input.ShiftHeld))
         {
             RequestRedo();
