@@ -37,6 +37,8 @@ public static class GameScreens
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
         var rate = RateWindow.Build(canvas.Transform, win);
+        ReplayShareButton.Build(win.GameObject, recorder);
+        ReplayShareButton.Build(lose.GameObject, recorder);
 
         var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
 
