@@ -34,7 +34,7 @@ public sealed class ShareButtonsTests : HostedGameTest
     }
 
     [Fact]
-    public void Copy_replay_on_the_win_screen_gives_a_replay_of_the_game_just_played()
+    public async Task Copy_replay_on_the_win_screen_gives_a_replay_of_the_game_just_played()
     {
         // The first shipped level lasts several turns: room for an undo and its redo.
         var flow = ProgramRun.Start(_host, mode => LevelLoader.LoadList(LevelLoader.ListNames[mode]).Levels.ToList());
@@ -53,6 +53,6 @@ public sealed class ShareButtonsTests : HostedGameTest
         Assert.Equal(("normal", 0, "Level 1"), (replay.List, replay.Index, replay.Name));
         Assert.Equal([ReplayActionKind.Capture, ReplayActionKind.Undo, ReplayActionKind.Redo], replay.Actions.Take(3).Select(a => a.Kind));
         // Played back in a world of its own, as simulate does.
-        Assert.Equal(scores, Task.Run(() => LevelSimulator.PlayReplay(replay)).Result.Scores);
+        Assert.Equal(scores, (await Task.Run(() => LevelSimulator.PlayReplay(replay))).Scores);
     }
 }
