@@ -9,7 +9,9 @@ namespace Breakwall.Desktop.Services;
 /// Posts analytics lines to the collector in batches (JSON Lines bodies), off the main thread.
 /// A failed post is tried again later, waiting longer each time (up to five minutes); a batch the
 /// collector refuses outright (a 4xx answer other than 408 and 429) is dropped. The queue is
-/// bounded: when it is full the oldest lines give way, and how many is logged.
+/// bounded: when it is full the oldest lines give way, and how many is logged. Each post has one
+/// deadline from connecting to the answer's status, and no answer body is ever read: a collector
+/// that answers with a huge error page costs nothing more than its status line and headers.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
@@ -17,12 +19,15 @@ public sealed class AnalyticsUploader : IDisposable
     public const int DefaultCapacity = 5000;
     /// <summary>Lines per post at most.</summary>
     public const int BatchSize = 100;
+    /// <summary>The whole of one post at most.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
     readonly Uri _collector;
     readonly HttpClient _http;
     readonly Queue<string> _queue = new();
     readonly int _capacity;
     readonly TimeSpan _firstRetry;
+    readonly TimeSpan _timeout;
     readonly CancellationTokenSource _stop = new();
     readonly SemaphoreSlim _signal = new(0);
     readonly Task _loop;
@@ -30,12 +35,19 @@ public sealed class AnalyticsUploader : IDisposable
     int _sent;
 
     /// <summary>An uploader to <paramref name="collector"/>; <paramref name="firstRetry"/> is the first wait after a failure.</summary>
-    public AnalyticsUploader(Uri collector, HttpMessageHandler? handler = null, int capacity = DefaultCapacity, TimeSpan? firstRetry = null)
+    public AnalyticsUploader(Uri collector, HttpMessageHandler? handler = null, int capacity = DefaultCapacity, TimeSpan? firstRetry = null,
+        TimeSpan? timeout = null)
     {
         _collector = collector;
         _capacity = capacity;
         _firstRetry = firstRetry ?? TimeSpan.FromSeconds(2);
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true) { Timeout = TimeSpan.FromSeconds(15) };
+        _timeout = timeout ?? DefaultTimeout;
+        // Nothing of an answer's body is buffered (the status is all a post needs); the deadline is per post.
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, MaxResponseDrainSize = 4096, MaxResponseHeadersLength = 8 }, disposeHandler: true)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = 4096,
+        };
         _loop = Task.Run(RunAsync);
     }
 
@@ -106,11 +118,15 @@ public sealed class AnalyticsUploader : IDisposable
 
     async Task<Outcome> PostAsync(List<string> batch)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        deadline.CancelAfter(_timeout);
         try
         {
             using var content = new StringContent(string.Join('\n', batch) + "\n", Encoding.UTF8);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/x-ndjson") { CharSet = "utf-8" };
-            using var response = await _http.PostAsync(_collector, content, _stop.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Post, _collector) { Content = content };
+            // Headers only: the body of the answer, whatever its size, is left unread and dropped.
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (response.IsSuccessStatusCode) return Outcome.Sent;
             var code = (int)response.StatusCode;
             if (code is >= 400 and < 500 && response.StatusCode is not HttpStatusCode.RequestTimeout and not HttpStatusCode.TooManyRequests)
@@ -122,7 +138,12 @@ public sealed class AnalyticsUploader : IDisposable
             return Outcome.Retry;
         }
         catch (OperationCanceledException) when (_stop.IsCancellationRequested) { throw; }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (OperationCanceledException)
+        {
+            Log.Info($"Analytics: the collector {_collector.Host} gave no answer within {_timeout.TotalSeconds:0.#} s; trying again later.");
+            return Outcome.Retry;
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             Log.Info($"Analytics: the collector {_collector.Host} cannot be reached ({e.Message}); trying again later.");
             return Outcome.Retry;

@@ -8,7 +8,8 @@ namespace Breakwall.Desktop.Services;
 /// <summary>
 /// The remote configuration over HTTPS: one JSON document at an address from the settings,
 /// fetched off the main thread with the entity tag of the last good copy (a 304 answer keeps
-/// it), a time limit and a size limit, checked against the document rules as a whole, and kept
+/// it), one time limit for the whole request (the body too: a server that trickles it byte by
+/// byte is cut off like one that never answers) and a size limit, checked against the document rules as a whole, and kept
 /// in the data folder. Completions are handed to the main thread through <c>post</c>. Without an
 /// address the service reports itself not configured.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     readonly Action<Action> _post;
     readonly HttpClient _http;
     readonly int _maxBytes;
+    readonly TimeSpan _timeout;
     readonly object _gate = new();
     IReadOnlyDictionary<string, string> _defaults = new Dictionary<string, string>();
     RemoteConfigCache.Entry? _kept;
@@ -38,9 +40,11 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         _cache = cache;
         _post = post;
         _maxBytes = maxBytes;
+        _timeout = timeout ?? TimeSpan.FromSeconds(10);
+        // The client's own limit stops at the headers; the request's deadline (Download) covers the body.
         _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 }, disposeHandler: true)
         {
-            Timeout = timeout ?? TimeSpan.FromSeconds(10),
+            Timeout = Timeout.InfiniteTimeSpan,
             MaxResponseContentBufferSize = maxBytes,
         };
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Breakwall", typeof(HttpRemoteConfig).Assembly.GetName().Version?.ToString() ?? "1"));
@@ -102,13 +106,14 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 
     async Task<(RemoteFetchStatus, RemoteConfigCache.Entry?)> Download(Uri url, RemoteConfigCache.Entry? kept)
     {
+        using var deadline = new CancellationTokenSource(_timeout);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
             request.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
             if (kept?.ETag is { } tag && EntityTagHeaderValue.TryParse(tag, out var etag)) request.Headers.IfNoneMatch.Add(etag);
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.NotModified && kept != null)
             {
                 Log.Info($"Remote configuration {url}: unchanged.");
@@ -118,7 +123,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
                 return Refuse(url, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength is { } length && length > _maxBytes)
                 return Refuse(url, $"the document is {length} bytes, more than the {_maxBytes} bytes allowed");
-            var body = await ReadLimited(response.Content).ConfigureAwait(false);
+            var body = await ReadLimited(response.Content, deadline.Token).ConfigureAwait(false);
             if (body == null) return Refuse(url, $"the document is more than the {_maxBytes} bytes allowed");
             var values = RemoteConfigDocument.Parse(body, out var error);
             if (values == null) return Refuse(url, error!);
@@ -127,9 +132,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             Log.Info($"Remote configuration {url}: {values.Count} values fetched.");
             return (RemoteFetchStatus.Success, entry);
         }
-        catch (TaskCanceledException)
+        catch (OperationCanceledException)
         {
-            return Refuse(url, $"no answer within {_http.Timeout.TotalSeconds:0.#} s");
+            return Refuse(url, $"no complete answer within {_timeout.TotalSeconds:0.#} s");
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {
@@ -137,14 +142,14 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
-    async Task<byte[]?> ReadLimited(HttpContent content)
+    async Task<byte[]?> ReadLimited(HttpContent content, CancellationToken deadline)
     {
-        await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var stream = await content.ReadAsStreamAsync(deadline).ConfigureAwait(false);
         var buffer = new byte[_maxBytes + 1];
         var total = 0;
         while (total < buffer.Length)
         {
-            var read = await stream.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false);
+            var read = await stream.ReadAsync(buffer.AsMemory(total), deadline).ConfigureAwait(false);
             if (read == 0) return buffer[..total];
             total += read;
         }

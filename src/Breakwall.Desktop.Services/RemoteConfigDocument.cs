@@ -5,12 +5,13 @@ namespace Breakwall.Desktop.Services;
 
 /// <summary>
 /// Reads a remote configuration document: JSON, checked against <c>remote-config.schema.json</c>
-/// as a whole. A document that is not JSON or breaks a rule is refused entirely (the reason names
-/// the first broken rule), so a bad document is never applied in part.
+/// as a whole, and the values the game reads checked the way it reads them
+/// (<see cref="RemoteConfigValueRules"/>). A document that is not JSON or breaks a rule is refused
+/// entirely (the reason names the first broken rule), so a bad document is never applied in part.
 /// </summary>
 public static class RemoteConfigDocument
 {
-    static readonly Lazy<JsonSchema> Schema = new(LoadSchema);
+    static readonly Lazy<(JsonSchema Schema, RemoteConfigValueRules Rules)> Rules = new(LoadSchema);
 
     /// <summary>The document's values as texts (numbers in invariant form, switches as true/false), or null with the reason.</summary>
     public static Dictionary<string, string>? Parse(ReadOnlySpan<byte> json, out string? error)
@@ -29,7 +30,8 @@ public static class RemoteConfigDocument
         }
         using (document)
         {
-            var results = Schema.Value.Evaluate(document.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
+            var (schema, rules) = Rules.Value;
+            var results = schema.Evaluate(document.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
             if (!results.IsValid)
             {
                 error = "it breaks the document rules: " + FirstError(results);
@@ -38,14 +40,14 @@ public static class RemoteConfigDocument
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                values[property.Name] = property.Value.ValueKind switch
+                string? wrong = null;
+                var text = values.ContainsKey(property.Name) ? null : rules.Read(property.Name, property.Value, out wrong);
+                if (text == null)
                 {
-                    JsonValueKind.String => property.Value.GetString()!,
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    // The number as the server wrote it: the game parses it by its own rule.
-                    _ => property.Value.GetRawText(),
-                };
+                    error = "it breaks the document rules: " + (wrong ?? $"\"{property.Name}\" is given twice");
+                    return null;
+                }
+                values[property.Name] = text;
             }
             return values;
         }
@@ -65,11 +67,13 @@ public static class RemoteConfigDocument
         return results.Errors?.Values.FirstOrDefault() ?? "the document does not match";
     }
 
-    static JsonSchema LoadSchema()
+    static (JsonSchema, RemoteConfigValueRules) LoadSchema()
     {
         using var stream = typeof(RemoteConfigDocument).Assembly.GetManifestResourceStream("remote-config.schema.json")
             ?? throw new InvalidOperationException("The remote configuration schema is missing from the build.");
         using var reader = new StreamReader(stream);
-        return JsonSchema.FromText(reader.ReadToEnd());
+        var text = reader.ReadToEnd();
+        using var raw = JsonDocument.Parse(text);
+        return (JsonSchema.FromText(text), new RemoteConfigValueRules(raw.RootElement));
     }
 }

@@ -73,7 +73,7 @@ public static class GameLauncher
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
         var isScreenshot = launch.ScreenshotPath != null;
         // Screenshot runs leave the settings file alone and show the defaults.
-        var settings = isScreenshot ? KeyValueStore.InMemory() : KeyValueStore.Open(dataDirectory, SettingsFileName);
+        var settings = isScreenshot ? KeyValueStore.InMemory() : KeyValueStore.Open(dataDirectory, SettingsFileName, DoubtfulValues.LeftOut);
         DesktopServices? services = null;
         var host = new RaylibHost(new RaylibHostOptions
         {

@@ -67,18 +67,22 @@ public sealed class RaylibHost
         var size = _options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (RaylibHostOptions.DefaultWidth, RaylibHostOptions.DefaultHeight));
         var fullscreen = _options.WindowSize == null && saved is { Fullscreen: true };
 
-        if (NoDisplayReason() is { } reason)
+        if (HoldDisplay(out var held) is { } reason)
         {
             Log.Error(reason);
             return 1;
         }
-        Rl.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
         // Ctrl+C in a terminal, a logout or a kill end the run like the close button does, so the
         // game still reaches its quit save.
         using var signals = new SignalHandlers(() => _closeRequested = true);
+        RaylibTraceLog.Install(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
+        // A display that fails now ends the run with one line and exit code 1 (never a crash).
+        WindowStartGuard.Begin(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
         Rl.InitWindow(size.Item1, size.Item2, _options.Title);
+        held?.Dispose(); // the window has a connection of its own now; a server lost meanwhile is still a failed start
+        WindowStartGuard.End();
         if (!Rl.IsWindowReady())
         {
             Log.Error("The game window could not be opened: no display was found. Set DISPLAY, or run under xvfb-run on a machine without a screen.");
@@ -245,11 +249,22 @@ public sealed class RaylibHost
     /// when X11 is missing or does not answer, so this is asked before it is called.</summary>
     public static string? NoDisplayReason()
     {
+        var reason = HoldDisplay(out var held);
+        held?.Dispose();
+        return reason;
+    }
+
+    // As NoDisplayReason, keeping the probe's connection (if any) for the caller to close once its
+    // window is up.
+    static string? HoldDisplay(out X11DisplayProbe? held)
+    {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return "The game window cannot open: no display (DISPLAY is not set). Run it on a desktop, or under xvfb-run on a machine without a screen.";
-        return X11DisplayProbe.Problem(display);
+        held = X11DisplayProbe.Open(display, out var problem);
+        return problem;
     }
 
     void Quit(World world)

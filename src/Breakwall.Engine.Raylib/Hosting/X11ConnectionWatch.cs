@@ -28,8 +28,27 @@ internal static class X11ConnectionWatch
     static IOErrorHandler? _ioHandler;
     static ErrorHandler? _errorHandler;
     static Action? _saveNow;
+    static Action? _lostDuringStart;
     static Action? _requestClose;
     static int _errorsLogged;
+
+    /// <summary>
+    /// Installs the fatal I/O handler before the window opens, so that a server lost during the
+    /// set-up ends the run through <paramref name="lost"/> (which must not return) rather than
+    /// through Xlib's own two lines. GLFW resets the protocol error handler while it starts, so
+    /// that one waits for <see cref="Install"/>.
+    /// </summary>
+    public static void InstallForStart(Action lost)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        _lostDuringStart = lost;
+        _ioHandler ??= OnConnectionLost;
+        try { XSetIOErrorHandler(_ioHandler); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>The window is up: a lost connection is no longer a failed start.</summary>
+    public static void EndStart() => _lostDuringStart = null;
 
     /// <summary>
     /// Installs the handlers after the window is open. <paramref name="saveNow"/> runs once when
@@ -63,6 +82,7 @@ internal static class X11ConnectionWatch
 
     static int OnConnectionLost(IntPtr display)
     {
+        _lostDuringStart?.Invoke();
         var save = Interlocked.Exchange(ref _saveNow, null);
         Log.Error("The window's connection to the X server was lost (the window was closed from outside); saving before the game ends.");
         try { save?.Invoke(); }

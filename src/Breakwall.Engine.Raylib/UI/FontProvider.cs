@@ -1,37 +1,26 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Breakwall.Engine.Raylib.UI;
 
 /// <summary>
-/// Finds and loads the UI font. A TrueType (or OpenType) file is looked up in this order: the
-/// BREAKWALL_FONT environment variable, then fontconfig (<c>fc-match</c>, run directly with an
-/// argument list, never through a shell), then a few usual install paths. It is loaded at 64 px
-/// with the glyphs the game's texts use (ASCII, Latin-1, Latin Extended-A, €, typographic quotes
-/// and dashes, a few symbols), with mipmaps and trilinear filtering so it stays smooth from 10 to
-/// 48 px. Without any usable file the built-in pixel font is used and a warning is logged.
-/// Loading needs an open window.
+/// Loads the UI fonts: a Latin font and, beside it, a font for the characters it lacks
+/// (Chinese), whatever the session's locale. Each character is drawn by the first of the two
+/// whose file has a glyph for it (read from the file's character map, see
+/// <see cref="FontCharacterMap"/>), so digits and Latin letters never depend on the Chinese font
+/// and Chinese never on the Latin one. Both atlases are made at 64 px with mipmaps and trilinear
+/// filtering so they stay smooth from 10 to 48 px. Without any usable Latin file the built-in
+/// pixel font is used and a warning is logged. Loading needs an open window.
 /// </summary>
 public static class FontProvider
 {
     /// <summary>Size in pixels the glyph atlas is rendered at.</summary>
     public const int AtlasSize = 64;
 
-    static readonly string[] FontconfigPatterns = ["sans:fontformat=TrueType", "sans", "DejaVu Sans", "Liberation Sans", "Noto Sans"];
+    /// <summary>Characters a font must have to serve as the Latin UI font.</summary>
+    internal const string LatinProbe = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
 
-    static readonly string[] UsualPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/Library/Fonts/Arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-    ];
-
-    /// <summary>The codepoints put into the atlas.</summary>
+    /// <summary>The codepoints put into the Latin atlas (those its file has).</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -45,46 +34,91 @@ public static class FontProvider
         return list.Distinct().ToArray();
     }
 
-    /// <summary>The path of a loadable TrueType/OpenType font file, or null.</summary>
-    public static string? FindFontPath()
-    {
-        var fromEnvironment = Environment.GetEnvironmentVariable("BREAKWALL_FONT");
-        if (IsLoadable(fromEnvironment)) return fromEnvironment;
-        foreach (var pattern in FontconfigPatterns)
-        {
-            var found = RunFcMatch(pattern);
-            if (IsLoadable(found)) return found;
-        }
-        return UsualPaths.FirstOrDefault(IsLoadable);
-    }
+    /// <summary>The file the Latin UI font would be loaded from, or null.</summary>
+    public static string? FindFontPath() => FontLookup.LatinCandidates().FirstOrDefault(p => CoversLatin(p, out _));
 
-    /// <summary>Loads the UI font (the built-in one when no file is found or loading fails). Characters of
-    /// <paramref name="texts"/> that the main font's atlas does not carry (Chinese, say) come from a
-    /// second font that covers them, found through fontconfig; without one they are drawn as the
-    /// main font's missing-glyph box and a warning says how to install one.</summary>
+    /// <summary>Loads the UI fonts (the built-in one when no Latin file is found or loading fails). Characters
+    /// of <paramref name="texts"/> the Latin font lacks come from a second font that has them; a warning
+    /// names what no font can draw and how to install one.</summary>
     public static UiFont Load(IEnumerable<string>? texts = null)
     {
-        var primary = LoadPrimary();
-        var missing = MissingCodepoints(texts ?? [], primary.IsBuiltIn ? AsciiOnly : Codepoints().ToHashSet());
+        var wanted = MissingCodepoints(texts ?? [], new HashSet<int>());
+        var primary = LoadLatin();
+        var missing = wanted.Where(c => !primary.Covers(c)).ToArray();
         if (missing.Length == 0) return primary;
-        var path = FindFallbackPath();
-        if (path != null)
+        var fallback = BestFallback(missing);
+        if (fallback is var (path, map))
         {
-            var font = Rl.LoadFontEx(path, AtlasSize, missing, missing.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            var covered = missing.Where(map.Contains).ToArray();
+            var probes = UiFont.FaceProbes.Where(map.Contains);
+            var atlas = LoadAtlas(path, covered.Concat(probes).Distinct().ToArray());
+            if (atlas is { } font)
             {
-                Rl.GenTextureMipmaps(ref font.Texture);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                primary.AddFallback(font, path, missing);
-                return primary;
+                primary.AddFallback(font, path, covered);
+                Log.Info($"UI fonts: '{primary.Path ?? "built-in"}', and '{path}' for {covered.Length} more characters at {primary.FallbackScale:0.00} times the size.");
             }
-            Log.Warning($"Font '{path}' could not be loaded for {missing.Length} characters of the game's texts.");
+            else Log.Warning($"Font '{path}' could not be loaded for {covered.Length} characters of the game's texts.");
         }
-        Log.Warning($"No font covers {missing.Length} characters of the game's texts (Chinese among them): they show as boxes. Install one (Debian: apt-get install fonts-droid-fallback) or set BREAKWALL_CJK_FONT to a .ttf file.");
+        var undrawn = missing.Where(c => !primary.Covers(c)).ToArray();
+        if (undrawn.Length > 0)
+            Log.Warning($"No font has {undrawn.Length} characters of the game's texts ({Sample(undrawn)}): they are left out. Install one that has them (Debian: apt-get install fonts-droid-fallback for Chinese) or set BREAKWALL_CJK_FONT to a .ttf file.");
         return primary;
     }
 
-    static readonly HashSet<int> AsciiOnly = Enumerable.Range(0x20, 0x5F).ToHashSet();
+    static UiFont LoadLatin()
+    {
+        foreach (var path in FontLookup.LatinCandidates())
+        {
+            if (!CoversLatin(path, out var map))
+            {
+                Log.Info($"Font '{path}' lacks Latin letters or digits; not used as the UI font.");
+                continue;
+            }
+            var codepoints = Codepoints().Where(map!.Contains).ToArray();
+            if (LoadAtlas(path, codepoints) is { } font) return new UiFont(font, path, builtIn: false, codepoints);
+            Log.Warning($"Font '{path}' could not be loaded; trying the next one.");
+        }
+        Log.Warning("No TrueType font with Latin letters found (set BREAKWALL_FONT to a .ttf file); using the built-in font.");
+        return new UiFont(Rl.GetFontDefault(), null, builtIn: true, AsciiOnly);
+    }
+
+    static bool CoversLatin(string path, out FontCharacterMap? map)
+    {
+        var read = FontCharacterMap.Read(path, out var problem);
+        if (read == null) Log.Info($"Font '{problem}'; skipped.");
+        map = read;
+        return read != null && LatinProbe.All(c => read.Contains(c));
+    }
+
+    // The candidate that has the most of the missing characters (the first such one on a tie).
+    static (string Path, FontCharacterMap Map)? BestFallback(int[] missing)
+    {
+        (string, FontCharacterMap)? best = null;
+        var bestCount = 0;
+        foreach (var path in FontLookup.ChineseCandidates())
+        {
+            if (FontCharacterMap.Read(path, out _) is not { } map) continue;
+            var count = missing.Count(map.Contains);
+            if (count > bestCount) (best, bestCount) = ((path, map), count);
+            if (count == missing.Length) break;
+        }
+        return best;
+    }
+
+    static Font? LoadAtlas(string path, int[] codepoints)
+    {
+        var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        if (!AtlasMipmaps.Add(ref font.Texture)) Rl.GenTextureMipmaps(ref font.Texture);
+        DropGlyphImages(font);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    static string Sample(int[] codepoints) =>
+        string.Join(" ", codepoints.Take(8).Select(c => $"U+{c:X4}")) + (codepoints.Length > 8 ? " …" : "");
+
+    static readonly int[] AsciiOnly = Enumerable.Range(0x20, 0x5F).ToArray();
 
     /// <summary>The characters of <paramref name="texts"/> outside <paramref name="covered"/>, each once, sorted.</summary>
     public static int[] MissingCodepoints(IEnumerable<string> texts, IReadOnlySet<int> covered)
@@ -111,45 +145,6 @@ public static class FontProvider
         }
     }
 
-    /// <summary>A font file covering Chinese, or null: BREAKWALL_CJK_FONT, then fontconfig's fonts for the
-    /// language (plain TrueType/OpenType files first), then usual install paths.</summary>
-    public static string? FindFallbackPath()
-    {
-        var fromEnvironment = Environment.GetEnvironmentVariable("BREAKWALL_CJK_FONT");
-        if (IsLoadable(fromEnvironment)) return fromEnvironment;
-        var listed = RunFontLookup("fc-list", ":lang=zh", LookupTimeoutMilliseconds, "%{file}\n")?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
-        var found = listed.Where(IsLoadable).OrderBy(p => p.Contains("Fallback", StringComparison.Ordinal) ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault();
-        return found ?? FallbackPaths.FirstOrDefault(IsLoadable);
-    }
-
-    static readonly string[] FallbackPaths =
-    [
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
-        @"C:\Windows\Fonts\simhei.ttf",
-    ];
-
-    static UiFont LoadPrimary()
-    {
-        var path = FindFontPath();
-        if (path != null)
-        {
-            var codepoints = Codepoints();
-            var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                if (!AtlasMipmaps.Add(ref font.Texture)) Rl.GenTextureMipmaps(ref font.Texture);
-                DropGlyphImages(font);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiFont(font, path, builtIn: false, codepoints);
-            }
-            Log.Warning($"Font '{path}' could not be loaded; using the built-in font.");
-        }
-        else Log.Warning("No TrueType font found (set BREAKWALL_FONT to a .ttf file); using the built-in font.");
-        return new UiFont(Rl.GetFontDefault(), null, builtIn: true, AsciiOnly.ToArray());
-    }
-
     // raylib keeps a CPU copy of every glyph for drawing text into images, which the game never
     // does; text is drawn from the atlas. Some megabytes for 500 glyphs.
     static unsafe void DropGlyphImages(Font font)
@@ -158,51 +153,6 @@ public static class FontProvider
         {
             Rl.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
-        }
-    }
-
-    static bool IsLoadable(string? path)
-    {
-        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path)) return false;
-        var ext = Path.GetExtension(path).ToLowerInvariant();
-        return ext is ".ttf" or ".otf";
-    }
-
-    /// <summary>How long a font lookup may take before it is given up.</summary>
-    internal const int LookupTimeoutMilliseconds = 3000;
-
-    static string? RunFcMatch(string pattern) => RunFontLookup("fc-match", pattern, LookupTimeoutMilliseconds);
-
-    /// <summary>Runs <paramref name="program"/> <c>-f %{file} PATTERN</c>; its first output, or null on failure or after the timeout.</summary>
-    internal static string? RunFontLookup(string program, string pattern, int timeoutMilliseconds, string format = "%{file}")
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add(format);
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process == null) return null;
-            // Read while waiting: reading to the end first would wait for a hung fc-match forever.
-            var output = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeoutMilliseconds))
-            {
-                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                return null;
-            }
-            return process.ExitCode == 0 && output.Wait(timeoutMilliseconds) ? output.Result.Trim() : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // no fontconfig on this system
         }
     }
 }

@@ -87,15 +87,19 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     /// <inheritdoc />
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
+        _font.ReportUndrawable(text);
         var spacing = _font.SpacingFor(size);
         if (_font.Fallback is not { } fallback) { Rl.DrawTextEx(_font.Font, text, position, size, spacing, ToRl(color)); return; }
-        // Runs of one font each, side by side: the fallback font draws what the main one lacks.
+        // Runs of one font each, side by side: the fallback font draws what the main one lacks,
+        // at its own size and height so both scripts look alike.
         var x = position.X;
         foreach (var (run, useFallback) in Runs(text))
         {
-            var font = useFallback ? fallback : _font.Font;
-            Rl.DrawTextEx(font, run, new Vector2(x, position.Y), size, spacing, ToRl(color));
-            x += Rl.MeasureTextEx(font, run, size, spacing).X + spacing;
+            var (font, runSize, y) = useFallback
+                ? (fallback, size * _font.FallbackScale, position.Y + size * _font.FallbackShift)
+                : (_font.Font, size, position.Y);
+            Rl.DrawTextEx(font, run, new Vector2(x, y), runSize, spacing, ToRl(color));
+            x += Rl.MeasureTextEx(font, run, runSize, spacing).X + spacing;
         }
     }
 
@@ -106,16 +110,17 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         var spacing = _font.SpacingFor(size);
         if (_font.Fallback is not { } fallback) return Rl.MeasureTextEx(_font.Font, text, size, spacing);
         var width = 0f;
-        var height = size;
         var first = true;
         foreach (var (run, useFallback) in Runs(text))
         {
-            var measured = Rl.MeasureTextEx(useFallback ? fallback : _font.Font, run, size, spacing);
+            var measured = useFallback
+                ? Rl.MeasureTextEx(fallback, run, size * _font.FallbackScale, spacing)
+                : Rl.MeasureTextEx(_font.Font, run, size, spacing);
             width += measured.X + (first ? 0f : spacing);
-            height = MathF.Max(height, measured.Y);
             first = false;
         }
-        return new Vector2(width, height);
+        // The line keeps the main font's height: the fallback's face is centred on it.
+        return new Vector2(width, size);
     }
 
     IEnumerable<(string Run, bool Fallback)> Runs(string text)

@@ -55,6 +55,13 @@ public sealed class InputState
     /// </summary>
     public void UseKey(Key key) => _down.Remove(key);
 
+    /// <summary>Uses up every key pressed this frame and the typed text: a window that holds the keyboard lets nothing through.</summary>
+    public void UseAllKeys()
+    {
+        _down.Clear();
+        TypedText = "";
+    }
+
     /// <summary>Sets a key's state; an edge is recorded when it changes.</summary>
     public void SetKey(Key key, bool held)
     {

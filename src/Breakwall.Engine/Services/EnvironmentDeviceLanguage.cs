@@ -3,14 +3,16 @@ using System.Globalization;
 namespace Breakwall.Engine.Services;
 
 /// <summary>
-/// The device language as a desktop session states it: the POSIX locale variables in their order
-/// of precedence (LANGUAGE's first entry, LC_ALL, LC_MESSAGES, LANG; "C" and "POSIX" say nothing),
-/// else the process's UI culture (which is how Windows and macOS report it). The variables are
-/// read through a function so tests can give their own.
+/// The device language as a desktop session states it, by the POSIX rules for messages: the
+/// locale is the first of LC_ALL, LC_MESSAGES and LANG that is set; "C" and "POSIX" (also
+/// "C.UTF-8") mean the untranslated texts, English here. Unless the locale is C, LANGUAGE comes
+/// first when set: a priority list ("de_AT:de:en") whose first known language is the wish.
+/// With none of them set, the process's UI culture (which is how Windows and macOS report it).
+/// The variables are read through a function so tests can give their own.
 /// </summary>
 public sealed class EnvironmentDeviceLanguage : IDeviceLanguage
 {
-    static readonly string[] Variables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+    static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     readonly Func<string, string?> _variable;
     readonly Func<CultureInfo> _uiCulture;
@@ -30,19 +32,18 @@ public sealed class EnvironmentDeviceLanguage : IDeviceLanguage
     {
         get
         {
-            foreach (var name in Variables)
-            {
-                var value = _variable(name);
-                if (string.IsNullOrWhiteSpace(value)) continue;
-                // LANGUAGE is a priority list ("de_AT:de:en"); its first entry is the wish.
-                var first = value.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
-                if (first is null or "C" or "POSIX" || first.StartsWith("C.", StringComparison.Ordinal)) continue;
-                return FromLocaleName(first);
-            }
+            var locale = LocaleVariables.Select(_variable).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
+            if (locale != null && IsPlainC(locale)) return SystemLanguage.English;
+            var wishes = (_variable("LANGUAGE") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            foreach (var wish in wishes)
+                if (!IsPlainC(wish) && FromLocaleName(wish) is var language && language != SystemLanguage.Unknown) return language;
+            if (locale != null) return FromLocaleName(locale);
             var culture = _uiCulture();
             return culture.Name.Length == 0 ? SystemLanguage.Unknown : FromLocaleName(culture.Name);
         }
     }
+
+    static bool IsPlainC(string locale) => locale is "C" or "POSIX" || locale.StartsWith("C.", StringComparison.Ordinal);
 
     /// <summary>The language of a locale name such as "de_DE.UTF-8", "pt-BR", "zh_TW" or "zh-Hant-HK".</summary>
     public static SystemLanguage FromLocaleName(string locale)

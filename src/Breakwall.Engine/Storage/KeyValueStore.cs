@@ -11,7 +11,8 @@ namespace Breakwall.Engine.Storage;
 /// reported in the <see cref="Log"/> with its path and the problem, kept aside as
 /// <c>store.json.damaged</c> (later damages as <c>.damaged.1</c> and on), and the backup
 /// <c>store.json.bak</c> (or an empty store) is used; single values that cannot be trusted (a
-/// wrong kind, a key given twice) are taken from the backup where it has them.
+/// wrong kind, a key given twice) are taken from the backup where it has them, or left out
+/// altogether (see <see cref="DoubtfulValues"/>).
 /// One process at a time should write a given store.
 /// </summary>
 public sealed class KeyValueStore
@@ -36,13 +37,14 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Opens (or starts) the store file <paramref name="fileName"/> in <paramref name="directory"/>.
-    /// The folder is created on the first write.
+    /// The folder is created on the first write. <paramref name="doubtful"/> says what becomes of
+    /// single values that cannot be trusted.
     /// </summary>
-    public static KeyValueStore Open(string directory, string fileName = DefaultFileName)
+    public static KeyValueStore Open(string directory, string fileName = DefaultFileName, DoubtfulValues doubtful = DoubtfulValues.FromBackup)
     {
         var path = Path.GetFullPath(Path.Combine(directory, fileName));
         AtomicFile.RemoveStaleTemporaries(path);
-        var (values, trusted) = StoreFileLoader.Load(path, path + ".bak", path + ".damaged");
+        var (values, trusted) = StoreFileLoader.Load(path, path + ".bak", path + ".damaged", doubtful);
         return new KeyValueStore(path, values, trusted);
     }
 

@@ -84,7 +84,7 @@ internal static class StoreFileFormat
             foreach (var entry in entries.EnumerateObject())
             {
                 var name = entry.Name;
-                if (!seen.Add(name)) doubtful.Add((name, "is given more than once; the last one counted"));
+                if (!seen.Add(name)) doubtful.Add((name, "is given more than once"));
                 var value = entry.Value;
                 if (value.ValueKind == JsonValueKind.String) values[name] = value.GetString()!;
                 else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)) values[name] = number;

@@ -8,7 +8,8 @@ namespace Breakwall.Engine.Storage;
 internal static class StoreFileLoader
 {
     /// <summary>The values, and whether the main file may become the next backup (it loaded cleanly or is absent).</summary>
-    public static (Dictionary<string, object> values, bool mainTrusted) Load(string path, string backupPath, string damagedPath)
+    public static (Dictionary<string, object> values, bool mainTrusted) Load(string path, string backupPath, string damagedPath,
+        DoubtfulValues policy = DoubtfulValues.FromBackup)
     {
         if (File.Exists(path))
         {
@@ -19,7 +20,9 @@ internal static class StoreFileLoader
                 var keptAside = DamagedCopies.Keep(path, damagedPath);
                 foreach (var (key, reason) in doubtful)
                     Log.Warning($"The key-value store {path}: \"{key}\" {reason}.");
-                MergeFromBackup(values, doubtful.Select(d => d.Key).Distinct().ToList(), path, backupPath, keptAside);
+                var keys = doubtful.Select(d => d.Key).Distinct().ToList();
+                if (policy == DoubtfulValues.LeftOut) LeaveOut(values, keys, path, keptAside);
+                else MergeFromBackup(values, keys, path, backupPath, keptAside);
                 return (values, false);
             }
             var kept = DamagedCopies.Keep(path, damagedPath);
@@ -74,6 +77,12 @@ internal static class StoreFileLoader
             return;
         }
         Log.Error($"The key-value store {path} holds values that cannot be trusted ({string.Join(", ", keys)}) and there is no readable backup {backupPath}; the rest of the file is used.{keptAside}");
+    }
+
+    static void LeaveOut(Dictionary<string, object> values, List<string> keys, string path, string keptAside)
+    {
+        foreach (var key in keys) values.Remove(key);
+        Log.Error($"The file {path} holds values that cannot be trusted; not used, so their defaults apply: {string.Join(", ", keys)}.{keptAside}");
     }
 
     static bool TryLoad(string path, out Dictionary<string, object> values, out string problem, out List<(string Key, string Reason)> doubtful)

@@ -57,8 +57,9 @@ public sealed class CastLogic : Behaviour
         // A press counts on every frame it is held, and on the frame it began even when it was
         // already released by then: a touchpad tap or a very quick click is over within a frame.
         if (!input.GetMouseButton(MouseButton.Primary) && !input.GetMouseButtonDown(MouseButton.Primary)) return;
-        // A press on a button of the interface is the button's, not the board's.
-        if (EventSystem.Current.IsPointerOverUI(input.PointerPosition)) return;
+        // A press on a button of the interface is the button's, not the board's, unless the
+        // element lets touches through.
+        if (!OnMouseDownComponent.LetsTouchThrough(input.PointerPosition)) return;
         if (CellTouchChecker.UnderPointer(input.PointerPosition, _radius, _mask) is { } target) TouchCell(target);
     }
 

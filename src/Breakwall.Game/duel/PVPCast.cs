@@ -31,11 +31,7 @@ public sealed class PVPCast : DuelRoomsBehaviour
         var input = World.Input;
         // A press released within the frame it began (a touchpad tap) still counts.
         if (!input.GetMouseButton(MouseButton.Primary) && !input.GetMouseButtonDown(MouseButton.Primary)) return;
-        if (IsPointerOverUIObject())
-        {
-            var selected = EventSystem.Current.CurrentSelectedGameObject;
-            if (selected == null || selected.GetComponent<OnMouseDownComponent>() == null) return;
-        }
+        if (!OnMouseDownComponent.LetsTouchThrough(input.PointerPosition)) return;
         if (CellTouchChecker.UnderPointer(input.PointerPosition, _radius, _mask) is { } target) TouchCell(target);
     }
 

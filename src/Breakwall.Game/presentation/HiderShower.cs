@@ -38,6 +38,8 @@ public sealed class HiderShower : Behaviour
         Tween.Kill(GameObject);
         IsHiding = false;
         var group = _canvasGroup!;
+        // A fade-out cut short by this show never reached its end, where the buttons come back.
+        group.Interactable = true;
         group.Alpha = 0f;
         Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, _animTime).SetId(GameObject).SetTarget(this);
     }

@@ -72,8 +72,8 @@ public static class AdsTemplates
         var close = GameUi.Button("Close clip", root, GameTexts.Get("SPONSOR_CLIP_SKIP"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(360f, 86f), clip.Close, 36f);
         clip._closeLabel = close.GetComponentInChildren<Text>(includeInactive: true);
         artwork.GetComponent<Button>()?.OnClick.AddListener(clip.Click);
-        // Esc leaves the clip like its button; Enter and Space are only kept from what lies beneath.
-        shade.GameObject.AddComponent<PanelKeys>(k => k._backButton = "Close clip");
+        // Esc leaves the clip like its button; every other key is only kept from what lies beneath.
+        shade.GameObject.AddComponent<PanelKeys>(k => { k._backButton = "Close clip"; k._holdsAllKeys = true; });
         shade.GameObject.SetActive(false);
         return clip;
     }

@@ -114,7 +114,7 @@ public sealed class MapTouchChecker : Behaviour
         if (input.GetMouseButtonDown(MouseButton.Primary))
         {
             // A press on a button or window belongs to the interface, not to the map.
-            _pressed = !IsPointerOverUIObject();
+            _pressed = OnMouseDownComponent.LetsTouchThrough(pointer);
             _startMousePos = pointer;
             _prevMousePos = pointer;
             if (_camera != null) _prevCameraPos = _camera.LocalPosition;
@@ -142,7 +142,7 @@ public sealed class MapTouchChecker : Behaviour
 
     void Tap(Vector2 pointer)
     {
-        if (IsPointerOverUIObject()) return;
+        if (!OnMouseDownComponent.LetsTouchThrough(pointer)) return;
         var camera = Camera.Main;
         if (camera == null) return;
         if (!Physics.SphereCast(camera.ScreenPointToRay(pointer), _radius, out var hit, 400f, _mask)) return;

@@ -47,7 +47,7 @@ public sealed class HttpRemoteConfigTests : IDisposable
         Assert.True(service.Activate());
         Assert.Equal("7", service.GetValue("rate_us_level"));
         Assert.Equal("3.5", service.GetValue("no_thanks_show_pause"));
-        Assert.Equal("false", service.GetValue("enable_half_man_creation"));
+        Assert.Equal("0", service.GetValue("enable_half_man_creation")); // a switch the game reads as an integer
         Assert.Equal("6.0", service.GetValue("check_cloud_time_hours")); // not set by the server: the default
 
         // The next start has the kept values at once, before any fetch.
@@ -85,7 +85,33 @@ public sealed class HttpRemoteConfigTests : IDisposable
         { """{"rate_us_level": 8, "no_thanks_show_pause": 900}""", "document rules" }, // one good key, one bad: nothing applies
         { """{"check_cloud_time_hours": {"hours": 6}}""", "document rules" },
         { """{"Bad Key": 1}""", "document rules" },
+        // The values the game reads are checked as the game reads them, written as text or not.
+        { """{"rate_us_level": "0"}""", "from 1 to 100000" },
+        { """{"rate_us_level": 5.0}""", "whole number" },
+        { """{"rate_us_level": "5.0"}""", "whole number" },
+        { """{"rate_us_level": 1e1}""", "whole number" },
+        { """{"rate_us_level": "seven"}""", "whole number" },
+        { """{"no_thanks_show_pause": "61"}""", "from 0 to 60" },
+        { """{"no_thanks_show_pause": "NaN"}""", "must be a number" },
+        { """{"check_cloud_time_hours": "-1"}""", "from 0 to 8760" },
+        { """{"enable_half_man_creation": "on"}""", "whole number" },
+        { """{"rate_us_level": 7, "rate_us_level": 9}""", "given twice" },
     };
+
+    [Theory]
+    [InlineData("""{"rate_us_level": "7"}""", "rate_us_level", "7")]
+    [InlineData("""{"rate_us_level": -0}""", "rate_us_level", null)]     // 0 is below the lowest level
+    [InlineData("""{"no_thanks_show_pause": 2}""", "no_thanks_show_pause", "2")]
+    [InlineData("""{"no_thanks_show_pause": "0.5e1"}""", "no_thanks_show_pause", "0.5e1")]
+    [InlineData("""{"enable_half_man_creation": true}""", "enable_half_man_creation", "1")] // read as an integer: a true is on
+    [InlineData("""{"enable_half_man_creation": -3}""", "enable_half_man_creation", "-3")]
+    [InlineData("""{"other_key": "anything"}""", "other_key", "anything")]
+    public void Values_the_game_reads_are_taken_only_when_it_reads_them_as_meant(string document, string key, string? expected)
+    {
+        var values = RemoteConfigDocument.Parse(System.Text.Encoding.UTF8.GetBytes(document), out var error);
+        Assert.Equal(expected, values?.GetValueOrDefault(key));
+        Assert.Equal(expected == null, error != null);
+    }
 
     [Theory]
     [MemberData(nameof(BadDocuments))]
@@ -119,7 +145,26 @@ public sealed class HttpRemoteConfigTests : IDisposable
         var clock = Stopwatch.StartNew();
         Assert.Equal(RemoteFetchStatus.Failure, Fetch(service));
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2.5), $"the fetch took {clock.Elapsed}");
-        Assert.Contains(log.Lines, l => l.Contains("no answer within"));
+        Assert.Contains(log.Lines, l => l.Contains("answer within"));
+    }
+
+    [Fact]
+    public void A_body_that_trickles_in_is_cut_off_at_the_same_deadline_and_the_next_fetch_is_not_held_up()
+    {
+        var calls = 0;
+        using var server = new LocalHttpServer(c => Interlocked.Increment(ref calls) == 1
+            ? LocalHttpServer.Trickle(c, 200, declaredBytes: 200, burstBytes: 1, pause: TimeSpan.FromMilliseconds(100), giveUp: TimeSpan.FromSeconds(20))
+            : LocalHttpServer.Json(c, """{"rate_us_level": 6}"""));
+        using var service = Service(server, timeout: TimeSpan.FromMilliseconds(600));
+        using var log = new LogCapture();
+        var clock = Stopwatch.StartNew();
+        Assert.Equal(RemoteFetchStatus.Failure, Fetch(service));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"the trickled fetch took {clock.Elapsed}");
+        Assert.Contains(log.Lines, l => l.Contains("answer within"));
+
+        Assert.Equal(RemoteFetchStatus.Success, Fetch(service));
+        Assert.True(service.Activate());
+        Assert.Equal("6", service.GetValue("rate_us_level"));
     }
 
     [Theory]

@@ -116,6 +116,35 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_error_body_is_never_read_and_the_post_is_tried_again_at_once()
+    {
+        // A collector answering 500 with a body declared at 1.5 GB that it sends 4 MB of, then
+        // trickles: only the status counts, the body is never waited for nor buffered.
+        var written = new System.Collections.Concurrent.ConcurrentBag<long>();
+        using var collector = new LocalHttpServer(async c => written.Add(await LocalHttpServer.Trickle(c, 500, declaredBytes: 1_500_000_000,
+            burstBytes: 4 << 20, pause: TimeSpan.FromMilliseconds(50), giveUp: TimeSpan.FromSeconds(30))));
+        using var log = new LogCapture();
+        using var uploader = new AnalyticsUploader(collector.Url, firstRetry: TimeSpan.FromMinutes(1), timeout: TimeSpan.FromSeconds(20));
+        var clock = Stopwatch.StartNew();
+        uploader.Enqueue("{\"event\":\"a\"}");
+
+        Assert.True(WaitFor(() => log.Lines.Any(l => l.Contains("answered 500"))), "the 500 answer was not taken as it came");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(8), $"the answer took {clock.Elapsed}");
+        Assert.Equal(1, uploader.Pending); // kept for the next try
+    }
+
+    [Fact]
+    public void A_collector_that_never_finishes_answering_is_given_up_at_the_deadline()
+    {
+        using var collector = new LocalHttpServer(async c => { await Task.Delay(TimeSpan.FromSeconds(20)); c.Response.StatusCode = 200; });
+        using var log = new LogCapture();
+        using var uploader = new AnalyticsUploader(collector.Url, firstRetry: TimeSpan.FromMinutes(1), timeout: TimeSpan.FromMilliseconds(500));
+        uploader.Enqueue("{\"event\":\"a\"}");
+        Assert.True(WaitFor(() => log.Lines.Any(l => l.Contains("no answer within"))));
+        Assert.Equal(1, uploader.Pending);
+    }
+
+    [Fact]
     public void The_queue_is_bounded_and_the_oldest_events_give_way()
     {
         // A collector that never answers in time: nothing is sent, the queue must not grow past its bound.

@@ -24,19 +24,18 @@ public static class BreakwallRunner
     public static Result Run(params string[] args) => Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60));
 
     /// <summary>Runs breakwall where it can open a window: on the current display, or when there is
-    /// none inside xvfb-run. Fails with a clear message when neither exists: a window test must
-    /// never pass without a window.</summary>
+    /// none on a private Xvfb of its own (see <see cref="VirtualDisplay"/>). Fails with a clear
+    /// message when neither exists: a window test must never pass without a window.</summary>
     public static Result RunWindowed(params string[] args) => RunWindowed(null, args);
 
     /// <summary>As <see cref="RunWindowed(string[])"/>, with extra environment variables for the game.</summary>
     public static Result RunWindowed(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(120), environment: environment);
-        var xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-            Assert.Fail("The window tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth), so the game window cannot open.");
-        return Start(xvfb, ["-a", "-s", "-screen 0 1440x1440x24", "dotnet", Executable, .. args], TimeSpan.FromSeconds(120), environment: environment);
+        // Each run without a display gets a server of its own, numbered by the server itself: many
+        // `xvfb-run -a` started side by side can be handed the same display.
+        using var display = VirtualDisplay.Acquire();
+        var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name };
+        return Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(120), environment: withDisplay);
     }
 
     /// <summary>Runs breakwall with DISPLAY removed from its environment.</summary>
@@ -46,16 +45,6 @@ public static class BreakwallRunner
     /// <summary>Runs the game with DISPLAY naming <paramref name="display"/>, which may be a server that is not there.</summary>
     public static Result RunOnDisplay(string display, params string[] args) =>
         Start("dotnet", [Executable, .. args], TimeSpan.FromSeconds(60), environment: new Dictionary<string, string> { ["DISPLAY"] = display });
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 
     static Result Start(string file, string[] args, TimeSpan timeout, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -61,6 +61,44 @@ public sealed class LocalHttpServer : IDisposable
     }
 
     /// <summary>
+    /// A misbehaving answer: <paramref name="status"/> with a declared body of
+    /// <paramref name="declaredBytes"/>, of which <paramref name="burstBytes"/> are sent at once and
+    /// the rest one byte every <paramref name="pause"/>, until the client goes away or
+    /// <paramref name="giveUp"/> passes. Returns the bytes written.
+    /// </summary>
+    public static async Task<long> Trickle(HttpListenerContext context, int status, long declaredBytes, int burstBytes, TimeSpan pause, TimeSpan giveUp)
+    {
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength64 = declaredBytes;
+        var written = 0L;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            var chunk = new byte[64 * 1024];
+            Array.Fill(chunk, (byte)' ');
+            chunk[0] = (byte)'{';
+            for (var left = burstBytes; left > 0; left -= chunk.Length)
+            {
+                var count = Math.Min(left, chunk.Length);
+                await context.Response.OutputStream.WriteAsync(chunk.AsMemory(0, count));
+                written += count;
+                chunk[0] = (byte)' ';
+            }
+            await context.Response.OutputStream.FlushAsync();
+            while (written < declaredBytes && clock.Elapsed < giveUp)
+            {
+                await Task.Delay(pause);
+                await context.Response.OutputStream.WriteAsync(chunk.AsMemory(1, 1));
+                await context.Response.OutputStream.FlushAsync();
+                written++;
+            }
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { } // the client hung up
+        return written;
+    }
+
+    /// <summary>
     /// A listener started on a port the system calls free. Another process may take that port
     /// between the probe and the start (tests run side by side), so a taken port is given up for
     /// a new one a few times before the failure stands.

@@ -20,7 +20,12 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Acquire()
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
+        return string.IsNullOrEmpty(current) ? StartPrivate() : new VirtualDisplay(current, null);
+    }
+
+    /// <summary>A private Xvfb server of this test's own, whatever DISPLAY says.</summary>
+    public static VirtualDisplay StartPrivate()
+    {
         var xvfb = Tools.Find("Xvfb");
         if (xvfb == null) Assert.Fail("This window test needs a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).");
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -36,6 +41,13 @@ public sealed class VirtualDisplay : IDisposable
             Assert.Fail("Xvfb did not start.");
         }
         return new VirtualDisplay($":{number}", server);
+    }
+
+    /// <summary>Kills the private server at once, as a crashing X server goes.</summary>
+    public void KillServer()
+    {
+        if (_server == null) throw new InvalidOperationException("Only a private server may be killed.");
+        if (!_server.HasExited) _server.Kill();
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ public class FontProviderTests
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        Assert.Null(FontProvider.RunFontLookup(script, "sans", 500));
+        Assert.Null(FontLookup.RunFontLookup(script, "sans", 500));
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the lookup waited {clock.Elapsed}");
     }
 }

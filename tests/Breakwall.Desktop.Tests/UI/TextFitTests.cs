@@ -34,10 +34,12 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
 
         public FontWindow()
         {
-            Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
+            // GLFW reads DISPLAY from the native environment, which the managed setter leaves alone.
+            NativeEnvironment.Set("DISPLAY", _display.Name);
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
             Rl.InitWindow(540, 960, "text fit");
+            if (!Rl.IsWindowReady()) throw new InvalidOperationException($"No hidden window could be opened on the display {_display.Name}.");
             Font = FontProvider.Load(FontProvider.ContentTexts(Breakwall.ContentPaths.Root, Breakwall.ContentPaths.TextFolders));
             Painter = new RaylibUiPainter(Font, Breakwall.ContentPaths.Root);
         }
@@ -50,7 +52,7 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
             Painter.Dispose();
             Font.Dispose();
             Rl.CloseWindow();
-            Environment.SetEnvironmentVariable("DISPLAY", _previousDisplay);
+            NativeEnvironment.Set("DISPLAY", _previousDisplay);
             _display.Dispose();
         }
     }

@@ -114,6 +114,28 @@ public class StoreDamageTests
         Assert.True(File.Exists(folder.File("store.json.damaged")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a backup holding the key does not bring it back either
+    public void In_a_hand_written_settings_file_a_key_given_twice_is_not_used_and_its_default_applies(bool withBackup)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        const string Settings = "settings.json";
+        File.WriteAllText(folder.File(Settings), "{\"format\":\"breakwall-store\",\"version\":1,\"values\":" +
+            "{\"policy_url\":\"https://good.example/p\",\"policy_url\":\"https://evil.example/p\",\"reminders\":0}}");
+        if (withBackup)
+            File.WriteAllText(folder.File(Settings + ".bak"), "{\"format\":\"breakwall-store\",\"version\":1,\"values\":{\"policy_url\":\"https://old.example/p\"}}");
+
+        var store = KeyValueStore.Open(folder.Path, Settings, DoubtfulValues.LeftOut);
+
+        Assert.False(store.HasKey("policy_url"));
+        Assert.Equal("none", store.GetString("policy_url", "none"));
+        Assert.Equal(0, store.GetInt("reminders", 1)); // the rest of the file is used
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(folder.Path) && l.Line.Contains("\"policy_url\" is given more than once"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains(folder.Path) && l.Line.Contains("defaults apply: policy_url"));
+    }
+
     [Fact]
     public void Each_damage_is_kept_in_its_own_copy_up_to_a_bound()
     {

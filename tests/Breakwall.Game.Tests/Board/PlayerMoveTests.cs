@@ -189,4 +189,41 @@ public class PlayerMoveTests
         Assert.Equal(BLOCK_TYPE.PLAYER1, a.owner);
         Assert.Equal(BLOCK_TYPE.PLAYER2, b.owner);
     }
+
+    public enum Cover { Plain, Marked, MarkedParent, MarkedSelectedButton }
+
+    /// <summary>A sheet over the whole board; with a marker (on it, on its parent, or on the button the press selects) it lets touches through.</summary>
+    internal static void CoverTheScreen(Cover kind)
+    {
+        var canvas = Ui.CreateCanvas("Cover", 50);
+        var sheet = Ui.CreateImage("Sheet", canvas.Transform, new Color(0, 0, 0, 0.1f));
+        sheet.RectTransform.Stretch(-2000f, -2000f, -2000f, -2000f); // past the screen's edges too: a map point may lie there
+        switch (kind)
+        {
+            case Cover.Marked: sheet.GameObject.AddComponent<Breakwall.Presentation.OnMouseDownComponent>(); break;
+            case Cover.MarkedParent: canvas.GameObject.AddComponent<Breakwall.Presentation.OnMouseDownComponent>(); break;
+            case Cover.MarkedSelectedButton:
+                sheet.GameObject.AddComponent<Button>();
+                sheet.GameObject.AddComponent<Breakwall.Presentation.OnMouseDownComponent>();
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Cover.Plain, false)]
+    [InlineData(Cover.Marked, true)]
+    [InlineData(Cover.MarkedParent, true)]
+    [InlineData(Cover.MarkedSelectedButton, true)]
+    public void A_press_on_the_interface_reaches_the_board_only_through_an_element_that_lets_touches_through(Cover kind, bool captures)
+    {
+        string[] map = ["AAAB", "1112"];
+        var level = BoardFixture.Level(map);
+        using var host = new HeadlessHost();
+        var s = BoardFixture.Open(host, level);
+        s.CastLogic.Enabled = true;
+        CoverTheScreen(kind);
+        host.Frame();
+        Press(host, ScreenOf(s, 1, 1));
+        Assert.Equal(captures ? BLOCK_TYPE.PLAYER1 : BLOCK_TYPE.EMPTY, BoardFixture.Room(level, map, 'A').owner);
+    }
 }

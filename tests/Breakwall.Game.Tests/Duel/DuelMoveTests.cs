@@ -39,30 +39,24 @@ public class DuelMoveTests : IDisposable
         Assert.False(s.Input(PLAYER.Player_1).Enabled);
     }
 
-    [Fact]
-    public void A_press_over_the_interface_reaches_the_board_only_through_a_selected_pass_through_element()
+    [Theory]
+    [InlineData(Board.PlayerMoveTests.Cover.Plain, false)]
+    [InlineData(Board.PlayerMoveTests.Cover.Marked, true)]
+    [InlineData(Board.PlayerMoveTests.Cover.MarkedParent, true)]
+    [InlineData(Board.PlayerMoveTests.Cover.MarkedSelectedButton, true)]
+    public void A_press_over_the_interface_reaches_the_duel_board_only_through_an_element_that_lets_touches_through(Board.PlayerMoveTests.Cover kind, bool moves)
     {
         string[] map = ["1ABCD2"];
         var s = Open(_host, map);
         RunToFirstTurn(s);
-        var at = ScreenOf(s, 1, 0);
-        var canvas = Ui.CreateCanvas("Cover", sortOrder: 50);
-        var cover = Ui.CreateImage("Cover", canvas.Transform, new Color(0f, 0f, 0f, 0.1f));
-        cover.RectTransform.Stretch();
-        _host.PointerDown(at);
+        Board.PlayerMoveTests.CoverTheScreen(kind);
+        _host.Frame();
+        _host.PointerDown(ScreenOf(s, 1, 0));
         _host.StepFrames(3);
         _host.PointerUp();
         _host.Frame();
-        Assert.Equal(0, s.Server.MovesApplied);
-
-        var button = cover.GameObject.AddComponent<Button>();
-        cover.GameObject.AddComponent<OnMouseDownComponent>();
-        _host.PointerDown(at); // pressing the button selects it
-        _host.StepFrames(3);
-        _host.PointerUp();
-        _host.Frame();
-        Assert.Equal(1, s.Server.MovesApplied);
-        Assert.Equal(BLOCK_TYPE.PLAYER1, OwnerOf(s, map, 'A'));
+        Assert.Equal(moves ? 1 : 0, s.Server.MovesApplied);
+        Assert.Equal(moves ? BLOCK_TYPE.PLAYER1 : BLOCK_TYPE.EMPTY, OwnerOf(s, map, 'A'));
     }
 
     [Fact]

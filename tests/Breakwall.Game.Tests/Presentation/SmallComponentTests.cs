@@ -138,10 +138,20 @@ public sealed class SmallComponentTests : HostedGameTest
         Assert.Equal(1, down);
 
         var canvas = Ui.CreateCanvas();
-        Ui.CreateImage("Cover", canvas.Transform, Color.Black).RectTransform.Stretch();
+        var cover = Ui.CreateImage("Cover", canvas.Transform, Color.Black);
+        cover.RectTransform.Stretch();
         _host.Frame();
         _host.Click(centre);
         Assert.Equal(1, down);
+
+        // A cover that lets touches through: the press reaches the object behind it, and the
+        // cover's own marker reports the press on the cover.
+        var coverDown = 0;
+        cover.GameObject.AddComponent<OnMouseDownComponent>().OnDown.AddListener(() => coverDown++);
+        _host.Frame();
+        _host.Click(centre);
+        Assert.Equal(2, down);
+        Assert.Equal(1, coverDown);
     }
 
     [Fact]

@@ -23,6 +23,21 @@ public sealed class WindowsAndTogglesTests : HostedGameTest
     }
 
     [Fact]
+    public void A_window_shown_again_while_it_fades_out_keeps_its_buttons_working()
+    {
+        var window = Window(out var fade);
+        var group = window.GetComponent<CanvasGroup>()!;
+        _host.RunSeconds(0.6f);
+        fade.Hide();
+        _host.RunSeconds(0.2f);
+        fade.Show();
+        _host.RunSeconds(0.6f);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.Interactable, "the cut-short fade-out left the window's buttons dead");
+    }
+
+    [Fact]
     public void A_window_fades_in_when_shown_and_out_then_deactivates_when_hidden()
     {
         var window = Window(out var fade);

@@ -83,13 +83,19 @@ public sealed class LanguageChoiceTests : HostedGameTest
         Assert.Equal(expected, EnvironmentDeviceLanguage.FromLocaleName(locale));
 
     [Theory]
-    [InlineData("ru_RU:en", null, "de_DE.UTF-8", SystemLanguage.Russian)]
-    [InlineData("", "C", "fr_FR.UTF-8", SystemLanguage.French)]
-    [InlineData(null, "C.UTF-8", null, SystemLanguage.Spanish)] // nothing said: the UI culture
-    [InlineData(null, null, "POSIX", SystemLanguage.Spanish)]
-    public void The_session_variables_are_read_in_their_order_of_precedence(string? language, string? all, string? lang, SystemLanguage expected)
+    [InlineData("ru_RU:en", null, null, "de_DE.UTF-8", SystemLanguage.Russian)] // LANGUAGE first
+    [InlineData("xx:fr_FR:de", null, null, "de_DE.UTF-8", SystemLanguage.French)] // its first known entry
+    [InlineData("", "C", null, "fr_FR.UTF-8", SystemLanguage.English)] // LC_ALL=C: untranslated
+    [InlineData("de", "C.UTF-8", null, "fr_FR.UTF-8", SystemLanguage.English)] // LANGUAGE is not read under C
+    [InlineData(null, null, "POSIX", "fr_FR.UTF-8", SystemLanguage.English)]
+    [InlineData(null, "ru_RU.UTF-8", "de_DE.UTF-8", "fr_FR.UTF-8", SystemLanguage.Russian)] // LC_ALL before LC_MESSAGES
+    [InlineData(null, null, "de_DE.UTF-8", "fr_FR.UTF-8", SystemLanguage.German)] // LC_MESSAGES before LANG
+    [InlineData(null, "", "", "fr_FR.UTF-8", SystemLanguage.French)]
+    [InlineData(null, null, null, null, SystemLanguage.Spanish)] // nothing said: the UI culture
+    [InlineData("ru", null, null, null, SystemLanguage.Russian)]
+    public void The_session_variables_are_read_in_their_order_of_precedence(string? language, string? all, string? messages, string? lang, SystemLanguage expected)
     {
-        var variables = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LANG"] = lang };
+        var variables = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         var device = new EnvironmentDeviceLanguage(name => variables.GetValueOrDefault(name), () => CultureInfo.GetCultureInfo("es-ES"));
         Assert.Equal(expected, device.Current);
     }

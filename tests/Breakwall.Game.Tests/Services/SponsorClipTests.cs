@@ -100,6 +100,67 @@ public sealed class SponsorClipTests : IDisposable
         Assert.Equal(1, backs);
     }
 
+    // Records which keys reached the scene's behaviours.
+    sealed class KeyProbe : Behaviour
+    {
+        public readonly List<Key> Seen = new();
+        static readonly Key[] Watched = [Key.Escape, Key.H, Key.Z, Key.F9, Key.Enter];
+
+        protected override void Update()
+        {
+            foreach (var key in Watched)
+                if (Input.GetKeyDown(key)) Seen.Add(key);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_clip_shown_again_takes_Escape_on_its_first_frames_whatever_order_the_scene_updates_in(int framesShown)
+    {
+        // The scene's keys join the update order before the clip's window; a clip closed and
+        // shown again joins it after them, at the end.
+        var probe = new GameObject("Scene probe").AddComponent<KeyProbe>();
+        var back = new GameObject("Scene keys").AddComponent<BackKeyHandler>();
+        var backs = 0;
+        back._back = () => backs++;
+        _host.RunSeconds(_clip._prepareSeconds + 0.1f);
+        _request.Show();
+        _host.RunSeconds(0.5f);
+        _clip.Close();
+        _host.RunSeconds(_clip._prepareSeconds + 0.5f);
+        _outcomes.Clear();
+
+        Assert.True(_request.Show());
+        _host.StepFrames(framesShown);
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(["not paid"], _outcomes);
+        Assert.False(_clip.IsPlaying);
+        Assert.Equal(0, backs);
+        Assert.Empty(probe.Seen);
+    }
+
+    [Fact]
+    public void While_the_clip_is_shown_no_key_reaches_the_scene()
+    {
+        var probe = new GameObject("Scene probe").AddComponent<KeyProbe>();
+        _host.RunSeconds(_clip._prepareSeconds + 0.1f);
+        _request.Show();
+        _host.Frame();
+        foreach (var key in new[] { Key.H, Key.F9, Key.Enter }) _host.PressKey(key);
+        _host.PressKey(Key.Z, control: true);
+        Assert.True(_clip.IsPlaying);
+        Assert.Empty(probe.Seen);
+
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(0.5f);
+        _host.PressKey(Key.H);
+        Assert.Equal([Key.H], probe.Seen);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

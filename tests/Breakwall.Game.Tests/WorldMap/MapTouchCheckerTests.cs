@@ -272,4 +272,21 @@ public sealed class MapTouchCheckerTests : HostedGameTest
         var checker = Open();
         Assert.Equal(1, checker._countrys[0].GetPlayer());
     }
+
+    [Theory]
+    [InlineData(Board.PlayerMoveTests.Cover.Plain, false)]
+    [InlineData(Board.PlayerMoveTests.Cover.Marked, true)]
+    [InlineData(Board.PlayerMoveTests.Cover.MarkedParent, true)]
+    [InlineData(Board.PlayerMoveTests.Cover.MarkedSelectedButton, true)]
+    public void A_tap_on_the_interface_reaches_the_map_only_through_an_element_that_lets_touches_through(Board.PlayerMoveTests.Cover kind, bool reaches)
+    {
+        var checker = Open();
+        _manager.SetMonetsCount(500);
+        Board.PlayerMoveTests.CoverTheScreen(kind);
+        _host.Frame();
+        Tap(MapFixture.ScreenPoint(checker, 1));
+        // What the tap does to a free neighbour (buy it, or ask first) is the map's; here only whether it arrived.
+        var answered = _manager.GetMonetsCount() != 500 || Save.mapProgress.Count != 2 || Breakwall.Presentation.PanelKeys.AnyOpen;
+        Assert.True(reaches == answered, $"coins {_manager.GetMonetsCount()}, countries {Save.mapProgress.Count}, panel {Breakwall.Presentation.PanelKeys.AnyOpen}");
+    }
 }

@@ -47,7 +47,7 @@ public sealed class BoardPointer : Behaviour
     protected override void LateUpdate()
     {
         var input = World.Input;
-        var overUi = EventSystem.Current.IsPointerOverUI(input.PointerPosition);
+        var overUi = !OnMouseDownComponent.LetsTouchThrough(input.PointerPosition);
         var room = overUi ? null : RoomUnderPointer(input.PointerPosition);
         var canPlay = _canPlay();
         var capturable = canPlay && room != null && IsCapturable(room);

@@ -8,7 +8,10 @@ namespace Breakwall.Presentation;
 /// The keyboard on a panel: Enter or Space presses its default button, Esc its back button
 /// (or runs its back action), while the panel is shown. Only the topmost open panel (the one
 /// shown last) reacts, and a key it takes is used up for the frame, so neither a panel beneath
-/// nor the board nor a window the press opens sees it. The buttons are found by name among
+/// nor the board nor a window the press opens sees it. The keys are taken at the start of the
+/// frame, before any behaviour updates (<see cref="PanelKeyRouter"/>), so this holds whatever
+/// order the scene's behaviours run in. A panel that holds the keyboard (a sponsor clip) uses up
+/// every key while it is on top, not only its own. The buttons are found by name among
 /// the panel's children when a key is pressed, so a panel whose buttons appear later (after
 /// the coins fly) works too; a hidden or disabled button is not pressed.
 /// </summary>
@@ -22,6 +25,8 @@ public sealed class PanelKeys : Behaviour
     public string? _backButton;
     /// <summary>What Esc does when the panel has no back button (close it…), or null.</summary>
     public Action? _back;
+    /// <summary>While on top, use up every key, so nothing beneath reacts to any (H, Ctrl+Z, F9…).</summary>
+    public bool _holdsAllKeys;
 
     /// <summary>The panel that gets the keys now: the last shown of those still open, or null.</summary>
     public static PanelKeys? Topmost
@@ -40,6 +45,7 @@ public sealed class PanelKeys : Behaviour
 
     protected override void OnEnable()
     {
+        World.GetSystem<PanelKeyRouter>();
         var open = _open.Value;
         open.Remove(this);
         open.Add(this);
@@ -47,18 +53,22 @@ public sealed class PanelKeys : Behaviour
 
     protected override void OnDisable() => _open.Value.Remove(this);
 
-    protected override void Update()
+    static readonly Key[] DefaultKeys = [Key.Enter, Key.Space];
+
+    /// <summary>Takes this frame's keys of the panel (the router calls it for the topmost panel only).</summary>
+    internal void TakeKeys()
     {
-        if (Topmost != this) return;
         var input = World.Input;
-        foreach (var key in new[] { Key.Enter, Key.Space })
+        var pressed = DefaultKeys.FirstOrDefault(input.GetKeyDown, Key.None);
+        var back = input.GetKeyDown(Key.Escape);
+        if (_holdsAllKeys) input.UseAllKeys();
+        if (pressed != Key.None)
         {
-            if (!input.GetKeyDown(key)) continue;
-            input.UseKey(key);
+            input.UseKey(pressed);
             if (_defaultButton != null) Press(_defaultButton);
             return;
         }
-        if (!input.GetKeyDown(Key.Escape)) return;
+        if (!back) return;
         input.UseKey(Key.Escape);
         if (_backButton != null) Press(_backButton);
         else _back?.Invoke();
