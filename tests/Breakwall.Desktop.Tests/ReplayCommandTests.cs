@@ -107,6 +107,18 @@ public class ReplayCommandTests
     }
 
     [Fact]
+    public void Play_and_replay_refuse_a_bad_code_before_any_window_opens()
+    {
+        var levelCode = LevelCode.Encode(LevelLoader.LoadList("normal").Levels[0]);
+        var cut = BreakwallRunner.RunWithoutDisplay("play", levelCode[..^3]);
+        Assert.Equal(1, cut.ExitCode);
+        Assert.Contains("play: the code is incomplete or altered", cut.Error, StringComparison.Ordinal);
+        var wrongKind = BreakwallRunner.RunWithoutDisplay("replay", levelCode);
+        Assert.Equal(1, wrongKind.ExitCode);
+        Assert.Contains("this is a level code, not a replay code", wrongKind.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_code_command_prints_the_code_of_a_listed_level_and_of_a_file()
     {
         var listed = BreakwallRunner.Run("code", "--list", "hard", "--level", "3");
