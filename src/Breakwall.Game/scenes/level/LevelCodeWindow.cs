@@ -23,9 +23,9 @@ public static class LevelCodeWindow
         var (window, panel) = GameUi.Window("Level code window", canvas, new Vector2(600f, 720f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("LEVEL_CODE_TITLE"), 46f, GameUi.Top, new Vector2(0f, -64f), new Vector2(540f, 64f), GameUi.Accent);
-        GameUi.Label("Text", panel.Transform, GameTexts.Get("LEVEL_CODE_TEXT"), 28f, GameUi.Top, new Vector2(0f, -150f), new Vector2(540f, 90f), GameUi.Muted);
+        GameUi.Label("Text", panel.Transform, GameTexts.Get("LEVEL_CODE_TEXT"), 28f, GameUi.Top, new Vector2(0f, -165f), new Vector2(540f, 130f), GameUi.Muted);
         var code = recorder?.LevelCodeText;
-        var shown = GameUi.Label("Code", panel.Transform, code == null ? GameTexts.Get("LEVEL_CODE_NONE") : Lines(code), 30f, GameUi.Top, new Vector2(0f, -330f), new Vector2(540f, 230f));
+        var shown = GameUi.Label("Code", panel.Transform, code == null ? GameTexts.Get("LEVEL_CODE_NONE") : Lines(code), 30f, GameUi.Top, new Vector2(0f, -345f), new Vector2(540f, 200f));
         shown.RaycastTarget = false;
         var status = GameUi.Label("Status", panel.Transform, "", 28f, GameUi.Bottom, new Vector2(0f, 250f), new Vector2(540f, 44f), GameUi.Good);
         status.RaycastTarget = false;
