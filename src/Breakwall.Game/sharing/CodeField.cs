@@ -7,7 +7,7 @@ namespace Breakwall.Sharing;
 /// <summary>
 /// A one-line field for a level or replay code: focused by a click (and when it opens), it
 /// takes typed code characters, Ctrl+V pastes the clipboard's text (spaces and line breaks
-/// dropped), Backspace removes the last character, Ctrl+Backspace clears it, Enter submits.
+/// dropped), Backspace removes the last character, Ctrl+Backspace clears it (Enter is its window's).
 /// Long codes show their end, where typing happens.
 /// </summary>
 public sealed class CodeField : Behaviour
@@ -18,9 +18,6 @@ public sealed class CodeField : Behaviour
 
     /// <summary>Reads the clipboard; null when there is none.</summary>
     public Func<string?>? _paste;
-
-    /// <summary>Raised by Enter with the field's text.</summary>
-    public event Action<string>? Submitted;
 
     /// <summary>Raised whenever the text changes (the window clears its old message).</summary>
     public event Action? Changed;
@@ -40,7 +37,6 @@ public sealed class CodeField : Behaviour
             else if (!input.ControlHeld) Add(input.TypedText);
             if (input.GetKeyDown(Key.Backspace) && Value.Length > 0) Value = input.ControlHeld ? "" : Value[..^1];
             if (Value != before) Changed?.Invoke();
-            if (input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Value);
         }
         if (_text == null) return;
         var caret = IsFocused && (int)(World.Clock.UnscaledTime * 2f) % 2 == 0 ? "|" : "";
