@@ -67,7 +67,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"breakwall: another copy of the game is running with the data folder {dataDirectory}; close it first (or give this one its own --data-dir).");
             return 1;
         }
-        using var log = LogFile.Open(dataDirectory);
+        using var log = LogFile.Open(dataDirectory, launch.Verbose);
         Log.Info($"breakwall {typeof(GameLauncher).Assembly.GetName().Version} starting; data folder {dataDirectory}");
         // The player's store: the save record and the sound switch.
         Prefs.Bind(KeyValueStore.Open(dataDirectory));

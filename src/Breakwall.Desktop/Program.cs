@@ -18,6 +18,8 @@ public static class Program
         root.Subcommands.Add(CodeCommand.Create());
         root.Subcommands.Add(PlayCodeCommand.CreatePlay());
         root.Subcommands.Add(PlayCodeCommand.CreateReplay());
+        root.Subcommands.Add(DailyCommand.Create());
+        root.Subcommands.Add(StatsCommand.Create());
         var parse = root.Parse(args);
         // A mistyped option should print its one-line reason, not the whole help page.
         if (parse.Action is ParseErrorAction onError) onError.ShowHelp = false;
