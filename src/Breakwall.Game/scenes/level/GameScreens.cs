@@ -68,6 +68,7 @@ public static class GameScreens
         back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
         LevelFeel.Build(objects);
+        if (GameManager.Instance?.specialLevel?.Replay is { } shown) ReplayPlaybackView.Build(canvas.Transform, objects.Flow, shown);
         objects.Flow._isCovered = () => settings.ActiveInHierarchy || codeWindow.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || PanelKeys.AnyOpen || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {

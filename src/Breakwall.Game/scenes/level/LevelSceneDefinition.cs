@@ -41,7 +41,7 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
         var look = new BoardLook();
         var level = _isPrepared ? _prepared : provider.GetLevel(_settings.IsPVP);
         // Every random draw of the level follows from this seed, which its replay keeps.
-        var seed = _settings.Seed ?? Random.Shared.Next();
+        var seed = _settings.Seed ?? provider.GetSeed() ?? Random.Shared.Next();
         if (!_settings.IsPVP) GameRandom.InitState(seed);
 
         var board = new GameObject("Board");

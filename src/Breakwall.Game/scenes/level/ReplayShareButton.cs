@@ -39,8 +39,8 @@ public sealed class ReplayShareButton : Behaviour
     public string? Code()
     {
         var level = WallsCreator.Instance?.GetLevelData();
-        var (list, index) = Origin(level);
-        return _recorder?.ToReplay(list, index, level?.name ?? "") is { } replay ? ReplayCode.Encode(replay) : null;
+        var (list, index, name) = Origin(level);
+        return _recorder?.ToReplay(list, index, name) is { } replay ? ReplayCode.Encode(replay) : null;
     }
 
     void Copy()
@@ -50,14 +50,19 @@ public sealed class ReplayShareButton : Behaviour
         if (_label != null) _label.Value = GameTexts.Get(copied ? "CODE_COPIED" : "CODE_NOT_COPIED");
     }
 
-    // The list and index simulate would give this level: the asset's place in its list.
-    static (string List, int Index) Origin(LevelData? level)
+    // The list, index and name simulate would give this level: the asset's place in its list;
+    // a replay played back keeps the origin of the game it shows, so its code comes out the same.
+    static (string List, int Index, string Name) Origin(LevelData? level)
     {
         var manager = GameManager.Instance;
-        if (manager == null || level == null) return ("", -1);
+        var name = level?.name ?? "";
+        if (manager == null || level == null) return ("", -1, name);
+        if (manager.specialLevel is { } special)
+            return special.Replay is { } shown ? (shown.List, shown.Index, shown.Name)
+                : special.Daily != null ? ("daily", 0, name) : ("code", 0, name);
         var mode = manager.GetMode();
-        if (mode is < 0 or > 1) return ("", -1);
+        if (mode is < 0 or > 1) return ("", -1, name);
         var index = manager.GetLevels(mode).IndexOf(level);
-        return index < 0 ? ("code", 0) : (mode == 0 ? "normal" : "hard", index);
+        return index < 0 ? ("code", 0, name) : (mode == 0 ? "normal" : "hard", index, name);
     }
 }

@@ -1,0 +1,21 @@
+using Breakwall.Board;
+using Breakwall.Progression;
+
+namespace Breakwall.Sharing;
+
+/// <summary>Plays a level or a replay that came as a code, outside the campaign's lists.</summary>
+public static class SharedGames
+{
+    /// <summary>The level outside the lists for a shared level, or for the game a replay holds.</summary>
+    public static SpecialLevel Special(LevelData level, Replay? replay)
+    {
+        var copy = LevelCopy.Clone(level);
+        var title = GameTexts.Get("LEVEL_FROM_CODE");
+        if (replay != null) title = GameTexts.Get("REPLAY_OF_N", replay.Name.Length > 0 ? replay.Name : title);
+        copy.name = replay?.Name ?? "";
+        return new SpecialLevel(copy, title, Replay: replay);
+    }
+
+    /// <summary>Starts it now; the campaign's place is left as it is.</summary>
+    public static void Play(LevelData level, Replay? replay) => GameManager.Instance?.PlaySpecial(Special(level, replay));
+}
