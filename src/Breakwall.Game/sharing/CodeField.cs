@@ -6,15 +6,15 @@ namespace Breakwall.Sharing;
 
 /// <summary>
 /// A one-line field for a level or replay code: focused by a click (and when it opens), it
-/// takes typed code characters, Ctrl+V pastes the clipboard's text (spaces and line breaks
-/// dropped), Backspace removes the last character, Ctrl+Backspace clears it (Enter is its window's).
-/// Long codes show their end, where typing happens.
+/// takes typed characters, Ctrl+V pastes the clipboard's text (spaces and line breaks dropped;
+/// anything else is kept so the refusal can name it), Backspace removes the last character and
+/// Ctrl+Backspace all of them; Enter is its window's. A long code shows its end, where typing
+/// happens.
 /// </summary>
 public sealed class CodeField : Behaviour
 {
     public Text? _text;
-    public string _placeholder = "";
-    public int _shownLength = 34;
+    public int _shownLength = 30;
 
     /// <summary>Reads the clipboard; null when there is none.</summary>
     public Func<string?>? _paste;
@@ -41,17 +41,14 @@ public sealed class CodeField : Behaviour
         if (_text == null) return;
         var caret = IsFocused && (int)(World.Clock.UnscaledTime * 2f) % 2 == 0 ? "|" : "";
         var shown = Value.Length > _shownLength ? "…" + Value[^(_shownLength - 1)..] : Value;
-        _text.Value = Value.Length == 0 && !IsFocused ? _placeholder : shown + caret;
+        _text.Value = shown + caret;
     }
 
     void Add(string text)
     {
         foreach (var ch in text)
-            if (Value.Length < CodeEnvelope.MaxTextLength && IsCodeChar(ch)) Value += ch;
+            if (Value.Length < CodeEnvelope.MaxTextLength && !char.IsWhiteSpace(ch) && !char.IsControl(ch)) Value += ch;
     }
 
     bool IsUnderPointer() => EventSystem.Current.RaycastAll(World.Input.PointerPosition).Any(g => g.GameObject == GameObject || g.Transform.IsChildOf(Transform));
-
-    /// <summary>The characters of a code: URL-safe base64.</summary>
-    public static bool IsCodeChar(char ch) => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_';
 }
