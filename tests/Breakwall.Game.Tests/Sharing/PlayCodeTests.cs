@@ -28,7 +28,7 @@ public sealed class PlayCodeTests : HostedGameTest
 
     // The window's own Play, not the levels menu's.
     static Button PlayInWindow() =>
-        GameObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.Name == "Play" && b.Transform.Parent?.Parent?.GameObject.Name == "Play a code window");
+        GameObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.Name == "Play code");
 
     void OpenMenuAndPaste(string text)
     {

@@ -41,9 +41,9 @@ public static class PlayCodeWindow
             if (Read(field.Value, out var level, out var replay, out var why)) play(level!, replay);
             else message.Value = why;
         }
-        GameUi.Button("Play", panel.Transform, GameTexts.Get("PLAY_CODE_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 160f), new Vector2(420f, 96f), Submit, 40f);
+        GameUi.Button("Play code", panel.Transform, GameTexts.Get("PLAY_CODE_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 160f), new Vector2(420f, 96f), Submit, 40f);
         GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 56f), new Vector2(420f, 86f), fade.Hide, 34f);
-        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Play"; k._backButton = "Close"; });
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = "Play code"; k._backButton = "Close"; });
         window.SetActive(false);
         return fade;
     }
