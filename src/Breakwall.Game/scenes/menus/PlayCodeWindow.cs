@@ -26,8 +26,8 @@ public static class PlayCodeWindow
         GameUi.At(box, GameUi.Top, new Vector2(0f, -180f), new Vector2(540f, 90f));
         var text = GameUi.Label("Code", box.Transform, "", 28f, GameUi.Center, Vector2.Zero, new Vector2(510f, 80f));
         text.RaycastTarget = false;
-        GameUi.Label("Hint", panel.Transform, GameTexts.Get("PLAY_CODE_HINT"), 26f, GameUi.Top, new Vector2(0f, -258f), new Vector2(540f, 44f), GameUi.Muted).RaycastTarget = false;
-        var message = GameUi.Label("Message", panel.Transform, "", 28f, GameUi.Top, new Vector2(0f, -340f), new Vector2(540f, 100f), GameUi.Danger);
+        GameUi.Label("Hint", panel.Transform, GameTexts.Get("PLAY_CODE_HINT"), 26f, GameUi.Top, new Vector2(0f, -270f), new Vector2(540f, 72f), GameUi.Muted).RaycastTarget = false;
+        var message = GameUi.Label("Message", panel.Transform, "", 26f, GameUi.Top, new Vector2(0f, -372f), new Vector2(540f, 120f), GameUi.Danger);
         message.RaycastTarget = false;
         var field = box.GameObject.AddComponent<CodeField>(f =>
         {
