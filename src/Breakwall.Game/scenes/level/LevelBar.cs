@@ -48,7 +48,9 @@ public static class LevelBar
         // the last side's stretch of the bar stays visible.
         var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f), () => { });
         GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
-        WorldButtonMarks.Build(map);
+        // The answer to a tap that cannot do its work yet, under the bar.
+        var toast = GameUi.Toast<MessageToast>("Message", canvas, GameUi.Top, new Vector2(0f, -300f));
+        WorldButtonMarks.Build(map, toast);
         var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -180f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 

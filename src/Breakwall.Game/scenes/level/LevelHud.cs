@@ -45,7 +45,8 @@ public sealed class LevelHud : Behaviour
     protected override void Update()
     {
         var turn = _flow is { IsPlayerTurn: true };
-        if (_undoButton != null) _undoButton.Interactable = turn && UnDoManager.IsCanUndo();
+        // An empty undo booster stays pressable: it opens the offer of more.
+        if (_undoButton != null) _undoButton.Interactable = turn && (UnDoManager.IsCanUndo() || _undoButton.GetComponent<UndoButton>() is { IsEmpty: true });
         if (_redoButton != null) _redoButton.Interactable = turn && UnDoManager.IsCanRedo();
         if (_hintButton != null) _hintButton.Interactable = turn;
     }
