@@ -33,7 +33,7 @@ public sealed class CodeField : Behaviour
         if (IsFocused)
         {
             var before = Value;
-            if (input.ControlHeld && input.GetKeyDown(Key.V)) Add(_paste?.Invoke() ?? "");
+            if (input.ControlHeld && input.GetKeyDown(Key.V)) Paste();
             else if (!input.ControlHeld) Add(input.TypedText);
             if (input.GetKeyDown(Key.Backspace) && Value.Length > 0) Value = input.ControlHeld ? "" : Value[..^1];
             if (Value != before) Changed?.Invoke();
@@ -42,6 +42,13 @@ public sealed class CodeField : Behaviour
         var caret = IsFocused && (int)(World.Clock.UnscaledTime * 2f) % 2 == 0 ? "|" : "";
         var shown = Value.Length > _shownLength ? "…" + Value[^(_shownLength - 1)..] : Value;
         _text.Value = shown + caret;
+    }
+
+    void Paste()
+    {
+        var text = _paste?.Invoke();
+        if (string.IsNullOrEmpty(text)) Log.Info("code field: the clipboard holds no text to paste");
+        else Add(text);
     }
 
     void Add(string text)

@@ -11,10 +11,19 @@ public static class SharedGames
     {
         var copy = LevelCopy.Clone(level);
         var title = GameTexts.Get("LEVEL_FROM_CODE");
-        if (replay != null) title = GameTexts.Get("REPLAY_OF_N", replay.Name.Length > 0 ? replay.Name : title);
+        if (replay != null) title = GameTexts.Get("REPLAY_OF_N", ShownName(replay) ?? title);
         copy.name = replay?.Name ?? "";
         return new SpecialLevel(copy, title, Replay: replay);
     }
+
+    // A shipped level is named as the level bar names it, in the player's language.
+    static string? ShownName(Replay replay) => replay switch
+    {
+        { List: "normal", Index: >= 0 } => GameTexts.Get(GameTexts.GAME_LEVEL_N, replay.Index + 1),
+        { List: "hard", Index: >= 0 } => GameTexts.Get(GameTexts.GAME_CHALLENGE_N, replay.Index + 1),
+        { Name.Length: > 0 } => replay.Name,
+        _ => null,
+    };
 
     /// <summary>Starts it now; the campaign's place is left as it is.</summary>
     public static void Play(LevelData level, Replay? replay) => GameManager.Instance?.PlaySpecial(Special(level, replay));
