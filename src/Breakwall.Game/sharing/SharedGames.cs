@@ -10,10 +10,10 @@ public static class SharedGames
     public static SpecialLevel Special(LevelData level, Replay? replay)
     {
         var copy = LevelCopy.Clone(level);
-        var title = GameTexts.Get("LEVEL_FROM_CODE");
-        if (replay != null) title = GameTexts.Get("REPLAY_OF_N", ShownName(replay) ?? title);
         copy.name = replay?.Name ?? "";
-        return new SpecialLevel(copy, title, Replay: replay);
+        return replay == null
+            ? new SpecialLevel(copy, "LEVEL_FROM_CODE", "")
+            : new SpecialLevel(copy, "REPLAY_OF_N", ShownName(replay) ?? GameTexts.Get("LEVEL_FROM_CODE"), Replay: replay);
     }
 
     // A shipped level is named as the level bar names it, in the player's language.
