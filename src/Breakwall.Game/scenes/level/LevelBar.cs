@@ -6,6 +6,7 @@ using Breakwall.Presentation;
 using Breakwall.Progression;
 using Breakwall.Scenes.Windows;
 using Breakwall.Services;
+using Breakwall.WorldMap;
 
 namespace Breakwall.Scenes.Level;
 
@@ -63,18 +64,19 @@ public static class LevelBar
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 1040f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 1140f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
         Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -180f));
         Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
         Toggle<ColorBlindButton>("Colour-blind palette", GameTexts.Get("SETTING_COLORBLIND"), panel.Transform, SpriteShape.Ring, new Vector2(0f, -380f));
         Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -480f));
-        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -580f));
-        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -700f), new Vector2(420f, 86f),
+        Toggle<BuyQuestionButton>("Map question", GameTexts.Get("SETTING_MAP_QUESTION"), panel.Transform, SpriteShape.Globe, new Vector2(0f, -580f));
+        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -680f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -800f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -810f));
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -930f), new Vector2(420f, 86f), fade.Hide);
+        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -910f));
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -1030f), new Vector2(420f, 86f), fade.Hide);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Close"; k._backButton = "Close"; });
         window.SetActive(false);
         return window;
@@ -89,7 +91,11 @@ public static class LevelBar
         // Struck through while off, so the row says "off" at a glance even without reading the button.
         var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         offMark.GameObject.SetActive(false);
-        GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        var title = GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        // A longer name in some language shrinks to its row rather than spilling over it.
+        title.BestFit = true;
+        title.MinSize = 20f;
+        title.MaxSize = 34f;
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
         var on = Ui.CreateImage("On", button.Transform, GameUi.Good);
