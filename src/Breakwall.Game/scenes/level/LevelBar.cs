@@ -23,11 +23,13 @@ public static class LevelBar
         bar.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 170f));
 
         // The level's own interface shows the level name at the top and the share bar under it.
+        // The texts over the scene stand on plates of their own: the sky behind them changes with
+        // the background (light, dark, in between) and no one text colour reads on all of them.
+        TextPlate("Title plate", bar.Transform, GameUi.Top, new Vector2(0f, -168f), new Vector2(300f, 52f));
         var title = GameUi.Label("Level title", bar.Transform, "", 34f, GameUi.Top, new Vector2(0f, -168f), new Vector2(360f, 48f), GameUi.Accent);
         title.GameObject.AddComponent<LevelText>();
 
-        var coins = Ui.CreateElement("Coins", bar.Transform, new Vector2(170f, 64f));
-        GameUi.At(coins, GameUi.TopRight, new Vector2(-105f, -56f), new Vector2(170f, 64f));
+        var coins = TextPlate("Coins", bar.Transform, GameUi.TopRight, new Vector2(-105f, -56f), new Vector2(170f, 64f)).RectTransform;
         GameUi.Icon("Coin", coins.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f));
         GameUi.Label("Count", coins.Transform, "0", 36f, new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(110f, 50f));
         coins.GameObject.AddComponent<CoinsText>();
@@ -60,6 +62,15 @@ public static class LevelBar
         var developer = DeveloperPanel(canvas, restart);
         host.GameObject.AddComponent<DeveloperPanel>(d => d._panel = developer);
         return (settings, developer);
+    }
+
+    /// <summary>The plate behind a text over the scene (<see cref="GameUi.Panel"/>, as the bar's buttons).</summary>
+    public static Image TextPlate(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var plate = Ui.CreateImage(name, parent, GameUi.Panel, null, size);
+        plate.CornerRadius = size.Y / 2f;
+        plate.RaycastTarget = false;
+        return GameUi.At(plate, anchor, offset, size);
     }
 
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
