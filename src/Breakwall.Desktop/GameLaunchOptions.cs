@@ -6,6 +6,6 @@ namespace Breakwall.Desktop;
 /// <param name="ScreenshotFrames">Frames before the screenshot.</param>
 /// <param name="WindowSize">The --windowed size, or null.</param>
 /// <param name="Developer">--dev: F9 opens the level skip panel.</param>
-/// <param name="Verbose">--verbose: raylib's informational lines reach the terminal.</param>
+/// <param name="Verbose">--verbose: raylib's informational lines reach the terminal, and debug traces the log.</param>
 public sealed record GameLaunchOptions(string? DataDirectory, string? ScreenshotPath, int ScreenshotFrames, (int Width, int Height)? WindowSize,
     bool Developer = false, bool Verbose = false);

@@ -1,6 +1,7 @@
 using Breakwall.Desktop.Services;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
+using Breakwall.Engine.Raylib.Services;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Progression;
@@ -66,7 +67,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"breakwall: another copy of the game is running with the data folder {dataDirectory}; close it first (or give this one its own --data-dir).");
             return 1;
         }
-        using var log = LogFile.Open(dataDirectory);
+        using var log = LogFile.Open(dataDirectory, launch.Verbose);
         Log.Info($"breakwall {typeof(GameLauncher).Assembly.GetName().Version} starting; data folder {dataDirectory}");
         // The player's store: the save record and the sound switch.
         Prefs.Bind(KeyValueStore.Open(dataDirectory));
@@ -93,6 +94,7 @@ public static class GameLauncher
                 // Browser, reminders, remote configuration and analytics; a screenshot run stays
                 // offline and writes nothing, but shows the session's language.
                 platform.DeviceLanguage = new EnvironmentDeviceLanguage();
+                platform.Clipboard = new RaylibClipboard();
                 if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },

@@ -6,7 +6,8 @@ namespace Breakwall.Desktop;
 /// Keeps the game's log in the data folder (breakwall.log, the previous run's as
 /// breakwall.log.1), so a player can send what went wrong even when the game was started from
 /// a desktop menu where standard error goes nowhere. Warnings and errors still go to standard
-/// error as well. Each line is flushed at once: a crash loses nothing that was logged.
+/// error as well. Debug traces are kept only when asked for (--verbose), and then go to the
+/// terminal too. Each line is flushed at once: a crash loses nothing that was logged.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -16,16 +17,18 @@ public sealed class LogFile : IDisposable
     readonly StreamWriter? _writer;
     readonly IDisposable _sink;
     readonly object _lock = new();
+    readonly bool _debug;
 
-    LogFile(StreamWriter? writer)
+    LogFile(StreamWriter? writer, bool debug)
     {
         _writer = writer;
+        _debug = debug;
         _sink = Log.AddSink(Write);
     }
 
-    /// <summary>Starts logging into <paramref name="dataDirectory"/>; when the file cannot be
-    /// opened the log goes to standard error only.</summary>
-    public static LogFile Open(string dataDirectory)
+    /// <summary>Starts logging into <paramref name="dataDirectory"/>, debug traces too when
+    /// <paramref name="debug"/>; when the file cannot be opened the log goes to standard error only.</summary>
+    public static LogFile Open(string dataDirectory, bool debug = false)
     {
         var path = Path.Combine(dataDirectory, FileName);
         StreamWriter? writer = null;
@@ -38,12 +41,13 @@ public sealed class LogFile : IDisposable
         {
             Console.Error.WriteLine($"breakwall: cannot write the log file {path}: {e.Message}");
         }
-        return new LogFile(writer);
+        return new LogFile(writer, debug);
     }
 
     void Write(LogLevel level, string message)
     {
-        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+        if (level == LogLevel.Debug && !_debug) return;
+        if (level is not LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
         if (_writer == null) return;
         lock (_lock)
         {

@@ -21,4 +21,21 @@ public class LogFileTests
         Assert.Contains($"[Info] first {marker}", previous);
         Assert.DoesNotContain($"after {marker}", current + previous);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_traces_are_kept_only_when_asked_for(bool verbose)
+    {
+        using var temp = new TempFolder();
+        var marker = Guid.NewGuid().ToString("N");
+        using (LogFile.Open(temp.Path, debug: verbose))
+        {
+            Log.Debug($"map: CheckWin {marker}");
+            Log.Info($"shown {marker}");
+        }
+        var text = File.ReadAllText(temp.File(LogFile.FileName));
+        Assert.Contains($"[Info] shown {marker}", text);
+        Assert.Equal(verbose, text.Contains($"[Debug] map: CheckWin {marker}"));
+    }
 }

@@ -9,10 +9,11 @@ public static class CommonOptions
     /// Recursive, so sub-commands read it too. A missing folder is created.</summary>
     public static readonly Option<DirectoryInfo?> DataDir = CreateDataDir();
 
-    /// <summary>--verbose: raylib's informational lines on the terminal too (window, GL, textures, audio).</summary>
+    /// <summary>--verbose: raylib's informational lines on the terminal too (window, GL, textures, audio),
+    /// and the game's debug traces in the log and on the terminal.</summary>
     public static readonly Option<bool> Verbose = new("--verbose")
     {
-        Description = "Also print the graphics library's informational lines (window, OpenGL, textures, audio).",
+        Description = "Also print the graphics library's informational lines (window, OpenGL, textures, audio) and keep the game's debug traces in the log.",
         Recursive = true,
     };
 

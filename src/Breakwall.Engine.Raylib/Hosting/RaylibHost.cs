@@ -114,7 +114,6 @@ public sealed class RaylibHost
         using var audio = new RaylibAudioBackend();
         using var world = new World { ErrorPolicy = ComponentErrorPolicy.Log };
         world.GetSystem<AudioSystem>().Backend = audio;
-        world.GetSystem<Engine.Services.PlatformServices>().Clipboard = new RaylibClipboard();
         var frame = new RaylibFrameDrawer(_options.ContentRoot, _options.TextFolders);
         var quitSaved = false;
         void QuitOnce()

@@ -77,6 +77,14 @@ public sealed class UiFont : IDisposable
     /// <summary>Space between characters at <paramref name="size"/> pixels (the pixel font needs some).</summary>
     public float SpacingFor(float size) => IsBuiltIn ? size / 10f : 0f;
 
+    /// <summary>The ink height of a Latin capital and of an ideograph as drawn at one pixel of size, and the
+    /// heights of their centres (null without a second font).</summary>
+    internal (float Capital, float Ideograph, float CapitalCentre, float IdeographCentre)? DrawnFaces()
+    {
+        if (Fallback is not { } fallback || Ink(Font, 'H') is not var (capTop, capBottom) || Ink(fallback, FaceProbes[0]) is not var (top, bottom)) return null;
+        return (capBottom - capTop, (bottom - top) * FallbackScale, (capTop + capBottom) / 2f, FallbackShift + FallbackScale * (top + bottom) / 2f);
+    }
+
     // Heights and centres are measured on the atlases' glyph boxes (ink top and bottom from the
     // line's top, per pixel of font size), so they hold for any pair of files.
     static (float Scale, float Shift) MatchFace(Font main, bool builtIn, Font fallback)

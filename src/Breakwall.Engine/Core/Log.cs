@@ -15,6 +15,9 @@ public static class Log
         return new Removal(() => { lock (Sinks) Sinks.Remove(sink); });
     }
 
+    /// <summary>Writes a debug trace (sinks decide whether to keep it; the log file does only with --verbose).</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Writes an informational line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -30,7 +33,7 @@ public static class Log
         lock (Sinks) sinks = Sinks.ToArray();
         if (sinks.Length == 0)
         {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+            if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
             return;
         }
         foreach (var sink in sinks) sink(level, message);

@@ -1,8 +1,8 @@
 namespace Breakwall.Engine.Services;
 
-/// <summary>The desktop's clipboard, for text the player copies with a button (a duel code).</summary>
+/// <summary>The system clipboard, for texts the player passes on (a daily result to share).</summary>
 public interface IClipboard
 {
-    /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
-    void SetText(string text);
+    /// <summary>Puts <paramref name="text"/> on the clipboard; false when the platform could not take it.</summary>
+    bool SetText(string text);
 }

@@ -1,10 +1,14 @@
 namespace Breakwall.Engine.Services;
 
-/// <summary>A clipboard that keeps the copied text in memory: the world's own when no desktop gives one, and the tests'.</summary>
+/// <summary>A clipboard of the world's own, where a host has none (headless runs, tests): it keeps the last text.</summary>
 public sealed class MemoryClipboard : IClipboard
 {
-    /// <summary>The last text copied.</summary>
-    public string Text { get; private set; } = "";
+    /// <summary>The last text put here, or null.</summary>
+    public string? Text { get; private set; }
 
-    public void SetText(string text) => Text = text;
+    public bool SetText(string text)
+    {
+        Text = text;
+        return true;
+    }
 }

@@ -38,11 +38,11 @@ public sealed class PlatformServices : WorldSystem
     /// <summary>The device's language (English unless the host reads the real one).</summary>
     public IDeviceLanguage DeviceLanguage { get; set; } = new FixedDeviceLanguage(SystemLanguage.English);
 
-    /// <summary>The clipboard (the window's when there is one).</summary>
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
-
     /// <summary>Opens web pages.</summary>
     public IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
+
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>Reminders shown later by the desktop.</summary>
     public ILocalNotifications Notifications { get; set; } = new NoNotifications();

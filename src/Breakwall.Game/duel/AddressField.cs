@@ -7,11 +7,14 @@ namespace Breakwall.Duel;
 /// <summary>
 /// A one-line text field (a host address, a duel code, a nickname): a click on it focuses it,
 /// typed characters the field accepts are added, Backspace removes the last one, Enter submits.
+/// While empty and not focused it shows <see cref="_placeholder"/> in the dimmer <see cref="_placeholderColor"/>.
 /// </summary>
 public sealed class AddressField : Behaviour
 {
     public Text? _text;
     public string _placeholder = "";
+    public Color _placeholderColor = new(0.72f, 0.76f, 0.84f);
+    public Color _valueColor = Color.White;
     public int _maxLength = 64;
 
     /// <summary>Which typed characters the field takes (by default those of an address).</summary>
@@ -44,7 +47,9 @@ public sealed class AddressField : Behaviour
         }
         if (_text == null) return;
         var caret = IsFocused && (int)(World.Clock.UnscaledTime * 2f) % 2 == 0 ? "|" : "";
-        _text.Value = Value.Length == 0 && !IsFocused ? _placeholder : Value + caret;
+        var showPlaceholder = Value.Length == 0 && !IsFocused;
+        _text.Value = showPlaceholder ? _placeholder : Value + caret;
+        _text.Color = showPlaceholder ? _placeholderColor : _valueColor;
     }
 
     bool IsUnderPointer() => EventSystem.Current.RaycastAll(World.Input.PointerPosition).Any(g => g.GameObject == GameObject || g.Transform.IsChildOf(Transform));

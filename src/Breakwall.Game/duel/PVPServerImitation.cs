@@ -197,7 +197,7 @@ public sealed class PVPServerImitation : Behaviour
         if (_winCalculator == null) return;
         if (_winCalculator.CheckLastStep())
         {
-            Log.Info("LAST STEP");
+            Log.Debug("duel: LAST STEP");
             IsEnding = true;
             if (_timeCorutine != null) StopRoutine(_timeCorutine);
             foreach (var cast in _players) if (cast != null) cast.Enabled = false;

@@ -31,6 +31,9 @@ public sealed partial class WinMenu : Behaviour
     Action? _afterRate;
     bool _continuing;
 
+    /// <summary>Whether this win pays coins at all (a daily puzzle won again the same day does not, so no clip is offered to triple them).</summary>
+    public bool PaysReward => Reward(1) > 0;
+
     /// <summary>Whether a continue has begun (a clip for the multiplied reward, or the coins on their way).</summary>
     public bool IsContinuing => _continuing;
 
@@ -67,7 +70,7 @@ public sealed partial class WinMenu : Behaviour
     public void GiveMonets()
     {
         if (!BeginContinue()) return;
-        if (_isShowRate && !_isNativEnabled && _rateMenu != null) ShowRate(CreateCoins);
+        if (_isShowRate && OffersOwnRating) ShowRate(CreateCoins);
         else CreateCoins();
     }
 
@@ -77,8 +80,8 @@ public sealed partial class WinMenu : Behaviour
         if (!BeginContinue()) return;
         _coinsCreator?.SetMonetsCount(Reward(_counter));
         if (!_isShowRate) LoadNextLevel();
-        else if (_isNativEnabled || _rateMenu == null) CreateCoins();
-        else ShowRate(CreateCoins);
+        else if (OffersOwnRating) ShowRate(CreateCoins);
+        else CreateCoins();
     }
 
     /// <summary>
@@ -121,7 +124,9 @@ public sealed partial class WinMenu : Behaviour
         next?.Invoke();
     }
 
-    int Reward(int multiplier) => _scores.Length == 0 ? 0 : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
+    // A daily puzzle won again the same day has been paid already.
+    int Reward(int multiplier) => _scores.Length == 0 || GameManager.Instance?.LastLevelPaysCoins == false ? 0
+        : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
 
     // One continue per screen: a second press while the coins fly would credit the reward twice.
     bool BeginContinue()
@@ -130,6 +135,9 @@ public sealed partial class WinMenu : Behaviour
         _continuing = true;
         return true;
     }
+
+    // The game's own rating window, when the store's review did not appear and there is a store to rate in.
+    bool OffersOwnRating => !_isNativEnabled && _rateMenu != null && RateMenu.HasStorePage();
 
     void ShowRate(Action then)
     {

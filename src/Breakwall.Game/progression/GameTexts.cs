@@ -29,8 +29,10 @@ public static class GameTexts
     /// <summary>The text of <paramref name="key"/> with its arguments filled in.</summary>
     public static string Get(string key, params object[] args)
     {
-        if (English.TryGetValue(key, out var pattern) && Localization.Table(GameLanguage.English.Code)?.Find(key) == null)
-            return Localization.Fill(GameLanguage.English, key, pattern, args);
-        return Localization.Format(key, args);
+        var text = English.TryGetValue(key, out var pattern) && Localization.Table(GameLanguage.English.Code)?.Find(key) == null
+            ? Localization.Fill(GameLanguage.English, key, pattern, args)
+            : Localization.Format(key, args);
+        ShownTexts.Remember(text, key, args);
+        return text;
     }
 }

@@ -61,7 +61,7 @@ public sealed class KivAdsProvider : Behaviour
     {
         while (_reachability!.Reachability == NetworkReachability.NotReachable)
         {
-            Log.Info("checkInternet");
+            Log.Debug("checkInternet");
             yield return new WaitForSecondsRealtime(_checkInternetTime);
         }
         Init();
@@ -135,7 +135,7 @@ public sealed class KivAdsProvider : Behaviour
 
     void RewardedVideoAvailabilityChangedEvent(bool canShowAd)
     {
-        Log.Info($"RewardedVideoAvailabilityChangedEvent: {canShowAd}");
+        Log.Debug($"RewardedVideoAvailabilityChangedEvent: {canShowAd}");
         rewAdsAvailable?.Invoke(canShowAd);
     }
 
@@ -147,7 +147,7 @@ public sealed class KivAdsProvider : Behaviour
 
     void RewardedVideoAdClosedEvent()
     {
-        Log.Info("RewardedVideoAdClosedEvent");
+        Log.Debug("RewardedVideoAdClosedEvent");
         // Real time: the outcome must arrive whatever the game's time scale is while a video covers it.
         Invoke(() =>
         {
@@ -162,8 +162,8 @@ public sealed class KivAdsProvider : Behaviour
         eventRewardedFailed?.Invoke();
     }
 
-    void RewardedVideoAdOpenedEvent() => Log.Info("RewardedVideoAdOpenedEvent");
-    void RewardedVideoAdStartedEvent() => Log.Info("RewardedVideoAdStartedEvent");
-    void RewardedVideoAdEndedEvent() => Log.Info("RewardedVideoAdEndedEvent");
-    void RewardedVideoAdClickedEvent() => Log.Info("RewardedVideoAdClickedEvent");
+    void RewardedVideoAdOpenedEvent() => Log.Debug("RewardedVideoAdOpenedEvent");
+    void RewardedVideoAdStartedEvent() => Log.Debug("RewardedVideoAdStartedEvent");
+    void RewardedVideoAdEndedEvent() => Log.Debug("RewardedVideoAdEndedEvent");
+    void RewardedVideoAdClickedEvent() => Log.Debug("RewardedVideoAdClickedEvent");
 }

@@ -6,8 +6,9 @@ namespace Breakwall.Services;
 
 /// <summary>
 /// The language choice of the settings: a button showing the display language by its own name;
-/// each tap moves to the next shipped language, remembers it, and opens the current scene again
-/// so every text on screen is written in the new language (a level in progress resumes).
+/// each tap moves to the next shipped language, remembers it, and writes every text on screen
+/// again in the new language at once, in place: the settings stay open and a level in progress
+/// goes on untouched.
 /// </summary>
 public sealed class LanguageButton : Behaviour
 {
@@ -24,9 +25,9 @@ public sealed class LanguageButton : Behaviour
         var index = languages.ToList().FindIndex(l => l == Localization.Language);
         var next = languages[(index + 1) % languages.Count];
         if (!LocalizationActivator.Choose(next)) return;
+        ShownTexts.Retranslate();
         ShowName();
         GameManager.Instance?.Save();
-        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
     }
 
     void ShowName()

@@ -7,7 +7,9 @@ namespace Breakwall.Services;
 /// <summary>
 /// The game's own rating window, shown after a good win when the store's in-app review did not
 /// appear: rating opens the game's store page in the browser, and either button closes the
-/// window and lets the win screen go on.
+/// window and lets the win screen go on. Where no store is set there is nowhere to rate: the
+/// rate button is hidden, and the win screen does not open the window at all
+/// (<see cref="HasStorePage"/>).
 /// </summary>
 public sealed class RateMenu : Behaviour
 {
@@ -21,6 +23,8 @@ public sealed class RateMenu : Behaviour
     public string iOSAppID = "";
     /// <summary>The page to open, built when the window starts (empty without a store host).</summary>
     public string url = "";
+    /// <summary>The rate button, hidden without a store page.</summary>
+    public GameObject? _rateButton;
 
     HiderShower? _hideShower;
 
@@ -29,7 +33,11 @@ public sealed class RateMenu : Behaviour
         _hideShower = GetComponent<HiderShower>();
         var services = PlatformServices.Current;
         url = StorePage(services.StoreHost, services.ApplicationId);
+        _rateButton?.SetActive(url.Length > 0);
     }
+
+    /// <summary>Whether the platform names a store the game can be rated in.</summary>
+    public static bool HasStorePage() => StorePage(PlatformServices.Current.StoreHost, PlatformServices.Current.ApplicationId).Length > 0;
 
     /// <summary>The https address of the store page on <paramref name="host"/>, or empty when no host is set.</summary>
     public static string StorePage(string host, string applicationId) =>

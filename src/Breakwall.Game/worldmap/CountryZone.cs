@@ -108,7 +108,7 @@ public sealed class CountryZone : Behaviour
     /// <summary>Seconds already earned towards the next whole coin.</summary>
     public int GetProgressTime()
     {
-        Log.Info($"{_scoreTime.ToString(CultureInfo.InvariantCulture)} ST");
+        Log.Debug($"map: country score time {_scoreTime.ToString(CultureInfo.InvariantCulture)} ST");
         if (_scoreTime <= 0f) return 0;
         var score = GetScore();
         return RoundHalfEven((score - MathF.Floor(score)) / _scoreTime);

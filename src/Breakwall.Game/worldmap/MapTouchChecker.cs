@@ -150,7 +150,7 @@ public sealed class MapTouchChecker : Behaviour
         if (country == null) return;
         if (!country.IsEnabled())
         {
-            Log.Info("NotEnabled");
+            Log.Debug("map: NotEnabled (the touch checker is off)");
             return;
         }
         if (country.GetPlayer() == 0 && !country.IsAnimated())
@@ -237,7 +237,7 @@ public sealed class MapTouchChecker : Behaviour
     /// <summary>End check after every capture: the map is done when no country is free.</summary>
     public void CheckWin()
     {
-        Log.Info("CheckWin");
+        Log.Debug("map: CheckWin");
         if (_countrys.All(c => c.GetPlayer() != 0)) _eventMapDone.Invoke();
         CheckNoMoreMoves();
     }
@@ -245,7 +245,7 @@ public sealed class MapTouchChecker : Behaviour
     /// <summary>Tells whether the player is stuck: true when no free country borders his.</summary>
     public void CheckNoMoreMoves()
     {
-        Log.Info("CheckNoMoreMoves");
+        Log.Debug("map: CheckNoMoreMoves");
         _eventCantMove.Invoke(!BuyableCountries().Any());
     }
 

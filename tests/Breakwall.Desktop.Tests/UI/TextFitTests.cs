@@ -75,6 +75,16 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
         Assert.True(problems.Count == 0, $"{code}: texts that do not fit at 540×960:\n" + string.Join("\n", problems));
     }
 
+    [Fact]
+    public void Chinese_is_drawn_as_tall_beside_Latin_capitals_as_in_a_font_made_for_both()
+    {
+        var faces = _window.Font.DrawnFaces();
+        Assert.True(faces != null, "no second font for Chinese is loaded");
+        var (capital, ideograph, capitalCentre, ideographCentre) = faces.Value;
+        Assert.InRange(ideograph / capital, 1.15f, 1.35f);
+        Assert.InRange(ideographCentre - capitalCentre, -0.03f, 0.03f);
+    }
+
     // Hands the texts of each scene to check, with the game run headless at 540×960 in the language.
     static void ForEachScreen(GameLanguage language, Action<string, List<(Text Text, float Scale)>> check)
     {

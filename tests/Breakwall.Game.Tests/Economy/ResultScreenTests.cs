@@ -24,6 +24,7 @@ public sealed class ResultScreenTests : HostedGameTest
     [Fact]
     public void A_three_star_win_from_the_fifth_level_offers_the_rating_prompt_once()
     {
+        _host.World.GetSystem<Engine.Services.PlatformServices>().StoreHost = "store.example";
         JSONSaver.Save(new SaveData { level = 4, progress = [4, 0, 0, 0, 0, 0, 0, 0, 0, 0], levelScore = [3, 3, 3, 3], levelLevels = [0, 1, 2, 1, 2] });
         var flow = ProgramRun.Start(_host);
         ProgramRun.PlayToTheEnd(_host, flow);
@@ -54,6 +55,25 @@ public sealed class ResultScreenTests : HostedGameTest
 
         ProgramRun.PlayToTheEnd(_host, flow);
         Assert.False(ProgramRun.Showing<WinMenu>(_host)._isShowRate);
+    }
+
+    [Fact]
+    public void Without_a_store_to_rate_in_the_win_goes_straight_on_without_the_rating_window()
+    {
+        _host.World.GetSystem<Engine.Services.PlatformServices>().StoreHost = "";
+        JSONSaver.Save(new SaveData { level = 4, progress = [4, 0, 0, 0, 0, 0, 0, 0, 0, 0], levelScore = [3, 3, 3, 3], levelLevels = [0, 1, 2, 1, 2] });
+        var flow = ProgramRun.Start(_host);
+        ProgramRun.PlayToTheEnd(_host, flow);
+        var win = ProgramRun.Showing<WinMenu>(_host);
+        Assert.True(win._isShowRate);
+        _host.RunSeconds(1f);
+
+        ButtonNamed(win, "Continue").Press();
+        var rate = GameObject.FindObjectsOfType<Breakwall.Services.RateMenu>(includeInactive: true).Single();
+        _host.RunSeconds(0.3f);
+        Assert.False(rate.GameObject.ActiveInHierarchy, "the rating window opened with nowhere to rate");
+        ProgramRun.NextLevel(_host, flow);
+        Assert.Equal(5, GameManager.Instance!.GetCurrentLevel());
     }
 
     [Fact]

@@ -44,20 +44,36 @@ public sealed class GameInEveryLanguageTests : HostedGameTest
     }
 
     [Fact]
-    public void The_language_button_switches_the_level_screen_and_keeps_the_level()
+    public void The_language_button_switches_the_texts_in_place_with_the_settings_open_and_the_level_untouched()
     {
-        var flow = ProgramRun.Start(_host);
+        ProgramRun.Start(_host);
         var level = Breakwall.Progression.GameManager.Instance!.GetCurrentLevel();
         var button = GameObject.FindObjectsOfType<LanguageButton>(includeInactive: true).Single();
+        var settings = GameObject.FindObjectsOfType<Transform>(includeInactive: true).Single(t => t.GameObject.Name == "Settings window").GameObject;
+        settings.SetActive(true);
+        var board = GameObject.FindObjectsOfType<Breakwall.Board.WallBlock>().ToList();
+        Assert.NotEmpty(board);
         Assert.Equal("English", button._label!.Value);
 
         button.NextLanguage();
-        ProgramRun.NextLevel(_host, flow);
+        _host.Frame();
 
         Assert.Equal("de", Breakwall.Services.Localization.Language.Code);
+        Assert.True(settings.ActiveInHierarchy, "the settings stay open");
+        Assert.All(board, wall => Assert.True(wall.GameObject.ActiveInHierarchy && !wall.GameObject.IsDestroyed, "the board was built again"));
+        Assert.Same(button, GameObject.FindObjectsOfType<LanguageButton>(includeInactive: true).Single());
         Assert.Equal(level, Breakwall.Progression.GameManager.Instance!.GetCurrentLevel());
-        Assert.Contains("Einstellungen", Texts());
-        Assert.DoesNotContain("Settings", Texts());
-        Assert.Equal("Deutsch", GameObject.FindObjectsOfType<LanguageButton>(includeInactive: true).Single()._label!.Value);
+        var shown = Texts();
+        Assert.Contains("Einstellungen", shown);
+        Assert.DoesNotContain("Settings", shown);
+        Assert.Contains(Breakwall.Services.Localization.Table("de")!.Find("SETTING_LANGUAGE")!, shown);
+        Assert.Equal("Deutsch", button._label!.Value);
+
+        // And on to the next language.
+        button.NextLanguage();
+        _host.Frame();
+        Assert.Equal("es", Breakwall.Services.Localization.Language.Code);
+        Assert.DoesNotContain("Einstellungen", Texts());
+        Assert.Contains(Breakwall.Services.Localization.Table("es")!.Find("SETTINGS_TITLE")!, Texts());
     }
 }

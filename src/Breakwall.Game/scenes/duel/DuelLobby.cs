@@ -28,8 +28,8 @@ public sealed class DuelLobby : Behaviour
     public void CopyCode()
     {
         if (DuelNetworkDriver.Current?.Code is not { } code) return;
-        PlatformServices.Current.Clipboard.SetText(code);
-        if (_waiting != null) _waiting.Value = GameTexts.Get("DUEL_CODE_COPIED");
+        var copied = PlatformServices.Current.Clipboard.SetText(code);
+        if (_waiting != null) _waiting.Value = copied ? GameTexts.Get("DUEL_CODE_COPIED") : GameTexts.Get("DUEL_CODE_N", code);
         _copiedAt = World.Clock.UnscaledTime;
     }
 

@@ -28,6 +28,9 @@ public static class DuelMenuNetwork
         box.CornerRadius = 18f;
         var text = Ui.CreateText("Address text", box.Transform, "", 28f, GameUi.Ink);
         text.RaycastTarget = false;
+        // Inside the field with a margin, on one line; the hint is smaller than a typed address.
+        text.RectTransform.Stretch(left: 22f, right: 22f, top: 14f, bottom: 14f);
+        (text.Wrap, text.BestFit, text.MinSize, text.MaxSize) = (false, true, 18f, 26f);
         var field = box.GameObject.AddComponent<AddressField>(f => { f._text = text; f._placeholder = GameTexts.Get("DUEL_JOIN_HINT"); });
         box.GameObject.AddComponent<Button>(b => b.TargetGraphic = box).OnClick.AddListener(() => field.IsFocused = true);
         GameUi.Button("Join", canvas, GameTexts.Get("DUEL_JOIN"), GameUi.Good, GameUi.Top, new Vector2(185f, -620f), new Vector2(150f, 90f),

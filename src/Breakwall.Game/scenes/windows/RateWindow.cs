@@ -18,7 +18,8 @@ public static class RateWindow
         var text = GameUi.Label("Text", panel.Transform, GameTexts.Get("RATE_TEXT", 3), 30f, GameUi.Top, new Vector2(0f, -200f), new Vector2(520f, 160f), GameUi.Ink);
         text.Wrap = true;
         var menu = window.AddComponent<RateMenu>();
-        GameUi.Button("Rate", panel.Transform, GameTexts.Get("RATE_BUTTON"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 96f), menu.Open, 38f);
+        var rate = GameUi.Button("Rate", panel.Transform, GameTexts.Get("RATE_BUTTON"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 96f), menu.Open, 38f);
+        menu._rateButton = rate.GameObject;
         GameUi.Button("Not now", panel.Transform, GameTexts.Get("RATE_LATER"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 75f), new Vector2(420f, 80f), menu.Close, 32f);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Rate"; k._backButton = "Not now"; });
         menu.eventClose += win.RateMenuClosed;

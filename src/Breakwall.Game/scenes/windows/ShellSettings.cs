@@ -23,12 +23,14 @@ public static class ShellSettings
         return choice;
     }
 
-    /// <summary>The button that opens the privacy policy page.</summary>
+    /// <summary>The button that shows the privacy policy page; the page covers the settings window
+    /// <paramref name="parent"/> belongs to.</summary>
     public static PolicyButton PolicyButton(Transform parent, Vector2 offset)
     {
         var button = GameUi.Button("Privacy policy", parent, GameTexts.Get("BUTTON_PRIVACY"), GameUi.Muted, GameUi.Top, offset, new Vector2(420f, 70f), () => { }, 30f);
         var policy = button.GameObject.AddComponent<PolicyButton>();
-        button.OnClick.AddListener(policy.GoToUrl);
+        PolicyWindow.Build(parent.Parent ?? parent, policy);
+        button.OnClick.AddListener(policy.ShowPage);
         return policy;
     }
 }

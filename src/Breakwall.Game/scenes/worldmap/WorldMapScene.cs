@@ -56,6 +56,9 @@ public sealed class WorldMapScene : SceneDefinition
         var top = Ui.CreateImage("Top bar", canvas.Transform, GameUi.Shade, null, new Vector2(0f, 120f));
         top.RectTransform.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 120f));
         var title = GameUi.Label("Title", top.Transform, GameTexts.Get("MAP_TITLE"), 40f, GameUi.Center, new Vector2(-60f, 0f), new Vector2(420f, 60f));
+        // The map's name takes the bar's width left of the coins, on one line, smaller only when it must.
+        title.RectTransform.Stretch(left: 40f, right: 260f, top: 30f, bottom: 30f);
+        (title.Wrap, title.BestFit, title.MinSize, title.MaxSize) = (false, true, 24f, 40f);
         var coins = Ui.CreateElement("Coins", top.Transform, new Vector2(200f, 64f));
         GameUi.At(coins, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 64f));
         GameUi.Icon("Coin", coins.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f));
