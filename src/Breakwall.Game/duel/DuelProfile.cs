@@ -39,7 +39,7 @@ public static class DuelProfile
     }
 
     /// <summary>A nickname as kept and sent: printable characters, trimmed, at most <see cref="MaxNick"/>.</summary>
-    public static string Clean(string? text) => new string(DuelMessage.Clip(text).Where(IsNickChar).Take(MaxNick).ToArray()).Trim();
+    public static string Clean(string? text) => new string(DuelMessage.Clip(text).Where(IsNickChar).SkipWhile(c => c == ' ').Take(MaxNick).ToArray()).Trim();
 
     /// <summary>Letters, digits, spaces and a few marks.</summary>
     public static bool IsNickChar(char ch) => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_' or '.' or '\'' or '&';

@@ -37,7 +37,6 @@ public static class DuelMenuNetwork
             () => Join(menu, field.Value), 36f);
         field.Submitted += address => Join(menu, address);
         BuildProfile(canvas);
-        DuelLobbyView.Build(canvas);
 
         if (DuelMenu.AutoStart is { } start)
         {
