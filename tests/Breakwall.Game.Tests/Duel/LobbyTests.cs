@@ -14,8 +14,10 @@ namespace Breakwall.Game.Tests.Duel;
 
 /// <summary>The duel menu's lobby, hosting and joining over a localhost socket, with another copy's session in the test.</summary>
 [Collection("World")]
-public sealed class LobbyTests : HostedGameTest
+public sealed class LobbyTests : IDisposable
 {
+    readonly ProgressionFixture _fx = new();
+    readonly Breakwall.Engine.Hosting.HeadlessHost _host = new();
     static readonly IReadOnlyList<LevelData> Levels = NetworkDuelRun.Levels;
     static readonly int FourSides = Levels.ToList().FindIndex(l => BlockTypes.SidesOf(l).Count == 4);
     readonly List<IDisposable> _owned = new();
@@ -32,12 +34,16 @@ public sealed class LobbyTests : HostedGameTest
     }
 
     [Fact]
-    public new void Dispose()
+    public void Dispose()
     {
         DuelNetworkDriver.Leave();
         foreach (var d in _owned) d.Dispose();
-        base.Dispose();
+        _host.Dispose();
+        _fx.Dispose();
     }
+
+    static T Named<T>(string name) where T : Component =>
+        GameObject.FindObjectsOfType<T>(includeInactive: true).Single(c => c.Name == name);
 
     // The other copy's clock and socket are real: step frames until the condition holds in real time.
     bool Until(Func<bool> condition, double seconds = 10, Action? each = null)
