@@ -67,10 +67,10 @@ public sealed class DuelResultScreen : Behaviour
         return GameTexts.Get("DUEL_SIDE_WINS_N", SeatNames.Name(seats, winner));
     }
 
-    /// <summary>Over a network, who won by name ("Pip wins!"); empty for a draw.</summary>
+    /// <summary>Over a network, who won by name ("Pip wins!") when it was not this copy; empty for a draw or a win here.</summary>
     public static string WinnerLine(IReadOnlyList<int> score, PLAYER local, IReadOnlyList<SeatInfo>? seats)
     {
-        if (Outcome(score, local) == null) return "";
+        if (Outcome(score, local) != false) return "";
         var winner = (PLAYER)score.ToList().IndexOf(score.Max());
         return GameTexts.Get("DUEL_SIDE_WINS_N", SeatNames.Name(seats, winner));
     }

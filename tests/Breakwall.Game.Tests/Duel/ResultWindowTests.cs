@@ -17,9 +17,9 @@ public sealed class ResultWindowTests : HostedGameTest
 
     public static TheoryData<int[], int, bool, string, string, bool> Cases => new()
     {
-        { [60, 40], 0, false, "You won!", "Ana wins!", true },
+        { [60, 40], 0, false, "You won!", "", true },
         { [40, 60], 0, false, "You lost", "Pip wins!", false },
-        { [40, 60], 1, false, "You won!", "Pip wins!", true },
+        { [40, 60], 1, false, "You won!", "", true },
         { [50, 50], 0, false, "A draw", "", true },
         { [10, 20, 50, 20], 1, false, "You lost", "computer wins!", false },
         { [40, 60], 0, true, "Red wins!", "", true },

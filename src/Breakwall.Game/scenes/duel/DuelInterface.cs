@@ -147,7 +147,10 @@ public static class DuelInterface
         if (again != null)
             GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f), again, 40f);
         else
-            GameUi.Label("Rematch line", panel.Transform, GameTexts.Get("DUEL_REMATCH_WAITING"), 28f, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(540f, 70f), GameUi.Muted);
+        {
+            var line = GameUi.Label("Rematch line", panel.Transform, GameTexts.Get("DUEL_REMATCH_WAITING"), 28f, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(540f, 70f), GameUi.Muted);
+            line.GameObject.AddComponent<RematchLine>()._text = line;
+        }
         GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_BACK"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
             () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 38f);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = again != null ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });

@@ -57,7 +57,8 @@ public sealed class DuelLobby : Behaviour
         if (_start != null) _start.GameObject.SetActive(driver.IsHost);
         if (_waiting != null && World.Clock.UnscaledTime - _copiedAt > 2f)
             _waiting.Value = driver.IsHost
-                ? (driver.Status.Length > 0 ? driver.Status : GameTexts.Get(driver.CanStart ? "DUEL_LOBBY_HOST_READY" : "DUEL_LOBBY_HOST_WAITING"))
+                ? (driver.Status.Length > 0 ? driver.Status
+                    : GameTexts.Get(seats.Skip(1).All(s => s.IsPlayer) ? "DUEL_LOBBY_HOST_FULL" : driver.CanStart ? "DUEL_LOBBY_HOST_READY" : "DUEL_LOBBY_HOST_WAITING"))
                 : GameTexts.Get("DUEL_LOBBY_JOIN_WAITING");
     }
 }
