@@ -1,3 +1,4 @@
+using Breakwall.Board;
 using Breakwall.Duel;
 using Breakwall.Duel.Network;
 using Breakwall.Engine;
@@ -49,7 +50,9 @@ public sealed class DuelLobby : Behaviour
         var index = driver.LevelIndex ?? 0;
         var seats = driver.Seats;
         if (_title != null) _title.Value = GameTexts.Get("DUEL_LEVEL_N_SIDES_M", index + 1, seats.Count);
-        if (_addresses != null) _addresses.Value = driver.IsHost ? GameTexts.Get("DUEL_SHARE_ADDRESS_N", string.Join("\n", driver.Addresses)) : "";
+        if (_addresses != null)
+            _addresses.Value = driver.IsHost ? GameTexts.Get("DUEL_SHARE_ADDRESS_N", string.Join("\n", driver.Addresses))
+                : seats.Count > 0 ? GameTexts.Get("DUEL_LOBBY_JOINED_N", SeatNames.Name(seats, PLAYER.Player_1)) : "";
         if (_code != null) _code.Value = driver.IsHost && driver.Code != null ? GameTexts.Get("DUEL_CODE_N", driver.Code) : "";
         _copy?.SetActive(driver.IsHost && driver.Code != null);
         SeatRows.Fill(_rows, seats, driver.LocalSide, BoardLook.SideColors);
