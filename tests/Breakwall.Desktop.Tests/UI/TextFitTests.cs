@@ -3,6 +3,7 @@ using System.Numerics;
 using Breakwall.Desktop.Tests.Support;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Raylib.UI;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
@@ -98,7 +99,7 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
         host.RunSeconds(1f);
         Assert.Equal(language.Code, Breakwall.Services.Localization.Language.Code);
         check("level", Collect());
-        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader, Breakwall.Progression.SceneIndex.DuelMenu })
+        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader, Breakwall.Progression.SceneIndex.DuelMenu, Breakwall.Progression.SceneIndex.Statistics })
         {
             host.World.Scenes.LoadSceneImmediate(index);
             host.StepFrames(30);

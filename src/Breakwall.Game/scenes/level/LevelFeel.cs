@@ -22,11 +22,16 @@ public static class LevelFeel
         var canvas = Ui.CreateCanvas("Level feel", sortOrder: 15);
         var root = canvas.Transform;
 
-        var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(600f, 52f));
+        var plate = LevelBar.TextPlate("Turn plate", root, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(440f, 52f));
+        var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(420f, 52f));
         banner.RaycastTarget = false;
+        banner.BestFit = true;
+        banner.MinSize = 22f;
+        banner.MaxSize = 34f;
         var turns = canvas.GameObject.AddComponent<TurnBanner>(t =>
         {
             t._text = banner;
+            t._plate = plate;
             t._isPlayerTurn = () => flow.IsPlayerTurn;
             t._isEnded = () => flow.IsEnded;
             t._isStarted = () => flow.Turns > 0;
@@ -41,7 +46,7 @@ public static class LevelFeel
             p._notYourTurn = turns.Nudge;
             p._mask = 1 << BoardTemplates.CellLayer;
             p._radius = objects.CastLogic._radius;
-            p._hoverMaterial = new Material("Hovered room", Color.FromBytes(255, 218, 130, 245)) { Unlit = true };
+            p._hoverMaterial = new Material("Hovered room", HighlightPalette.Choices[0].Hover) { Unlit = true };
         });
         objects.CastLogic.GameObject.AddComponent<CapturePop>(c =>
         {
@@ -58,6 +63,8 @@ public static class LevelFeel
         var help = Ui.CreateElement("First level help", root);
         help.Stretch();
         var hand = GameUi.Icon("Hand", help.Transform, SpriteShape.Hand, Color.White, GameUi.Center, Vector2.Zero, new Vector2(84f, 84f));
+        // It bobs while the game waits for the player: background life, fine at the window's lower rate.
+        hand.AmbientMotion = true;
         var panel = Ui.CreateImage("Help line", help.Transform, new Color(0.06f, 0.08f, 0.13f, 0.86f), null, new Vector2(620f, 140f));
         panel.CornerRadius = 24f;
         panel.RaycastTarget = false;
