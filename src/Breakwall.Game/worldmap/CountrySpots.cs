@@ -22,15 +22,17 @@ public static class CountrySpots
         if (Open(anchor) && Inside(camera, data, anchor, side) == 9) return (Vector2.Zero, true);
         var (min, max) = ScreenBox(camera, data);
         var (best, bestInside) = (Vector2.Zero, Open(anchor) ? Inside(camera, data, anchor, side) : 0);
+        // Nearest to the anchor first: the first square that fits whole is the answer.
+        var spots = new List<Vector2>();
         for (var y = min.Y; y <= max.Y; y += Step)
-            for (var x = min.X; x <= max.X; x += Step)
-            {
-                var p = new Vector2(x, y);
-                if (!Open(p)) continue;
-                var inside = Inside(camera, data, p, side);
-                if (inside > bestInside || (inside == bestInside && inside > 0 && Vector2.DistanceSquared(p, anchor) < Vector2.DistanceSquared(best + anchor, anchor)))
-                    (best, bestInside) = (p - anchor, inside);
-            }
+            for (var x = min.X; x <= max.X; x += Step) spots.Add(new Vector2(x, y));
+        foreach (var p in spots.OrderBy(p => Vector2.DistanceSquared(p, anchor)))
+        {
+            if (!Open(p)) continue;
+            var inside = Inside(camera, data, p, side);
+            if (inside == 9) return (p - anchor, true);
+            if (inside > bestInside) (best, bestInside) = (p - anchor, inside);
+        }
         return (best, bestInside == 9);
     }
 

@@ -34,6 +34,8 @@ public sealed class MapCountryData
     /// <summary>True when the map point <paramref name="point"/> (x, z) lies on the country's land.</summary>
     public bool Contains(Vector2 point)
     {
+        var (min, max) = _bounds ??= (Vertices.Aggregate(new Vector2(float.MaxValue), Vector2.Min), Vertices.Aggregate(new Vector2(float.MinValue), Vector2.Max));
+        if (point.X < min.X || point.Y < min.Y || point.X > max.X || point.Y > max.Y) return false;
         for (var t = 0; t + 2 < Triangles.Count; t += 3)
         {
             Vector2 a = Vertices[Triangles[t]], b = Vertices[Triangles[t + 1]], c = Vertices[Triangles[t + 2]];
@@ -42,6 +44,8 @@ public sealed class MapCountryData
         }
         return false;
     }
+
+    (Vector2 Min, Vector2 Max)? _bounds;
 
     static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
