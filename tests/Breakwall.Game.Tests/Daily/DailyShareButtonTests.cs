@@ -31,7 +31,7 @@ public sealed class DailyShareButtonTests : HostedGameTest
     {
         var gm = ProgressionFixture.CreateManager();
         var level = new LevelData { name = "Daily", width = 2, height = 2, minValue = 40, maxValue = 70 };
-        gm.PlaySpecial(SpecialLevel.ForDay(level, Day));
+        gm.PlaySpecial(SpecialLevel.ForDay(level, Day, "CODE"));
         _host.StepFrames(2);
         DataVariables.score = [58, 42];
         gm.RecordLevelEnd(level, DataVariables.score, playerMoves: 9);
@@ -43,7 +43,7 @@ public sealed class DailyShareButtonTests : HostedGameTest
         share.Copy();
 
         var clipboard = (MemoryClipboard)_host.World.GetSystem<PlatformServices>().Clipboard;
-        Assert.Equal("Breakwall daily 2026-03-14 ★★☆ 58% in 9 moves", clipboard.Text);
+        Assert.Equal("Breakwall daily 2026-03-14 ★★☆ 58% in 9 moves\nCODE", clipboard.Text);
         Assert.Equal("Copied, ready to share", share._status.Value);
 
         // The same day won again: no coins, and the screen says why.
