@@ -12,6 +12,16 @@ public static class DuelFlags
         Leaf = C(70, 160, 80), Sun = C(250, 196, 50), Plum = C(120, 60, 140), Sky = C(110, 180, 235), Rust = C(180, 80, 40),
         Ink = C(30, 30, 36), Rose = C(230, 120, 170), Mint = C(150, 220, 180);
 
+    /// <summary>How many flags there are.</summary>
+    public static int Count => All().Length;
+
+    /// <summary>The flag a player chose, by its number; a number out of range gives the first flag.</summary>
+    public static Sprite At(int? index)
+    {
+        var all = All();
+        return all[index is { } i && i >= 0 && i < all.Length ? i : 0];
+    }
+
     /// <summary>A fresh list of every flag; the same order every time.</summary>
     public static Sprite[] All() =>
     [
