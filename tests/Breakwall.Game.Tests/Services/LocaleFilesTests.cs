@@ -44,6 +44,16 @@ public class LocaleFilesTests
         }
     }
 
+    // The analytics switch and the statistics screen are different things: one sends game
+    // events away, the other counts them on this computer. A player must not read one for the other.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_analytics_switch_is_not_named_like_the_statistics_screen(string code)
+    {
+        var table = Tables[code];
+        Assert.NotEqual(table.Find("STATS_TITLE"), table.Find("SETTING_ANALYTICS"), StringComparer.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Every_key_the_code_asks_for_is_in_the_English_file()
     {
