@@ -44,14 +44,17 @@ public class LocaleFilesTests
         }
     }
 
-    // The analytics switch and the statistics screen are different things: one sends game
-    // events away, the other counts them on this computer. A player must not read one for the other.
+    // Features that came side by side must not share a word: the analytics switch sends game
+    // events away while the statistics screen counts them on this computer; Redo steps forward
+    // again while a replay plays a whole game back. A player must not read one for the other.
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_analytics_switch_is_not_named_like_the_statistics_screen(string code)
+    public void Neighbouring_features_are_not_named_alike(string code)
     {
         var table = Tables[code];
         Assert.NotEqual(table.Find("STATS_TITLE"), table.Find("SETTING_ANALYTICS"), StringComparer.OrdinalIgnoreCase);
+        var redo = table.Find("BUTTON_REDO")!;
+        Assert.False(table.Find("REPLAY_COPY")!.Contains(redo, StringComparison.CurrentCultureIgnoreCase), $"{code}: Redo (\"{redo}\") is also the word of the replay (\"{table.Find("REPLAY_COPY")}\")");
     }
 
     [Fact]
