@@ -23,6 +23,7 @@ public static class LevelFeel
         var root = canvas.Transform;
 
         var plate = LevelBar.TextPlate("Turn plate", root, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(440f, 52f));
+        plate.GameObject.SetActive(false); // the banner shows it from the first turn
         var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(420f, 52f));
         banner.RaycastTarget = false;
         banner.BestFit = true;
