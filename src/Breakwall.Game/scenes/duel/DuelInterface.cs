@@ -46,8 +46,13 @@ public static class DuelInterface
         turn.RaycastTarget = false;
         canvas.GameObject.AddComponent<DuelTurnLabel>(l => { l._server = server; l._text = turn; l._colors = colors; });
 
-        var status = GameUi.Label("Duel status", canvas, "", 28f, GameUi.Top, new Vector2(0f, -300f), new Vector2(640f, 80f), GameUi.Accent);
+        // One line tucked under the time bar: a four-sided board reaches up to just below it, so a
+        // taller box (or a second line) would lie over the board's top row. Long texts shrink instead.
+        var status = GameUi.Label("Duel status", canvas, "", 28f, GameUi.Top, new Vector2(0f, -284f), new Vector2(640f, 40f), GameUi.Accent);
         status.RaycastTarget = false;
+        status.BestFit = true;
+        status.MinSize = 18f;
+        status.MaxSize = 28f;
 
         BuildOpponents(canvas, level, setup);
         void ToMenu() => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu);
