@@ -87,7 +87,9 @@ public static class LevelBar
         // Struck through while off, so the row says "off" at a glance even without reading the button.
         var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         offMark.GameObject.SetActive(false);
-        GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        var title = GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
+        // One line, a little smaller where a language's word is long ("Дальтонизм").
+        (title.Wrap, title.BestFit, title.MinSize, title.MaxSize) = (false, true, 24f, 34f);
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
         var on = Ui.CreateImage("On", button.Transform, GameUi.Good);
