@@ -22,6 +22,7 @@ public static class Program
         ["battle-frame"] = BattleFrameBenchmark.Run,
         ["battle-window"] = BattleWindowBenchmark.Run,
         ["map-window"] = MapWindowBenchmark.Run,
+        ["daily-build"] = DailyBuildBenchmark.Run,
     };
 
     public static int Main(string[] args)

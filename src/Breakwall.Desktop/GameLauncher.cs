@@ -1,6 +1,7 @@
 using Breakwall.Desktop.Services;
 using Breakwall.Engine;
 using Breakwall.Engine.Raylib.Hosting;
+using Breakwall.Engine.Raylib.Services;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;
 using Breakwall.Progression;
@@ -93,6 +94,7 @@ public static class GameLauncher
                 // Browser, reminders, remote configuration and analytics; a screenshot run stays
                 // offline and writes nothing, but shows the session's language.
                 platform.DeviceLanguage = new EnvironmentDeviceLanguage();
+                platform.Clipboard = new RaylibClipboard();
                 if (!isScreenshot) services = DesktopServices.Install(world, settings, dataDirectory, ContentPaths.Root, () => AnalyticsConsent.IsSendingAllowed);
                 GameScenes.Start(world);
             },

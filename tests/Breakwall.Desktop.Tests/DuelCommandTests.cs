@@ -30,6 +30,8 @@ public class DuelCommandTests
         return read.Result!;
     }
 
+    static bool Within(Task<bool> task, int seconds) => task.Wait(TimeSpan.FromSeconds(seconds)) && task.Result;
+
     static Process Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -72,8 +74,49 @@ public class DuelCommandTests
         Assert.True(hosted.Result.GetProperty("moves").GetArrayLength() > 2);
     }
 
+    [Fact]
+    public void A_host_and_three_joining_copies_play_a_four_side_duel_and_the_survivors_of_a_killed_joiner_end_alike()
+    {
+        using var host = Start("duel", "--host", "--port", "0", "--headless", "--player", "hint", "--level", "8", "--seed", "5",
+            "--move-time", "2", "--resume-window", "5", "--json");
+        var port = ListeningPort(host);
+        var joins = Enumerable.Range(0, 3).Select(i =>
+            Start("duel", "--join", $"127.0.0.1:{port}", "--headless", "--player", "random", "--seed", $"{i + 1}", "--json")).ToList();
+        // The second joiner is killed once it has seen ten moves: no goodbye, its socket simply closes.
+        var victim = joins[1];
+        var killed = Task.Run(() =>
+        {
+            while (victim.StandardError.ReadLine() is { } line)
+                if (line.StartsWith("duel: move 10:", StringComparison.Ordinal))
+                {
+                    victim.Kill(entireProcessTree: true);
+                    return true;
+                }
+            return false;
+        });
+        var survivors = new[] { Finish(joins[0]), Finish(joins[2]) };
+        var hosted = Finish(host);
+        Assert.True(Within(killed, 30), "the joiner to kill never reached move 10");
+        victim.WaitForExit();
+        Assert.True(hosted.Code == 0, hosted.Errors);
+        Assert.Equal(4, hosted.Result.GetProperty("scores").GetArrayLength());
+        foreach (var joined in survivors)
+        {
+            Assert.True(joined.Code == 0, joined.Errors);
+            Assert.Equal("finished", joined.Result.GetProperty("endReason").GetString());
+            Assert.Equal(hosted.Result.GetProperty("scores").ToString(), joined.Result.GetProperty("scores").ToString());
+            Assert.Equal(hosted.Result.GetProperty("moves").ToString(), joined.Result.GetProperty("moves").ToString());
+        }
+        var sides = survivors.Select(j => j.Result.GetProperty("side").GetInt32()).Append(1).ToHashSet();
+        var killedSide = Enumerable.Range(1, 4).Single(s => !sides.Contains(s));
+        var moves = hosted.Result.GetProperty("moves").EnumerateArray().ToList();
+        Assert.Contains(moves.Skip(12), m => m.GetProperty("side").GetInt32() == killedSide && m.GetProperty("room").GetInt32() >= 0); // the computer took over
+        foreach (var j in joins) j.Dispose();
+    }
+
     [Theory]
-    [InlineData("--level 5", "needs two")]
+    [InlineData("--level 0 --seats 2", "--seats must be 1 to 1")]
+    [InlineData("--level 5 --seats 0", "--seats must be 1 to")]
     [InlineData("--level 40", "--level must be 0 to 11")]
     [InlineData("--player search", "unknown player")]
     public void A_host_that_cannot_offer_the_duel_says_why(string extra, string reason)

@@ -41,6 +41,9 @@ public sealed class PlatformServices : WorldSystem
     /// <summary>Opens web pages.</summary>
     public IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
 
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Reminders shown later by the desktop.</summary>
     public ILocalNotifications Notifications { get; set; } = new NoNotifications();
 

@@ -48,6 +48,18 @@ public sealed class KeyValueStore
         return new KeyValueStore(path, values, trusted);
     }
 
+    /// <summary>
+    /// The values of the store file in <paramref name="directory"/> as they stand, in a store
+    /// that lives in memory: for tools that read a player's data while the game may be running.
+    /// Nothing is written, moved or copied aside; a damaged file falls back to its backup, then
+    /// to an empty store, with the problem logged.
+    /// </summary>
+    public static KeyValueStore ReadSnapshot(string directory, string fileName = DefaultFileName)
+    {
+        var path = Path.GetFullPath(Path.Combine(directory, fileName));
+        return new KeyValueStore(null, StoreFileLoader.Peek(path, path + ".bak"), true);
+    }
+
     /// <summary>The store file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 

@@ -53,6 +53,22 @@ internal static class StoreFileLoader
         return (new Dictionary<string, object>(), false);
     }
 
+    /// <summary>The values of the main file, else of its backup, else none; reads only, and logs what it could not use.</summary>
+    public static Dictionary<string, object> Peek(string path, string backupPath)
+    {
+        foreach (var file in new[] { path, backupPath })
+        {
+            if (!File.Exists(file)) continue;
+            if (TryLoad(file, out var values, out var problem, out var doubtful))
+            {
+                foreach (var (key, reason) in doubtful) Log.Warning($"The key-value store {file}: \"{key}\" {reason}.");
+                return values;
+            }
+            Log.Error($"The key-value store {file} cannot be used: {problem}.");
+        }
+        return new Dictionary<string, object>();
+    }
+
     /// <summary>
     /// The value under <paramref name="key"/> in the backup file, or null when the backup is
     /// missing, unreadable or does not hold the key. Reads only; logs nothing.

@@ -43,6 +43,7 @@ public sealed class PVPServerImitation : Behaviour
     public bool _isPaused;
 
     DelayedCall? _inFlight;
+    readonly HashSet<PLAYER> _computerSides = new();
 
     /// <summary>Moves applied so far (passes included).</summary>
     public int MovesApplied { get; private set; }
@@ -221,6 +222,27 @@ public sealed class PVPServerImitation : Behaviour
             return;
         }
         SetInput(_player, _player == _currentPlayer);
+        if (IsAuthority && _computerSides.Contains(_currentPlayer)) PlayComputer();
+    }
+
+    /// <summary>The sides the duel's computer plays on this device (network seats nobody holds).</summary>
+    public IReadOnlyCollection<PLAYER> ComputerSides => _computerSides;
+
+    /// <summary>Hands <paramref name="side"/> to the computer; when it is that side's turn, the computer moves now.</summary>
+    public void SetComputer(PLAYER side)
+    {
+        if (side == _player || !_computerSides.Add(side)) return;
+        if (HasStarted && !IsEnding && !IsMoveInFlight && _currentPlayer == side && IsAuthority) PlayComputer();
+    }
+
+    // The computer side takes the room with the most cells it can reach, as the level's bots do;
+    // its move arrives after the same delay as any other side's that is not this device's.
+    void PlayComputer()
+    {
+        var type = GetPlayer(_currentPlayer);
+        var room = CastLogic.BestCapture(type)?.GetOtherBlock(type);
+        var index = room == null || _pvpMove == null ? EMPTY_MOVE : _pvpMove.GetBlockInt(room);
+        SendMove(index, _currentPlayer);
     }
 
     void SetInput(PLAYER side, bool enabled)

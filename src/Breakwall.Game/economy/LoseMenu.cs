@@ -27,6 +27,7 @@ public sealed class LoseMenu : Behaviour
     public void OpenLevels()
     {
         UnDoManager.ClearMoves();
-        GameManager.Instance?.LoadScene(SceneIndex.LevelsMenu);
+        if (GameManager.Instance?.specialLevel != null) GameManager.Instance.LeaveSpecial();
+        else GameManager.Instance?.LoadScene(SceneIndex.LevelsMenu);
     }
 }

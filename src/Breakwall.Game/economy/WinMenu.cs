@@ -31,6 +31,9 @@ public sealed partial class WinMenu : Behaviour
     Action? _afterRate;
     bool _continuing;
 
+    /// <summary>Whether this win pays coins at all (a daily puzzle won again the same day does not, so no clip is offered to triple them).</summary>
+    public bool PaysReward => Reward(1) > 0;
+
     /// <summary>Whether a continue has begun (a clip for the multiplied reward, or the coins on their way).</summary>
     public bool IsContinuing => _continuing;
 
@@ -121,7 +124,9 @@ public sealed partial class WinMenu : Behaviour
         next?.Invoke();
     }
 
-    int Reward(int multiplier) => _scores.Length == 0 ? 0 : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
+    // A daily puzzle won again the same day has been paid already.
+    int Reward(int multiplier) => _scores.Length == 0 || GameManager.Instance?.LastLevelPaysCoins == false ? 0
+        : multiplier * _scores[Math.Clamp(_startCount - 1, 0, _scores.Length - 1)];
 
     // One continue per screen: a second press while the coins fly would credit the reward twice.
     bool BeginContinue()

@@ -138,12 +138,29 @@ public sealed class GameManager : BaseManager<GameManager>
         return assets[asset];
     }
 
+    // Every change of a counter passes here, so the statistics count boosters used and coins
+    // earned and spent in one place.
     public int GetHintsCount() => saveData.hints;
-    public void SetHintsCount(int count) { saveData.hints = count; OnHintsCountChanged?.Invoke(count); }
+    public void SetHintsCount(int count)
+    {
+        saveData.stats.hintsUsed = PlayRecorder.Used(saveData.stats.hintsUsed, saveData.hints, count);
+        saveData.hints = count;
+        OnHintsCountChanged?.Invoke(count);
+    }
     public int GetUndoCount() => saveData.undo;
-    public void SetUndoCount(int count) { saveData.undo = count; OnUndoCountChanged?.Invoke(count); }
+    public void SetUndoCount(int count)
+    {
+        saveData.stats.undoUsed = PlayRecorder.Used(saveData.stats.undoUsed, saveData.undo, count);
+        saveData.undo = count;
+        OnUndoCountChanged?.Invoke(count);
+    }
     public int GetMonetsCount() => saveData.money;
-    public void SetMonetsCount(int value) { saveData.money = value; OnMonetCountChanged?.Invoke(value); }
+    public void SetMonetsCount(int value)
+    {
+        PlayRecorder.CoinsChanged(saveData.stats, saveData.money, value);
+        saveData.money = value;
+        OnMonetCountChanged?.Invoke(value);
+    }
     public void AddMonet() => AddMonet(1);
     public void AddMonet(int count) => SetMonetsCount(saveData.money + count);
 
@@ -167,11 +184,61 @@ public sealed class GameManager : BaseManager<GameManager>
 
     public void Save() => JSONSaver.Save(saveData);
 
+    // ----- levels outside the lists -----
+
+    /// <summary>The level being played outside the campaign's lists (the daily puzzle), or null. Lives for the run only.</summary>
+    public SpecialLevel? specialLevel { get; private set; }
+
+    /// <summary>Whether the last level that ended pays its win's coins (a daily puzzle pays once a day).</summary>
+    public bool LastLevelPaysCoins { get; private set; } = true;
+
+    /// <summary>The player's moves in the last level that ended.</summary>
+    public int LastLevelMoves { get; private set; }
+
+    /// <summary>Plays <paramref name="level"/> outside the lists; the campaign's place is kept as it was.</summary>
+    public void PlaySpecial(SpecialLevel level)
+    {
+        UnDoManager.ClearMoves();
+        specialLevel = level;
+        LogStartLevel();
+        LoadScene(SceneIndex.Level);
+    }
+
+    /// <summary>Back from a level outside the lists to the levels menu.</summary>
+    public void LeaveSpecial()
+    {
+        ForgetSpecial();
+        Save();
+        LoadScene(SceneIndex.LevelsMenu);
+    }
+
+    /// <summary>Drops the level outside the lists, if one was being played (the levels menu does, whichever way it was reached).</summary>
+    public void ForgetSpecial()
+    {
+        if (specialLevel == null) return;
+        UnDoManager.ClearMoves();
+        specialLevel = null;
+    }
+
+    /// <summary>Counts a level that has ended in the statistics (and the daily record) and saves.</summary>
+    public void RecordLevelEnd(LevelData level, IReadOnlyList<int> scores, int playerMoves)
+    {
+        LastLevelMoves = playerMoves;
+        LastLevelPaysCoins = PlayRecorder.LevelEnded(saveData, specialLevel, level, scores, playerMoves);
+        // The daily's once-a-day payment must survive a crash before the coins have flown.
+        if (specialLevel != null) Save();
+    }
+
+    /// <summary>Counts a duel shown to its result.</summary>
+    public void RecordDuelEnd(bool hotSeat, IReadOnlyList<int> scores, PLAYER local) =>
+        PlayRecorder.DuelEnded(saveData.stats, hotSeat, scores, local);
+
     // ----- progression -----
 
-    /// <summary>Records <paramref name="newValue"/> stars for the level just won (no save).</summary>
+    /// <summary>Records <paramref name="newValue"/> stars for the level just won (no save); nothing for a level outside the lists.</summary>
     public void SetLevelProgress(int newValue)
     {
+        if (specialLevel != null) return;
         var level = saveData.level;
         var scores = saveData.GetScore();
         if (level < scores.Count)
@@ -220,7 +287,12 @@ public sealed class GameManager : BaseManager<GameManager>
         LoadScene(SceneIndex.Level);
     }
 
-    public void LoadNewLevel() => LoadNextLevel();
+    /// <summary>The win screen's continue: the next level, or back to the levels menu from a level outside the lists.</summary>
+    public void LoadNewLevel()
+    {
+        if (specialLevel != null) LeaveSpecial();
+        else LoadNextLevel();
+    }
 
     /// <summary>Moves to the next level like <see cref="LoadNextLevel"/> without saving or loading.</summary>
     public void GoNextLevel() => AdvanceLevel(openMenuAfterLastHard: false);

@@ -27,6 +27,8 @@ public sealed class LevelsMenu : Behaviour
 
     protected override void Start()
     {
+        // However the menu was reached (the level bar, a result screen), a daily puzzle in play is left.
+        Manager.ForgetSpecial();
         _saveData = Manager.GetSaveData();
         ShowLevels();
         EnableNormal(Manager.GetMode() > 0);
@@ -89,6 +91,9 @@ public sealed class LevelsMenu : Behaviour
         Manager.SetMode(2);
         Manager.LoadScene(SceneIndex.DuelMenu);
     }
+
+    /// <summary>The statistics screen; Back there returns here.</summary>
+    public void OpenStatistics() => Manager.LoadScene(SceneIndex.Statistics);
 
     public void OnLevelTapped(int num)
     {

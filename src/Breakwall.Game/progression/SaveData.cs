@@ -4,7 +4,8 @@ namespace Breakwall.Progression;
 
 /// <summary>
 /// Everything about the player that outlives a run, stored as one JSON text under "SAVE".
-/// The field order is the key order of that text (see <see cref="SaveDataJson"/>); do not reorder.
+/// The field order is the key order of that text (see <see cref="SaveDataJson"/>); do not reorder,
+/// and add new fields at the end.
 /// </summary>
 public sealed class SaveData
 {
@@ -67,6 +68,10 @@ public sealed class SaveData
     /// <summary>Id of the world map <see cref="mapProgress"/> belongs to; empty until a map is chosen
     /// (records from before the ids tie it by the map's place on their first load).</summary>
     public string mapId;
+    /// <summary>The daily puzzle: the last day played, its best result and the streak.</summary>
+    public DailyRecord daily;
+    /// <summary>The statistics screen's figures.</summary>
+    public PlayStats stats;
 
     /// <summary>A new player's record.</summary>
     public SaveData()
@@ -86,6 +91,8 @@ public sealed class SaveData
         helps = [];
         mapProgress = [];
         mapId = "";
+        daily = new DailyRecord();
+        stats = new PlayStats();
         currentItem = currentSkin = currentPeople = money = length = time = 0;
         installTime = Epoch.LocalNow.ToString("G", CultureInfo.CurrentCulture);
         closeAppTime = 0;

@@ -47,11 +47,51 @@ public static class SaveDataCheck
         Entries(data.buyedSkins, 0, int.MaxValue, "buyedSkins", problems);
         Entries(data.buyedPeoples, 0, int.MaxValue, "buyedPeoples", problems);
 
+        CheckStats(data.stats, problems);
+        CheckDaily(data.daily, problems);
+
         // The shops only ever select a skin they have unlocked: a chosen skin that is not owned
         // (past the catalogue, or never bought) would dress the board in nothing.
         Owned(ref data.currentSkin, data.buyedSkins, defaults.currentSkin, "currentSkin", "buyedSkins", problems);
         Owned(ref data.currentItem, data.buyedItems, defaults.currentItem, "currentItem", "buyedItems", problems);
         Owned(ref data.currentPeople, data.buyedPeoples, defaults.currentPeople, "currentPeople", "buyedPeoples", problems);
+    }
+
+    // The statistics only ever count up from zero, and shares are percentages.
+    static void CheckStats(PlayStats s, List<string> problems)
+    {
+        foreach (var (name, list) in new[] { ("normal", s.normal), ("hard", s.hard), ("daily", s.daily) })
+        {
+            Scalar(ref list.played, 0, int.MaxValue, 0, $"stats.{name}.played", problems);
+            Scalar(ref list.won, 0, int.MaxValue, 0, $"stats.{name}.won", problems);
+            Scalar(ref list.moves, 0, int.MaxValue, 0, $"stats.{name}.moves", problems);
+            Entries(list.best, 0, 100, $"stats.{name}.best", problems);
+        }
+        Scalar(ref s.hotSeatPlayed, 0, int.MaxValue, 0, "stats.hotSeatPlayed", problems);
+        Scalar(ref s.hotSeatWon, 0, int.MaxValue, 0, "stats.hotSeatWon", problems);
+        Scalar(ref s.networkPlayed, 0, int.MaxValue, 0, "stats.networkPlayed", problems);
+        Scalar(ref s.networkWon, 0, int.MaxValue, 0, "stats.networkWon", problems);
+        Scalar(ref s.networkLost, 0, int.MaxValue, 0, "stats.networkLost", problems);
+        Scalar(ref s.hintsUsed, 0, int.MaxValue, 0, "stats.hintsUsed", problems);
+        Scalar(ref s.undoUsed, 0, int.MaxValue, 0, "stats.undoUsed", problems);
+        Scalar(ref s.coinsEarned, 0, int.MaxValue, 0, "stats.coinsEarned", problems);
+        Scalar(ref s.coinsSpent, 0, int.MaxValue, 0, "stats.coinsSpent", problems);
+    }
+
+    static void CheckDaily(DailyRecord d, List<string> problems)
+    {
+        if (d.day != "" && !Breakwall.Daily.DailyDate.TryParse(d.day, out _))
+        {
+            problems.Add($"\"daily.day\" is \"{d.day}\", not a date written yyyy-MM-dd; the daily puzzle starts afresh");
+            d.day = "";
+            d.best = d.stars = d.moves = d.streak = 0;
+            d.won = false;
+        }
+        Scalar(ref d.best, 0, 100, 0, "daily.best", problems);
+        Scalar(ref d.stars, 0, 3, 0, "daily.stars", problems);
+        Scalar(ref d.moves, 0, int.MaxValue, 0, "daily.moves", problems);
+        Scalar(ref d.streak, 0, int.MaxValue, 0, "daily.streak", problems);
+        Scalar(ref d.bestStreak, 0, int.MaxValue, 0, "daily.bestStreak", problems);
     }
 
     static void Owned(ref int current, List<int> owned, int fallback, string name, string ownedName, List<string> problems)

@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Breakwall.Progression;
 
 /// <summary>
-/// The JSON text of the save record: one compact object, 28 keys in field order. Later versions
+/// The JSON text of the save record: one compact object, the first 28 keys in field order and the
+/// later ones (the world map's id, the daily puzzle, the statistics) after them. Later versions
 /// of the game read it back, so the writer never changes names or order. The reader matches keys
 /// by name: absent keys keep the new-record value, unknown keys are skipped, and a value of the
 /// wrong kind keeps the new-record value and is reported in <c>problems</c>, as is a key given twice
@@ -60,7 +61,12 @@ public static class SaveDataJson
             WriteInts(w, "levelLevels", data.levelLevels);
             WriteInts(w, "levelHardScore", data.levelHardScore);
             WriteInts(w, "levelHardLevels", data.levelHardLevels);
+            // Keys added after the first 28 follow them, so older readers skip them.
             w.WriteString("mapId", data.mapId);
+            w.WritePropertyName("daily");
+            PlayStatsJson.Write(w, data.daily);
+            w.WritePropertyName("stats");
+            PlayStatsJson.Write(w, data.stats);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -113,6 +119,8 @@ public static class SaveDataJson
                 "levelHardScore" => Ints(v, ref data.levelHardScore),
                 "levelHardLevels" => Ints(v, ref data.levelHardLevels),
                 "mapId" => Str(v, ref data.mapId),
+                "daily" => PlayStatsJson.Read(v, ref data.daily),
+                "stats" => PlayStatsJson.Read(v, ref data.stats),
                 _ => true,
             };
             if (!ok) problems.Add($"\"{p.Name}\" holds {Describe(v)}");
@@ -131,41 +139,43 @@ public static class SaveDataJson
             {
                 List<int> ints => new List<int>(ints),
                 List<MapItem> items => items.Select(i => i.Clone()).ToList(),
+                DailyRecord daily => daily.Clone(),
+                PlayStats stats => stats.Clone(),
                 _ => value,
             });
         }
         return copy;
     }
 
-    static void WriteInts(Utf8JsonWriter w, string name, List<int> values)
+    internal static void WriteInts(Utf8JsonWriter w, string name, List<int> values)
     {
         w.WriteStartArray(name);
         foreach (var value in values) w.WriteNumberValue(value);
         w.WriteEndArray();
     }
 
-    static bool Int(JsonElement v, ref int field)
+    internal static bool Int(JsonElement v, ref int field)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var value)) return false;
         field = value;
         return true;
     }
 
-    static bool Bool(JsonElement v, ref bool field)
+    internal static bool Bool(JsonElement v, ref bool field)
     {
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
         field = v.GetBoolean();
         return true;
     }
 
-    static bool Str(JsonElement v, ref string field)
+    internal static bool Str(JsonElement v, ref string field)
     {
         if (v.ValueKind != JsonValueKind.String) return false;
         field = v.GetString()!;
         return true;
     }
 
-    static bool Ints(JsonElement v, ref List<int> field)
+    internal static bool Ints(JsonElement v, ref List<int> field)
     {
         if (v.ValueKind != JsonValueKind.Array) return false;
         var list = new List<int>(v.GetArrayLength());

@@ -15,4 +15,6 @@ public static class SceneIndex
     public const int Duel = 4;
     /// <summary>The duel menu: level choice, play on this computer, host or join a network duel.</summary>
     public const int DuelMenu = 5;
+    /// <summary>The statistics screen, reached from the levels menu.</summary>
+    public const int Statistics = 6;
 }

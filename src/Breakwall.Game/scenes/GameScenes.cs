@@ -41,6 +41,7 @@ public static class GameScenes
         scenes.Register(LevelsMenu, () => new LevelsMenuScene());
         scenes.Register(SceneIndex.Duel, () => new DuelSceneDefinition(DuelScenes.TakeSetup()));
         scenes.Register(SceneIndex.DuelMenu, () => new DuelMenuScene());
+        scenes.Register(SceneIndex.Statistics, () => new StatisticsScene());
     }
 
     /// <summary>Registers the scenes and opens the loader: what a host does at start.</summary>

@@ -17,7 +17,7 @@ public sealed class HostAuthorityTests : IDisposable
     static readonly string[] Map = ["1ABCD2"];
     readonly ProgressionFixture _fx = new();
     readonly HeadlessHost _host = new();
-    readonly DuelHostSession _session = new(new DuelOffer(0, 9, 10f, "v1", "levels"), new DuelTimings { Silence = 30 });
+    readonly DuelHostSession _session = new(new DuelOffer(0, 9, 10f, "v1", "levels"), new DuelTimings { Silence = 30 }) { StartWhenTaken = 1 };
     readonly RawPeer _peer;
 
     public HostAuthorityTests()
@@ -136,7 +136,7 @@ public sealed class HostAuthorityTests : IDisposable
         _peer.SendHeader(FramedChannel.MaxFrameBytes * 4);
         Assert.True(Pump(() => _session.State == DuelNetState.Lost));
         Assert.StartsWith("Opponent disconnected", _session.Status);
-        Assert.True(s.Server._isPaused);
+        Assert.False(s.Server._isPaused); // the clock runs on: an away player's turns pass
         Assert.False(s.Server.IsEnding);
     }
 
@@ -201,7 +201,7 @@ public sealed class HostAuthorityTests : IDisposable
     public void A_peer_that_goes_silent_is_noticed_and_the_duel_ends_when_it_does_not_come_back()
     {
         var (a, b) = PipePair.Create();
-        var host = new DuelHostSession(new DuelOffer(0, 1, 10f, "v1", "levels"), new DuelTimings { Heartbeat = 0.05, Silence = 0.3, ResumeWindow = 0.4 });
+        var host = new DuelHostSession(new DuelOffer(0, 1, 10f, "v1", "levels"), new DuelTimings { Heartbeat = 0.05, Silence = 0.3, ResumeWindow = 0.4 }) { StartWhenTaken = 1 };
         host.Accept(new FramedChannel(a, "host end"));
         using var peer = new RawPeer(b);
         peer.Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "levels" });

@@ -18,6 +18,13 @@ public class MessageAndChannelTests
     [InlineData("{\"t\":\"end\",\"scores\":[50,150]}", "score list")]
     [InlineData("{\"t\":\"welcome\",\"level\":0,\"seed\":1,\"side\":1,\"moveTime\":0.01,\"token\":\"ab\"}", "turn time")]
     [InlineData("{\"t\":\"play\",\"move\":\"three\"}", "unreadable")]
+    [InlineData("{\"t\":\"seats\",\"seats\":[{\"side\":0,\"kind\":\"host\"}]}", "seat list is out of range")]
+    [InlineData("{\"t\":\"seats\",\"seats\":[{\"side\":0,\"kind\":\"host\"},{\"side\":2,\"kind\":\"free\"}]}", "out of order")]
+    [InlineData("{\"t\":\"seats\",\"seats\":[{\"side\":0,\"kind\":\"host\"},{\"side\":1,\"kind\":\"king\"}]}", "unreadable")]
+    [InlineData("{\"t\":\"seats\",\"seats\":[{\"side\":0,\"kind\":9},{\"side\":1,\"kind\":\"free\"}]}", "holder is unknown")]
+    [InlineData("{\"t\":\"seats\",\"seats\":[{\"side\":0,\"kind\":\"host\",\"nick\":\"aaaaaaaaaaaaaaaaaaaaaaaaa\"},{\"side\":1,\"kind\":\"free\"}]}", "nickname")]
+    [InlineData("{\"t\":\"hello\",\"version\":\"1\",\"levels\":\"a\",\"flag\":64}", "flag is out of range")]
+    [InlineData("{\"t\":\"start\"}", "seat list is missing")]
     public void Messages_that_break_the_protocol_are_refused_with_a_reason(string json, string reason)
     {
         Assert.False(DuelMessage.TryParse(Encoding.UTF8.GetBytes(json), out _, out var problem));
@@ -36,9 +43,15 @@ public class MessageAndChannelTests
     [Fact]
     public void A_message_survives_the_trip_through_its_bytes()
     {
-        var sent = new DuelMessage { T = MessageTypes.Welcome, Level = 3, Seed = -5, Side = 1, MoveTime = 12.5f, Token = "a1b2", Resumed = true };
-        Assert.True(DuelMessage.TryParse(sent.ToBytes(), out var got, out _));
+        var sent = new DuelMessage
+        {
+            T = MessageTypes.Welcome, Level = 3, Seed = -5, Side = 1, MoveTime = 12.5f, Token = "a1b2", Resumed = true, Sides = 3,
+            Seats = [new() { Side = 0, Kind = SeatKind.Host, Nick = "Ana", Flag = 2 }, new() { Side = 1, Kind = SeatKind.Player }, new() { Side = 2, Kind = SeatKind.Computer }],
+        };
+        Assert.True(DuelMessage.TryParse(sent.ToBytes(), out var got, out var problem), problem);
         Assert.Equal((3, -5, 1, 12.5f, "a1b2", true), (got.Level!.Value, got.Seed!.Value, got.Side!.Value, got.MoveTime!.Value, got.Token, got.Resumed!.Value));
+        Assert.Equal([(SeatKind.Host, "Ana", 2), (SeatKind.Player, null, null), (SeatKind.Computer, null, null)],
+            got.Seats!.Select(s => (s.Kind, s.Nick, s.Flag)));
     }
 
     static bool WaitFor(Func<bool> condition)

@@ -9,7 +9,7 @@ public static class NetworkDuelRun
 {
     public static readonly IReadOnlyList<LevelData> Levels = LevelLoader.LoadList("duel").Levels;
 
-    public static int TwoSided => Levels.ToList().FindIndex(DuelProtocol.IsTwoSided);
+    public static int TwoSided => Levels.ToList().FindIndex(l => BlockTypes.SidesOf(l).Count == 2);
 
     public static DuelHostSession Host(int level, DuelTimings? timings = null, TcpDuelListener? listener = null) =>
         new(new DuelOffer(level, 3, 10f, "v1", DuelProtocol.LevelsHash(Levels)), timings, listener);
@@ -51,6 +51,43 @@ public static class NetworkDuelRun
         Assert.True(hostThread.Join(TimeSpan.FromSeconds(90)) && joinThread.Join(TimeSpan.FromSeconds(90)), "a duel end did not finish");
         Assert.Empty(errors);
         return (hosted!, joined!);
+    }
+
+    /// <summary>Thrown by a joining end's frame hook to stop that end dead, as a killed process stops.</summary>
+    public sealed class Killed : Exception;
+
+    /// <summary>
+    /// Plays the host and <paramref name="joins"/> side by side until all have ended; a joining end
+    /// whose frame hook throws <see cref="Killed"/> gives a null result.
+    /// </summary>
+    public static (NetworkDuelResult Host, NetworkDuelResult?[] Joins) PlayMany(DuelHostSession host, IReadOnlyList<DuelClientSession> joins, int level,
+        Func<int, Action?>? joinFrame = null, double maxSeconds = 120)
+    {
+        NetworkDuelResult? hosted = null;
+        var joined = new NetworkDuelResult?[joins.Count];
+        var errors = new List<Exception>();
+        var threads = new List<Thread>
+        {
+            new(() =>
+            {
+                try { hosted = HeadlessDuel.Host(host, level, Levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: maxSeconds, board: DuelFixture.Quick); }
+                catch (Exception e) { lock (errors) errors.Add(e); }
+            }),
+        };
+        for (var i = 0; i < joins.Count; i++)
+        {
+            var n = i;
+            threads.Add(new Thread(() =>
+            {
+                try { joined[n] = HeadlessDuel.Join(joins[n], Levels, SimulatedPlayer.Random, seed: 8 + n, maxSeconds: maxSeconds, eachFrame: joinFrame?.Invoke(n), board: DuelFixture.Quick); }
+                catch (Killed) { }
+                catch (Exception e) { lock (errors) errors.Add(e); }
+            }));
+        }
+        foreach (var t in threads) t.Start();
+        Assert.True(threads.All(t => t.Join(TimeSpan.FromSeconds(maxSeconds + 30))), "a duel end did not finish");
+        Assert.Empty(errors);
+        return (hosted!, joined);
     }
 
     public static void AssertSameEnd((NetworkDuelResult Host, NetworkDuelResult Join) r)

@@ -27,7 +27,11 @@ public sealed class StalledPeerTests : IDisposable
     static string Hash => DuelProtocol.LevelsHash(NetworkDuelRun.Levels);
 
     static DuelMessage Welcome(int level, int side) =>
-        new() { T = MessageTypes.Welcome, Level = level, Seed = 1, Side = side, MoveTime = 10f, Token = "abcd" };
+        new()
+        {
+            T = MessageTypes.Welcome, Level = level, Seed = 1, Side = side, MoveTime = 10f, Token = "abcd", Sides = 2,
+            Seats = [new() { Side = 0, Kind = SeatKind.Host }, new() { Side = 1, Kind = SeatKind.Player }], Started = true,
+        };
 
     /// <summary>Each connection gets a fresh pipe whose far end is a fake host the test drives; <paramref name="capacity"/> bounds what the joiner can write unread.</summary>
     Func<Task<IMessageChannel>> FakeHost(int capacity = int.MaxValue) => () =>
@@ -125,7 +129,7 @@ public sealed class StalledPeerTests : IDisposable
     [Fact]
     public void A_joining_player_that_never_reads_is_dropped_without_stalling_the_host_and_leaving_does_not_wait_on_it()
     {
-        var host = new DuelHostSession(new DuelOffer(0, 1, 10f, "v1", "levels"), new DuelTimings { Heartbeat = 0.01, Silence = 60, ResumeWindow = 60 });
+        var host = new DuelHostSession(new DuelOffer(0, 1, 10f, "v1", "levels"), new DuelTimings { Heartbeat = 0.01, Silence = 60, ResumeWindow = 60 }) { StartWhenTaken = 1 };
         var (a, b) = PipePair.Create(capacity: 64);
         host.Accept(new FramedChannel(a, "host end", ShortDeadline));
         using var peer = new RawPeer(b, readBack: false); // says hello and pings, reads nothing

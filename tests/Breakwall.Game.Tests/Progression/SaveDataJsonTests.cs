@@ -10,7 +10,7 @@ public sealed class SaveDataJsonTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void New_record_writes_the_29_keys_compact_in_field_order()
+    public void New_record_writes_its_keys_compact_in_field_order()
     {
         var data = new SaveData { installTime = "3/14/2026 9:26:53 AM" };
         var ticks = ProgressionFixture.InstallInstant.Ticks;
@@ -21,9 +21,61 @@ public sealed class SaveDataJsonTests : IDisposable
             "\"progress\":[0,0,0,0,0,0,0,0,0,0],\"mode\":0,\"hints\":3,\"undo\":3,\"mapProgress\":[],\"minCountryCost\":192," +
             "\"botMoveTime\":0,\"closeAppTime\":0,\"helps\":[],\"randomSeed\":" + seed + ",\"worldProgress\":0," +
             "\"isVibtarion\":true,\"ticks\":\"" + ticks + "\",\"levelScore\":[],\"levelLevels\":[0]," +
-            "\"levelHardScore\":[],\"levelHardLevels\":[0],\"mapId\":\"\"}";
+            "\"levelHardScore\":[],\"levelHardLevels\":[0],\"mapId\":\"\"," + NewStatsKeys + "}";
 
         Assert.Equal(expected, SaveDataJson.Write(data));
+    }
+
+    // The daily puzzle and the statistics of a new player, after the keys written before them.
+    const string NewStatsKeys =
+        "\"daily\":{\"day\":\"\",\"best\":0,\"stars\":0,\"moves\":0,\"won\":false,\"streak\":0,\"bestStreak\":0}," +
+        "\"stats\":{\"normal\":{\"played\":0,\"won\":0,\"moves\":0,\"best\":[]},\"hard\":{\"played\":0,\"won\":0,\"moves\":0,\"best\":[]}," +
+        "\"daily\":{\"played\":0,\"won\":0,\"moves\":0,\"best\":[]},\"hotSeatPlayed\":0,\"hotSeatWon\":0,\"networkPlayed\":0," +
+        "\"networkWon\":0,\"networkLost\":0,\"hintsUsed\":0,\"undoUsed\":0,\"coinsEarned\":0,\"coinsSpent\":0}";
+
+    [Fact]
+    public void Statistics_are_written_after_the_earlier_keys_whose_text_they_leave_as_it_was()
+    {
+        var data = new SaveData { installTime = "x", level = 5, money = 12 };
+        var plain = SaveDataJson.Write(data);
+        data.stats.normal.Record(2, true, 64, 9);
+        data.stats.coinsSpent = 40;
+        data.daily = new DailyRecord { day = "2027-01-02", best = 58, stars = 2, moves = 9, won = true, streak = 3, bestStreak = 5 };
+        var text = SaveDataJson.Write(data);
+
+        var earlier = plain[..plain.IndexOf(",\"daily\":", StringComparison.Ordinal)];
+        Assert.StartsWith(earlier + ",\"daily\":{\"day\":\"2027-01-02\",\"best\":58", text);
+        var back = SaveDataJson.Read(text, new SaveData(), new List<string>());
+        Assert.Equal(text, SaveDataJson.Write(back));
+        Assert.Equal([0, 0, 64], back.stats.normal.best);
+        Assert.Equal((3, 5, true), (back.daily.streak, back.daily.bestStreak, back.daily.won));
+    }
+
+    [Fact]
+    public void A_record_without_the_statistics_loads_them_as_zeros()
+    {
+        var problems = new List<string>();
+        var back = SaveDataJson.Read("{\"level\":4,\"money\":50,\"levelScore\":[3,2]}", new SaveData(), problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(4, back.level);
+        Assert.Equal(NewStatsKeys, SaveDataJson.Write(back)[(SaveDataJson.Write(back).IndexOf("\"daily\":", StringComparison.Ordinal))..^1]);
+        var report = StatisticsReport.From(back, 100, 25, new DateOnly(2027, 1, 2));
+        Assert.Equal((0, 0, 5), (report.Normal.Played, report.CoinsEarned, report.Normal.Stars));
+    }
+
+    [Theory]
+    [InlineData("{\"stats\":{\"hintsUsed\":\"many\"}}", "stats")]
+    [InlineData("{\"stats\":{\"normal\":{\"best\":[1,\"x\"]}}}", "stats")]
+    [InlineData("{\"daily\":[1]}", "daily")]
+    [InlineData("{\"daily\":{\"won\":1}}", "daily")]
+    public void Statistics_of_the_wrong_kind_keep_zeros_and_are_reported(string text, string key)
+    {
+        var problems = new List<string>();
+        var back = SaveDataJson.Read(text, new SaveData(), problems);
+        Assert.Contains(problems, p => p.StartsWith($"\"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(0, back.stats.hintsUsed);
+        Assert.Equal("", back.daily.day);
     }
 
     [Fact]

@@ -38,6 +38,9 @@ public sealed class SaveRecordDamageTests : IDisposable
         { "a background past the catalogue", Record().Replace("\"currentSkin\":0", "\"currentSkin\":99"), "currentSkin", d => d.currentSkin, 0 },
         { "an item never bought", Record().Replace("\"currentItem\":0", "\"currentItem\":5"), "currentItem", d => d.currentItem, 0 },
         { "a people skin below zero", Record().Replace("\"currentPeople\":0", "\"currentPeople\":-1"), "currentPeople", d => d.currentPeople, 0 },
+        { "a statistic below zero", Record().Replace("\"hintsUsed\":0", "\"hintsUsed\":-4"), "stats.hintsUsed", d => d.stats.hintsUsed, 0 },
+        { "a best share over 100", Record().Replace("\"normal\":{\"played\":0,\"won\":0,\"moves\":0,\"best\":[]}", "\"normal\":{\"played\":1,\"won\":0,\"moves\":0,\"best\":[140]}"), "stats.normal.best", d => d.stats.normal.best[0], 100 },
+        { "a daily day that is no date", Record().Replace("\"day\":\"\"", "\"day\":\"02/01/2027\",\"streak\":4"), "daily.day", d => d.daily.streak, 0 },
         { "no skins owned at all", Record().Replace("\"buyedSkins\":[0]", "\"buyedSkins\":[]"), "currentSkin", d => d.buyedSkins.Single(), 0 },
     };
 

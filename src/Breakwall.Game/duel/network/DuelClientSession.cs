@@ -62,8 +62,27 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     /// <summary>Moves of this player the host refused, with its reasons.</summary>
     public List<string> RefusedMoves { get; } = new();
 
-    /// <summary>Raised once, on the host's first welcome: the duel scene can open.</summary>
+    /// <summary>Raised once, on the host's first welcome: this player holds a seat in the lobby.</summary>
     public event Action<DuelMessage>? Welcomed;
+
+    /// <summary>Raised once, when the host starts the duel: the duel scene can open.</summary>
+    public event Action? Started;
+
+    /// <summary>Raised whenever the host says the seats changed.</summary>
+    public event Action? SeatsChanged;
+
+    /// <summary>True once the host started the duel.</summary>
+    public bool HasStarted { get; private set; }
+
+    /// <summary>Every seat as the host last told it, the host's first.</summary>
+    public IReadOnlyList<SeatInfo> Seats { get; private set; } = Array.Empty<SeatInfo>();
+
+    /// <summary>The latest change of hands to tell the player (someone left, the computer took over), or empty.</summary>
+    public string Notice { get; private set; } = "";
+
+    /// <summary>The nickname and flag this player shows the others.</summary>
+    public string? Nick { get; init; }
+    public int? Flag { get; init; }
 
     public bool IsAuthority => false;
 
@@ -125,6 +144,8 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
             Levels = _levelsHash,
             Token = _token,
             Seen = _token == null ? null : _applied.Count,
+            Nick = Nick,
+            Flag = Flag,
         });
     }
 
@@ -152,6 +173,13 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     break;
                 case MessageTypes.End:
                     HostScores = message.Scores;
+                    break;
+                case MessageTypes.Seats when Welcome != null:
+                    TakeSeats(message.Seats!);
+                    break;
+                case MessageTypes.Start when Welcome != null:
+                    TakeSeats(message.Seats!);
+                    Begin();
                     break;
                 case MessageTypes.Ping:
                     pinged = true; // one answer however many pings came
@@ -189,11 +217,36 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         State = DuelNetState.Playing;
         Status = "";
         _table?.SetPaused(false);
+        TakeSeats(welcome.Seats!);
         if (first)
         {
-            Log.Info($"Duel: joined; level {welcome.Level + 1} of the duel list, playing side {welcome.Side + 1}.");
+            Log.Info($"Duel: joined; level {welcome.Level + 1} of the duel list, side {welcome.Side + 1} of {welcome.Sides}.");
             Welcomed?.Invoke(welcome);
         }
+        if (welcome.Started == true) Begin();
+    }
+
+    void Begin()
+    {
+        if (HasStarted) return;
+        HasStarted = true;
+        Log.Info("Duel: the host started the duel.");
+        Started?.Invoke();
+    }
+
+    // A seat list must fit the level; a player that left is told to the others.
+    void TakeSeats(SeatInfo[] seats)
+    {
+        if (seats.Length != Welcome!.Sides || seats[0].Kind != SeatKind.Host)
+        {
+            Log.Warning($"Duel: ignored a seat list of {seats.Length} seats for a {Welcome.Sides}-sided duel.");
+            return;
+        }
+        foreach (var seat in seats)
+            if (seat.Side < Seats.Count && Seats[seat.Side].IsPlayer && seat.Kind == SeatKind.Computer && seat.Side != (int)Side)
+                Notice = GameTexts.Get("DUEL_SEAT_TO_COMPUTER_N", DuelMessage.Clip(Seats[seat.Side].Nick) is { Length: > 0 } nick ? nick : DuelSides.Name((PLAYER)seat.Side));
+        Seats = seats;
+        SeatsChanged?.Invoke();
     }
 
     // The side and level must exist here, and the side cannot be the host's own.
@@ -201,7 +254,9 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     {
         var level = welcome.Level!.Value;
         if (Levels != null && level >= Levels.Count) return $"duel level {level + 1} is not in this copy's list of {Levels.Count}";
-        var sides = Levels != null ? BlockTypes.SidesOf(Levels[level]).Count : 4;
+        var sides = Levels != null ? BlockTypes.SidesOf(Levels[level]).Count : welcome.Sides!.Value;
+        if (welcome.Sides != sides) return $"{welcome.Sides} sides for duel level {level + 1}, which has {sides}";
+        if (welcome.Seats!.Length != sides) return $"{welcome.Seats.Length} seats for a {sides}-sided level";
         var side = welcome.Side!.Value;
         if (side < 1 || side >= sides) return $"side {side + 1} is not a joining side of a {sides}-sided level";
         return null;
@@ -246,6 +301,11 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                 return;
             }
             _applied.Add(move);
+            if (move.Side == Side && move.Move >= 0 && _requestedAt is { } sent)
+            {
+                if (_roundTrips.Count < 1000) _roundTrips.Add(_now() - sent);
+                _requestedAt = null;
+            }
             _table.Apply(move.Move, move.Side);
         }
     }
@@ -272,7 +332,14 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     {
         if (_host == null || State != DuelNetState.Playing) return;
         _host.Send(new DuelMessage { T = MessageTypes.Play, Move = move });
+        _requestedAt = _now();
     }
+
+    /// <summary>Seconds from sending each of this player's moves to the host's numbered move coming back (the last 1000).</summary>
+    public IReadOnlyList<double> RoundTrips => _roundTrips;
+
+    readonly List<double> _roundTrips = new();
+    double? _requestedAt;
 
     /// <summary>Only the host sends applied moves on.</summary>
     public void MoveApplied(int sequence, int move, PLAYER player) { }

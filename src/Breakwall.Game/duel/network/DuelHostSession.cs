@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Progression;
@@ -6,16 +5,18 @@ using Breakwall.Progression;
 namespace Breakwall.Duel.Network;
 
 /// <summary>
-/// The host's end of a network duel, and its authority. It welcomes one player whose game
-/// version and duel list match, gives it the second side, checks every move it sends (a room of
-/// the level, free and reachable for that side, on that side's turn) and applies the good ones;
-/// it sends every applied move on, keeps them for a player that comes back with its resume
-/// token, and ends the duel when the player leaves or stays away too long. Everything runs in
-/// <see cref="Pump"/> on the main thread.
+/// The host's end of a network duel, and its authority. Every side but the host's is a seat:
+/// joining players whose game version and duel list match take the free seats in the order they
+/// arrive, and the host starts once at least one is taken; seats still free are played by the
+/// duel's computer side. The host checks every move a player sends (its seat's side, on that
+/// side's turn, a room of the level that is free and in reach) and applies the good ones; it
+/// sends every applied move to all players in one numbered sequence, keeps them for a player
+/// that comes back with its resume token, and hands the seat of a player that stays away too
+/// long to the computer. Everything runs in <see cref="Pump"/> on the main thread.
 /// </summary>
 public sealed class DuelHostSession : IDuelLink, IDisposable
 {
-    /// <summary>The host plays the first side, the joining player the second.</summary>
+    /// <summary>The host plays the first side; the second is the first seat a player takes.</summary>
     public const PLAYER HostSide = PLAYER.Player_1, PeerSide = PLAYER.Player_2;
 
     /// <summary>Connections that may wait for their hello at once; more are closed.</summary>
@@ -31,12 +32,9 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     readonly List<(PeerLine Line, double Since)> _pending = new();
     readonly System.Collections.Concurrent.ConcurrentQueue<IMessageChannel> _arrived = new();
     readonly List<AppliedMove> _moves = new();
-    readonly string _token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-    PeerLine? _peer;
+    readonly DuelSeat[] _seats;
     IDuelTable? _table;
-    double _lostAt;
     bool _endSent;
-    int _refusedInARow;
 
     public DuelHostSession(DuelOffer offer, DuelTimings? timings = null, TcpDuelListener? listener = null, Func<double>? clock = null)
     {
@@ -44,6 +42,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         _timings = timings ?? new DuelTimings();
         _listener = listener;
         _now = clock ?? PeerLine.RealClock();
+        _seats = Enumerable.Range(0, Math.Clamp(offer.Sides, 2, 4)).Select(i => new DuelSeat((PLAYER)i, i == 0 ? SeatKind.Host : SeatKind.Free)).ToArray();
     }
 
     public DuelOffer Offer => _offer;
@@ -58,22 +57,60 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     /// <summary>Every applied move so far.</summary>
     public IReadOnlyList<AppliedMove> Moves => _moves;
 
-    /// <summary>Moves from the player that were refused, with the reason (the log has them too).</summary>
+    /// <summary>Moves from players that were refused, with the reason (the log has them too; at most 256 kept).</summary>
     public List<string> RefusedMoves { get; } = new();
 
-    /// <summary>Raised once, when the first player has been welcomed: the duel scene can open.</summary>
+    /// <summary>Start by itself once this many seats are taken (a headless host); null waits for <see cref="Start"/>.</summary>
+    public int? StartWhenTaken { get; set; }
+
+    /// <summary>The host's own nickname and flag, shown to the players.</summary>
+    public string? Nick { get => _seats[0].Nick; set => _seats[0].Nick = value; }
+    public int? Flag { get => _seats[0].Flag; set => _seats[0].Flag = value; }
+
+    /// <summary>Raised once, when the host starts the duel: the duel scene can open.</summary>
     public event Action? PeerJoined;
+
+    /// <summary>Raised whenever a seat changes hands (the lobby and the opponents' rows follow it).</summary>
+    public event Action? SeatsChanged;
 
     /// <summary>A line for the screen: what the duel waits for, or why it ended.</summary>
     public string Status { get; private set; } = "";
 
     public bool IsAuthority => true;
 
-    /// <summary>Connects the session to the duel scene's board once it is built.</summary>
-    public void Bind(IDuelTable table) => _table = table;
+    /// <summary>Every seat, the host's first.</summary>
+    public IReadOnlyList<SeatInfo> Seats => _seats.Select(s => s.Info()).ToList();
+
+    /// <summary>Seats held by a joining player, connected or away.</summary>
+    public int TakenSeats => _seats.Count(s => s.Kind is SeatKind.Player or SeatKind.Away);
+
+    /// <summary>True once the host started the duel.</summary>
+    public bool HasStarted { get; private set; }
+
+    /// <summary>Connects the session to the duel scene's board once it is built; seats without a player go to the computer.</summary>
+    public void Bind(IDuelTable table)
+    {
+        _table = table;
+        foreach (var seat in _seats.Where(s => s.Kind == SeatKind.Computer)) table.SetComputer(seat.Side);
+    }
 
     /// <summary>Takes a new connection (from any thread); it must say hello before the handshake times out.</summary>
     public void Accept(IMessageChannel channel) => _arrived.Enqueue(channel);
+
+    /// <summary>Starts the duel with the seats as they stand; false while no player holds a seat.</summary>
+    public bool Start()
+    {
+        if (HasStarted || State == DuelNetState.Ended || TakenSeats == 0) return false;
+        HasStarted = true;
+        State = DuelNetState.Playing;
+        foreach (var seat in _seats.Where(s => s.Kind == SeatKind.Free)) seat.Release(SeatKind.Computer);
+        Status = "";
+        Broadcast(new DuelMessage { T = MessageTypes.Start, Seats = SeatList() });
+        Log.Info($"Duel host: the duel starts with {TakenSeats} players and {_seats.Count(s => s.Kind == SeatKind.Computer)} computer sides.");
+        SeatsChanged?.Invoke();
+        PeerJoined?.Invoke();
+        return true;
+    }
 
     public void Pump()
     {
@@ -92,20 +129,19 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         PumpPending();
         // A finished duel still answers a player that lost the line at the very end: it gets the last moves and the scores.
         if (State == DuelNetState.Ended) return;
-        PumpPeer();
-        if (State == DuelNetState.Ended) return;
-        if (State == DuelNetState.Lost && _now() - _lostAt > _timings.ResumeWindow)
+        foreach (var seat in _seats)
         {
-            End($"the opponent did not come back within {_timings.ResumeWindow:0} s", "opponent-lost", GameTexts.Get("DUEL_END_OPPONENT_GONE", (int)_timings.ResumeWindow));
-            return;
+            PumpSeat(seat);
+            if (State == DuelNetState.Ended) return;
         }
-        if (State == DuelNetState.Lost)
-            Status = GameTexts.Get("DUEL_OPPONENT_DISCONNECTED_N", Math.Ceiling(Math.Max(0, _timings.ResumeWindow - (_now() - _lostAt))));
-        _peer?.KeepAlive();
+        CheckAway();
+        if (State == DuelNetState.Ended) return;
+        if (!HasStarted && StartWhenTaken is { } wanted && TakenSeats >= Math.Min(wanted, _seats.Length - 1)) Start();
+        foreach (var seat in _seats) seat.Line?.KeepAlive();
         if (_table is { IsOver: true } && !_endSent)
         {
             _endSent = true;
-            _peer?.Send(EndMessage(_table));
+            Broadcast(EndMessage(_table));
             Log.Info($"Duel host: the duel was played to its end after {_moves.Count} moves; scores [{string.Join(", ", _table.Scores)}].");
             Finish("finished", "finished");
         }
@@ -120,7 +156,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             {
                 _pending.RemoveAt(i);
                 Handshake(line, message);
-                if (State == DuelNetState.Ended) return;
+                if (State == DuelNetState.Ended && EndReason != "finished") return;
                 continue;
             }
             if (!line.Channel.IsOpen || _now() - since > _timings.HandshakeTimeout)
@@ -132,75 +168,64 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         }
     }
 
+    // A refusal touches only the connection refused: whoever else waits, plays or comes back is not affected.
     void Handshake(PeerLine line, DuelMessage hello)
     {
-        if (hello.T != MessageTypes.Hello)
-        {
-            Refuse(line, $"the first message must be a hello, not '{hello.T}'");
-            return;
-        }
-        if (State == DuelNetState.Ended && hello.Token == null)
-        {
-            Refuse(line, "this duel is over");
-            return;
-        }
+        if (hello.T != MessageTypes.Hello) { Refuse(line, $"the first message must be a hello, not '{hello.T}'"); return; }
         if (hello.Version != _offer.Version || hello.Levels != _offer.LevelsHash)
         {
-            // Refused alone: whoever else is waiting, playing or coming back is not touched.
             var versions = hello.Version != _offer.Version;
-            var what = versions
+            Refuse(line, versions
                 ? $"the game versions differ (host {_offer.Version}, joining player {DuelMessage.Clip(hello.Version)})"
-                : "the duel level lists differ (the two copies of the game ship different duel levels)";
-            Refuse(line, what);
+                : "the duel level lists differ (the two copies of the game ship different duel levels)");
             var shown = versions
                 ? GameTexts.Get("DUEL_END_VERSIONS_DIFFER", _offer.Version, DuelMessage.Clip(hello.Version))
                 : GameTexts.Get("DUEL_END_LEVELS_DIFFER");
             if (State == DuelNetState.Waiting) Status = GameTexts.Get("DUEL_JOIN_REFUSED_N", shown);
             return;
         }
-        if (hello.Token == null)
+        var owned = hello.Token == null ? null : _seats.FirstOrDefault(s => s.Kind is SeatKind.Player or SeatKind.Away && s.Owns(hello.Token));
+        if (owned != null) { Resume(owned, line, hello.Seen ?? 0); return; }
+        if (HasStarted || State == DuelNetState.Ended)
         {
-            if (State != DuelNetState.Waiting) { Refuse(line, "a duel is already being played here"); return; }
-            _peer = line;
-            State = DuelNetState.Playing;
-            Status = "";
-            SendWelcome(line, resumed: false);
-            Log.Info("Duel host: a player joined.");
-            PeerJoined?.Invoke();
+            Refuse(line, hello.Token == null ? "a duel is already being played here" : "this duel cannot be resumed with that token");
             return;
         }
-        var finished = State == DuelNetState.Ended;
-        if (State is not (DuelNetState.Playing or DuelNetState.Lost or DuelNetState.Ended) || !CryptographicOperations.FixedTimeEquals(
-                System.Text.Encoding.ASCII.GetBytes(hello.Token), System.Text.Encoding.ASCII.GetBytes(_token)))
-        {
-            Refuse(line, "this duel cannot be resumed with that token");
-            return;
-        }
-        _peer?.Close("replaced by a resumed connection");
-        _peer = line;
-        if (!finished)
-        {
-            State = DuelNetState.Playing;
-            Status = "";
-            _table?.SetPaused(false);
-        }
-        SendWelcome(line, resumed: true);
-        var seen = hello.Seen ?? 0;
-        foreach (var move in _moves)
-            if (move.Seq > seen) SendMove(line, move);
-        if (finished && _table != null) line.Send(EndMessage(_table));
-        Log.Info($"Duel host: the player came back after move {seen}; {_moves.Count - seen} moves sent again.");
+        var seat = _seats.FirstOrDefault(s => s.Kind == SeatKind.Free);
+        if (seat == null) { Refuse(line, "every seat of this duel is taken"); return; }
+        seat.Take(line, Nickname(hello.Nick), hello.Flag);
+        SendWelcome(seat, resumed: false);
+        Log.Info($"Duel host: a player joined and took side {(int)seat.Side + 1}.");
+        SeatsUpdated();
     }
 
-    void SendWelcome(PeerLine line, bool resumed) => line.Send(new DuelMessage
+    static string? Nickname(string? nick) => string.IsNullOrWhiteSpace(nick) ? null : DuelMessage.Clip(nick).Trim();
+
+    void Resume(DuelSeat seat, PeerLine line, int seen)
+    {
+        seat.Line?.Close("replaced by a resumed connection");
+        seat.Line = line;
+        seat.Kind = SeatKind.Player;
+        SendWelcome(seat, resumed: true);
+        foreach (var move in _moves)
+            if (move.Seq > seen) SendMove(line, move);
+        if (State == DuelNetState.Ended && _table != null) line.Send(EndMessage(_table));
+        Log.Info($"Duel host: the player of side {(int)seat.Side + 1} came back after move {seen}; {Math.Max(0, _moves.Count - seen)} moves sent again.");
+        if (State != DuelNetState.Ended) SeatsUpdated();
+    }
+
+    void SendWelcome(DuelSeat seat, bool resumed) => seat.Line!.Send(new DuelMessage
     {
         T = MessageTypes.Welcome,
         Level = _offer.Level,
         Seed = _offer.Seed,
         MoveTime = _offer.MoveTime,
-        Side = (int)PeerSide,
-        Token = _token,
+        Side = (int)seat.Side,
+        Sides = _seats.Length,
+        Token = seat.Token,
         Resumed = resumed,
+        Started = HasStarted,
+        Seats = SeatList(),
     });
 
     static void Refuse(PeerLine line, string reason)
@@ -210,72 +235,121 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         line.Close(reason);
     }
 
-    void PumpPeer()
+    void PumpSeat(DuelSeat seat)
     {
-        if (_peer == null || State != DuelNetState.Playing) return;
+        if (seat.Kind != SeatKind.Player || seat.Line == null) return;
+        var line = seat.Line;
         var handled = 0;
-        var pingedBy = false;
-        while (handled++ < 64 && _peer.TryReceive(out var message))
+        var pinged = false;
+        while (handled++ < 64 && seat.Line == line && line.TryReceive(out var message))
         {
             switch (message.T)
             {
                 case MessageTypes.Play:
-                    Play(message.Move!.Value);
+                    Play(seat, message.Move!.Value);
                     break;
                 case MessageTypes.Ping:
-                    pingedBy = true; // one answer however many pings came: a flood of them is not echoed
+                    pinged = true; // one answer however many pings came: a flood of them is not echoed
                     break;
                 case MessageTypes.Bye:
-                    End($"the opponent left ({DuelMessage.Clip(message.Reason)})", "opponent-left", GameTexts.Get("DUEL_END_OPPONENT_LEFT"));
+                    Left(seat, $"left ({DuelMessage.Clip(message.Reason)})");
                     return;
                 case MessageTypes.Pong:
                     break;
                 default:
-                    Log.Warning($"Duel host: ignored a '{message.T}' from the player during the duel.");
+                    Log.Warning($"Duel host: ignored a '{message.T}' from the player of side {(int)seat.Side + 1}.");
                     break;
             }
-            if (State != DuelNetState.Playing) return;
+            if (State == DuelNetState.Ended) return;
         }
-        if (pingedBy) _peer.Send(new DuelMessage { T = MessageTypes.Pong });
-        if (!_peer.IsAlive)
+        if (pinged) line.Send(new DuelMessage { T = MessageTypes.Pong });
+        if (seat.Line == line && !line.IsAlive)
         {
-            Log.Warning($"Duel host: lost the player ({_peer.DeathReason}); waiting {_timings.ResumeWindow:0} s for them to come back.");
-            _peer.Close("lost");
-            State = DuelNetState.Lost;
-            _lostAt = _now();
-            _table?.SetPaused(true);
+            Log.Warning($"Duel host: lost the player of side {(int)seat.Side + 1} ({line.DeathReason}); keeping the seat {_timings.ResumeWindow:0} s for them to come back.");
+            line.Close("lost");
+            seat.Line = null;
+            seat.Kind = SeatKind.Away;
+            seat.AwaySince = _now();
+            SeatsUpdated();
         }
     }
 
-    void Play(int move)
+    void Play(DuelSeat seat, int move)
     {
-        var problem = _table == null ? "the duel has not started yet" : _table.CheckMove(move, PeerSide);
+        var problem = !HasStarted || _table == null ? "the duel has not started yet" : _table.CheckMove(move, seat.Side);
         if (problem != null)
         {
-            Log.Warning($"Duel host: refused move {move} from the player: {problem}.");
+            Log.Warning($"Duel host: refused move {move} from the player of side {(int)seat.Side + 1}: {problem}.");
             if (RefusedMoves.Count < 256) RefusedMoves.Add(problem);
-            _peer?.Send(new DuelMessage { T = MessageTypes.Refused, Move = move, Reason = problem });
+            seat.Line?.Send(new DuelMessage { T = MessageTypes.Refused, Move = move, Reason = problem });
             // A player only sends moves its own board allows: a stream of refused ones is not an honest copy.
-            if (++_refusedInARow >= MaxRefusedInARow)
+            if (++seat.RefusedInARow >= MaxRefusedInARow)
             {
-                _refusedInARow = 0;
-                _peer?.Close($"{MaxRefusedInARow} refused moves in a row");
+                seat.RefusedInARow = 0;
+                seat.Line?.Close($"{MaxRefusedInARow} refused moves in a row");
             }
             return;
         }
-        _refusedInARow = 0;
-        _table!.Apply(move, PeerSide);
+        seat.RefusedInARow = 0;
+        _table!.Apply(move, seat.Side);
     }
 
-    /// <summary>Every applied move goes on to the player, and into the log kept for a resume.</summary>
+    // A player away past the resume window gives up its seat: to the computer once the duel runs, back to free in the lobby.
+    void CheckAway()
+    {
+        foreach (var seat in _seats.Where(s => s.Kind == SeatKind.Away && _now() - s.AwaySince > _timings.ResumeWindow))
+        {
+            Log.Info($"Duel host: the player of side {(int)seat.Side + 1} did not come back within {_timings.ResumeWindow:0} s.");
+            Left(seat, $"did not come back within {_timings.ResumeWindow:0} s");
+            if (State == DuelNetState.Ended) return;
+        }
+        if (!HasStarted || State == DuelNetState.Ended) return; // the lobby keeps its own line (a refused stranger)
+        var away = _seats.Where(s => s.Kind == SeatKind.Away).ToList();
+        State = away.Count > 0 ? DuelNetState.Lost : DuelNetState.Playing;
+        Status = away.Count == 0 ? ""
+            : GameTexts.Get("DUEL_OPPONENT_DISCONNECTED_N", Math.Ceiling(Math.Max(0, _timings.ResumeWindow - (_now() - away.Min(s => s.AwaySince)))));
+    }
+
+    void Left(DuelSeat seat, string why)
+    {
+        var gone = seat.Kind == SeatKind.Away;
+        seat.Release(HasStarted ? SeatKind.Computer : SeatKind.Free);
+        if (!HasStarted) { SeatsUpdated(); return; }
+        if (TakenSeats == 0)
+        {
+            End($"the last player {why}", gone ? "opponent-lost" : "opponent-left",
+                gone ? GameTexts.Get("DUEL_END_OPPONENT_GONE", (int)_timings.ResumeWindow) : GameTexts.Get("DUEL_END_OPPONENT_LEFT"));
+            return;
+        }
+        Log.Info($"Duel host: the player of side {(int)seat.Side + 1} {why}; the computer plays that side now.");
+        _table?.SetComputer(seat.Side);
+        SeatsUpdated();
+    }
+
+    void SeatsUpdated()
+    {
+        Broadcast(new DuelMessage { T = MessageTypes.Seats, Seats = SeatList() });
+        SeatsChanged?.Invoke();
+    }
+
+    SeatInfo[] SeatList() => _seats.Select(s => s.Info()).ToArray();
+
+    void Broadcast(DuelMessage message)
+    {
+        foreach (var seat in _seats)
+            if (seat.Kind == SeatKind.Player) seat.Line?.Send(message);
+    }
+
+    /// <summary>Every applied move goes on to every player, and into the log kept for a resume.</summary>
     public void MoveApplied(int sequence, int move, PLAYER player)
     {
         var applied = new AppliedMove(sequence, move, player);
         _moves.Add(applied);
-        if (_peer != null && State == DuelNetState.Playing) SendMove(_peer, applied);
+        foreach (var seat in _seats)
+            if (seat is { Kind: SeatKind.Player, Line: { } line }) SendMove(line, applied);
     }
 
-    // The scores the duel was played to, for the player (also for one that comes back after the end).
+    // The scores the duel was played to, for the players (also for one that comes back after the end).
     static DuelMessage EndMessage(IDuelTable table) =>
         new() { T = MessageTypes.End, Scores = table.Scores.ToArray(), Reason = "finished" };
 
@@ -301,14 +375,15 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         Status = code == "finished" ? "" : GameTexts.Get("DUEL_ENDED_N", reason);
     }
 
-    /// <summary>Leaves the duel: the player is told, the connections close.</summary>
+    /// <summary>Leaves the duel: the players are told, the connections close.</summary>
     public void Dispose()
     {
-        if (_peer is { Channel.IsOpen: true })
-        {
-            _peer.Send(new DuelMessage { T = MessageTypes.Bye, Reason = State == DuelNetState.Ended ? "done" : "the host left" });
-            _peer.Close("host left");
-        }
+        foreach (var seat in _seats)
+            if (seat.Line is { Channel.IsOpen: true } line)
+            {
+                line.Send(new DuelMessage { T = MessageTypes.Bye, Reason = State == DuelNetState.Ended ? "done" : "the host left" });
+                line.Close("host left");
+            }
         foreach (var (line, _) in _pending) line.Close("host left");
         _pending.Clear();
         while (_arrived.TryDequeue(out var channel)) channel.Dispose();

@@ -12,13 +12,14 @@ namespace Breakwall.Duel.Network;
 public sealed class DuelMessage
 {
     static readonly HashSet<string> Types = [MessageTypes.Hello, MessageTypes.Welcome, MessageTypes.Refuse, MessageTypes.Move, MessageTypes.Play,
-        MessageTypes.Refused, MessageTypes.End, MessageTypes.Ping, MessageTypes.Pong, MessageTypes.Bye];
+        MessageTypes.Refused, MessageTypes.End, MessageTypes.Ping, MessageTypes.Pong, MessageTypes.Bye, MessageTypes.Seats, MessageTypes.Start];
 
     static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         MaxDepth = 4,
+        Converters = { new JsonStringEnumConverter<SeatKind>(JsonNamingPolicy.CamelCase) },
     };
 
     /// <summary>The message type.</summary>
@@ -36,6 +37,27 @@ public sealed class DuelMessage
     public float? MoveTime { get; set; }
     public bool? Resumed { get; set; }
     public int[]? Scores { get; set; }
+
+    /// <summary>A player's nickname (hello) as it chose it.</summary>
+    public string? Nick { get; set; }
+
+    /// <summary>A player's flag, an index into the duel's flags (hello).</summary>
+    public int? Flag { get; set; }
+
+    /// <summary>How many sides the level has (welcome).</summary>
+    public int? Sides { get; set; }
+
+    /// <summary>True once the host has started the duel (welcome).</summary>
+    public bool? Started { get; set; }
+
+    /// <summary>Every seat of the duel (welcome, seats, start).</summary>
+    public SeatInfo[]? Seats { get; set; }
+
+    /// <summary>The longest nickname accepted.</summary>
+    public const int MaxNick = 24;
+
+    /// <summary>Flags are numbered from 0 below this.</summary>
+    public const int MaxFlags = 64;
 
     /// <summary>The longest text field accepted (versions, hashes, reasons).</summary>
     public const int MaxText = 200;
@@ -81,6 +103,10 @@ public sealed class DuelMessage
         if (Move is < -1 or > MaxIndex) return "the move is out of range";
         if (MoveTime is { } time && (float.IsNaN(time) || time < 1f || time > 600f)) return "the turn time is out of range";
         if (Scores is { } scores && (scores.Length > 4 || scores.Any(s => s is < 0 or > 100))) return "the score list is out of range";
+        if (Nick is { } nick && (nick.Length > MaxNick || nick.Any(char.IsControl))) return "the nickname is too long or holds control characters";
+        if (Flag is < 0 or >= MaxFlags) return "the flag is out of range";
+        if (Sides is < 2 or > 4) return "the number of sides is out of range";
+        if (Seats is { } seats && SeatsProblem(seats) is { } seatProblem) return seatProblem;
         return T switch
         {
             MessageTypes.Hello when Version == null || Levels == null => "a hello needs the game version and the level list's hash",
@@ -88,8 +114,24 @@ public sealed class DuelMessage
             MessageTypes.Move when Seq == null || Move == null || Side == null => "a move needs its number, the move and the side",
             MessageTypes.Play when Move == null => "a play needs the move",
             MessageTypes.End when Scores == null => "an end needs the scores",
+            MessageTypes.Welcome when Sides == null || Seats == null => "a welcome lacks a field",
+            MessageTypes.Seats or MessageTypes.Start when Seats == null => "a seat list is missing",
             _ => null,
         };
+    }
+
+    static string? SeatsProblem(SeatInfo[] seats)
+    {
+        if (seats.Length is < 2 or > 4) return "the seat list is out of range";
+        for (var i = 0; i < seats.Length; i++)
+        {
+            var seat = seats[i];
+            if (seat == null || seat.Side != i) return "the seat list is out of order";
+            if (!Enum.IsDefined(seat.Kind)) return "a seat's holder is unknown";
+            if (seat.Nick is { } nick && (nick.Length > MaxNick || nick.Any(char.IsControl))) return "a seat's nickname is too long or holds control characters";
+            if (seat.Flag is < 0 or >= MaxFlags) return "a seat's flag is out of range";
+        }
+        return null;
     }
 
     /// <summary>A received text made safe to show or log: printable characters only, and not too long.</summary>

@@ -12,7 +12,7 @@ public static class DuelProtocol
     public const int DefaultPort = 7777;
 
     /// <summary>Bumped whenever the messages change meaning.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     /// <summary>The version a hello carries: the game's version and the protocol's.</summary>
     public static string GameVersion { get; } =
@@ -29,7 +29,4 @@ public static class DuelProtocol
         }
         return Convert.ToHexString(sha.GetHashAndReset()).ToLowerInvariant();
     }
-
-    /// <summary>Network duels are played by two sides: the host's and the joining player's.</summary>
-    public static bool IsTwoSided(LevelData level) => BlockTypes.SidesOf(level).Count == 2;
 }

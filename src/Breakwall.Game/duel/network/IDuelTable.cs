@@ -23,6 +23,9 @@ public interface IDuelTable
     /// <summary>Applies a move through the turn server's entry for moves from the network.</summary>
     void Apply(int move, PLAYER side);
 
+    /// <summary>From now on the duel's computer side plays <paramref name="side"/> (a free seat, or one whose player left).</summary>
+    void SetComputer(PLAYER side);
+
     /// <summary>Holds or resumes the turn timer while the other player is away.</summary>
     void SetPaused(bool paused);
 

@@ -59,6 +59,11 @@ public sealed class SceneDuelTable(PVPServerImitation server, WinCalculator scor
         if (!server.IsDestroyed) server.EventServerMove(move, (int)side + 1);
     }
 
+    public void SetComputer(PLAYER side)
+    {
+        if (!server.IsDestroyed) server.SetComputer(side);
+    }
+
     public void SetPaused(bool paused)
     {
         if (!server.IsDestroyed) server._isPaused = paused;

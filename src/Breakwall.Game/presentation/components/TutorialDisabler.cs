@@ -13,7 +13,7 @@ public sealed class TutorialDisabler : Behaviour
     protected override void Start()
     {
         var manager = GameManager.Instance;
-        var isFirst = manager != null && manager.GetLevelToShow() == 0 && manager.GetMode() == 0;
+        var isFirst = manager != null && manager.GetLevelToShow() == 0 && manager.GetMode() == 0 && manager.specialLevel == null;
         if (!isFirst) GameObject.SetActive(false);
     }
 }

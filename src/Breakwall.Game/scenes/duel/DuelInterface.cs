@@ -63,6 +63,8 @@ public static class DuelInterface
             s._loseMenu = result;
         });
         level.Flow.Ended += _ => sequence.LevelEnded();
+        // Counted when the result shows, once the score screen has settled who won.
+        sequence._eventResult.AddListener(_ => GameManager.Instance?.RecordDuelEnd(setup.IsTest, DataVariables.score, DataVariables.Player));
         return status;
     }
 

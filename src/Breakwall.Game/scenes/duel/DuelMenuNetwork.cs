@@ -58,11 +58,6 @@ public static class DuelMenuNetwork
         var levels = DuelList();
         if (levelIndex < 0 || levelIndex >= levels.Count) { menu.SetStatus($"There is no duel level {levelIndex + 1}."); return; }
         var level = levels[levelIndex];
-        if (!DuelProtocol.IsTwoSided(level))
-        {
-            menu.SetStatus(GameTexts.Get("DUEL_NEEDS_TWO_SIDES_N_M", levelIndex + 1, BlockTypes.SidesOf(level).Count));
-            return;
-        }
         TcpDuelListener listener;
         try
         {
@@ -73,10 +68,10 @@ public static class DuelMenuNetwork
             menu.SetStatus(GameTexts.Get("DUEL_CANNOT_HOST_N_M", port, e.Message));
             return;
         }
-        var offer = new DuelOffer(levelIndex, seed ?? GameRandom.Range(0, int.MaxValue), moveTime, DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels));
+        var offer = new DuelOffer(levelIndex, seed ?? GameRandom.Range(0, int.MaxValue), moveTime, DuelProtocol.GameVersion, DuelProtocol.LevelsHash(levels), BlockTypes.SidesOf(level).Count);
         var addresses = string.Join("  or  ", listener.ShareableAddresses());
         Log.Info($"Duel host: duel level {levelIndex + 1} on {addresses}.");
-        DuelNetworkDriver.Host(new DuelHostSession(offer, listener: listener), level, GameTexts.Get("DUEL_HOSTING_ON_N", addresses));
+        DuelNetworkDriver.Host(new DuelHostSession(offer, listener: listener) { StartWhenTaken = offer.Sides - 1 }, level, GameTexts.Get("DUEL_HOSTING_ON_N", addresses));
     }
 
     static void Join(DuelMenu menu, string address)

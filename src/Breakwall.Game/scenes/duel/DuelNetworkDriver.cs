@@ -41,9 +41,9 @@ public sealed class DuelNetworkDriver : Behaviour
         var driver = Create();
         driver._client = session;
         driver._levels = levels;
-        session.Welcomed += welcome =>
+        session.Started += () =>
         {
-            var index = welcome.Level ?? -1;
+            var index = session.Welcome?.Level ?? -1;
             if (index < 0 || index >= levels.Count)
             {
                 Log.Warning($"Duel: the host named duel level {index}, which this copy does not have.");

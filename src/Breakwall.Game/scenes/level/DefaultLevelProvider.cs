@@ -17,6 +17,7 @@ public sealed class DefaultLevelProvider : ILevelProvider
         var manager = GameManager.Instance;
         if (manager != null)
         {
+            if (!isPVP && manager.specialLevel != null) return manager.specialLevel.Level;
             if (!isPVP) return manager.GetLevels().Count > 0 ? manager.GetLevelData() : null;
             var duel = manager.pvpLevels;
             if (duel.Count > 0) return duel[Math.Clamp(manager.GetCurrentLevel(), 0, duel.Count - 1)];

@@ -45,8 +45,10 @@ public static class GameScreens
             s._battle = objects.Battle;
         });
         var settingsFade = settings.GetComponent<HiderShower>()!;
-        objects.Flow.Ended += _ =>
+        objects.Flow.Ended += scores =>
         {
+            if (objects.WallsCreator.GetLevelData() is { } level)
+                GameManager.Instance?.RecordLevelEnd(level, scores, objects.Flow.PlayerMoves);
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();

@@ -98,6 +98,7 @@ public static class LevelEndScreens
         });
         WinRewardControls.Build(panel.Transform, offer, menu);
         ShareLine(panel.Transform, -418f);
+        DailyShare(window);
         window.AddComponent<PanelKeys>(k => k._defaultButton = "Continue");
         window.SetActive(false);
         return menu;
@@ -118,12 +119,23 @@ public static class LevelEndScreens
         GameUi.Label("Title", panel.Transform, GameTexts.Get("LOSE_TITLE"), 50f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 70f), GameUi.Danger);
         GameUi.Label("Hint", panel.Transform, GameTexts.Get("LOSE_HINT"), 28f, GameUi.Top, new Vector2(0f, -170f), new Vector2(520f, 80f), GameUi.Muted);
         ShareLine(panel.Transform, -250f);
+        DailyShare(window);
         var menu = window.AddComponent<LoseMenu>();
         GameUi.Button("Try again", panel.Transform, GameTexts.Get("BUTTON_TRY_AGAIN"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(420f, 100f), menu.Restart, 40f);
         GameUi.Button("To levels", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(320f, 76f), menu.OpenLevels, 32f);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Try again"; k._backButton = "To levels"; });
         window.SetActive(false);
         return menu;
+    }
+
+    // After a daily game, under the result panel: copy the result to share it.
+    static void DailyShare(GameObject window)
+    {
+        var button = GameUi.Button("Copy result", window.Transform, GameTexts.Get("DAILY_SHARE_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(0f, 110f), new Vector2(420f, 90f), () => { }, 36f);
+        var status = GameUi.Label("Daily status", window.Transform, "", 28f, GameUi.Bottom, new Vector2(0f, 200f), new Vector2(600f, 44f), GameUi.Accent);
+        status.RaycastTarget = false;
+        var share = window.AddComponent<Daily.DailyShareButton>(d => { d._button = button.GameObject; d._status = status; });
+        button.OnClick.AddListener(share.Copy);
     }
 
     // "You held 71% of the floor" on a result panel.

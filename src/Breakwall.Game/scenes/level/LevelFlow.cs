@@ -42,6 +42,9 @@ public sealed class LevelFlow : Behaviour
 
     public bool IsEnded => _winCalculator?.IsDone ?? false;
 
+    /// <summary>The player's moves that stood when the level ended (undone ones do not count); 0 before the end.</summary>
+    public int PlayerMoves { get; private set; }
+
     /// <summary>Game time at which the level ended, or -1.</summary>
     public float EndedAt { get; private set; } = -1f;
 
@@ -117,6 +120,8 @@ public sealed class LevelFlow : Behaviour
     {
         if (_castLogic != null) _castLogic.Enabled = false;
         _unDoMaker?.UpdateEnabled(false);
+        // The record holds every capture still standing, a level reloaded mid-play included.
+        PlayerMoves = UnDoManager.GetMovesList().Count(m => m.endMoveType == BLOCK_TYPE.PLAYER1);
         _unDoMaker?.ClearMoves();
         EndedAt = World.Clock.Time;
         TurnChanged?.Invoke();

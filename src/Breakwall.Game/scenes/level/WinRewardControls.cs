@@ -42,6 +42,7 @@ public static class WinRewardControls
 
         void ShowChoice(bool canShow)
         {
+            canShow &= menu.PaysReward;
             // While a clip plays or the coins fly there is nothing to choose.
             if (menu.IsContinuing)
             {

@@ -18,8 +18,10 @@ public sealed class LevelsMenuScene : SceneDefinition
         var canvas = Ui.CreateCanvas("Menu canvas");
         GameUi.Label("Title", canvas.Transform, GameTexts.Get("LEVELS_TITLE"), 56f, GameUi.Top, new Vector2(0f, -70f), new Vector2(600f, 80f));
 
-        var scroll = Ui.CreateScrollView("Levels list", canvas.Transform, new Vector2(660f, 860f));
-        GameUi.At(scroll, GameUi.Center, new Vector2(0f, -20f), new Vector2(660f, 860f));
+        DailyTileView.Build(canvas.Transform, new Vector2(0f, -272f));
+        // The list fills the room between the daily tile and the Play button.
+        var scroll = Ui.CreateScrollView("Levels list", canvas.Transform, new Vector2(660f, 740f));
+        GameUi.At(scroll, GameUi.Center, new Vector2(0f, -80f), new Vector2(660f, 740f));
         var content = scroll.Content!;
         content.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
@@ -49,13 +51,25 @@ public sealed class LevelsMenuScene : SceneDefinition
         GameUi.Icon("Arrow", back.Transform, SpriteShape.ArrowLeft, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(44f, 44f));
         GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
         GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
+        StatisticsButton(canvas.Transform, () => menu.OpenStatistics());
 
         // Enter and Space play the highlighted tile, as the Play button does; Esc goes back as the
         // Back button does (which also plays the current level: the board is where it leads).
         canvas.GameObject.AddComponent<PanelKeys>(k => { k._defaultButton = "Play"; k._back = menu.GoToGameScene; });
     }
 
-    /// <summary>One level icon: number, three stars, replay sign, current-level frame, lock and unlock text.</summary>
+    // The statistics: a button of bars, the same in every language, left of Play as the duel is right of it.
+    static void StatisticsButton(Transform canvas, Action open)
+    {
+        var button = GameUi.Button("Statistics", canvas, null, GameUi.Calm, GameUi.Bottom, new Vector2(-285f, 90f), new Vector2(120f, 100f), open);
+        float[] heights = [26f, 46f, 36f];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var bar = GameUi.Icon($"Bar {i + 1}", button.Transform, SpriteShape.Rectangle, GameUi.Ink, GameUi.Bottom, new Vector2((i - 1) * 22f, 28f + heights[i] / 2f), new Vector2(16f, heights[i]));
+            bar.CornerRadius = 3f;
+        }
+    }
+
     // The selected list's tab: full colour and a bar under it.
     static void TabMark(Button tab)
     {
@@ -91,6 +105,7 @@ public sealed class LevelsMenuScene : SceneDefinition
         return plate.GameObject.AddComponent<LockedTileToast>(t => { t._text = line; t._plate = plate.GameObject; });
     }
 
+    /// <summary>One level icon: number, three stars, replay sign, current-level frame, lock and unlock text.</summary>
     public static Template IconTemplate(Action<int, bool>? lockedTapped = null) => new("Level icon", () =>
     {
         var rect = Ui.CreateElement("Level icon", null, new Vector2(140f, 170f));

@@ -23,6 +23,7 @@ public static class HeadlessDuel
         using var host = new HeadlessHost();
         var joined = false;
         session.PeerJoined += () => joined = true;
+        session.StartWhenTaken ??= session.Offer.Sides - 1; // nobody presses Start here: every seat is waited for
         while (!joined && session.State != DuelNetState.Ended && watch.Elapsed.TotalSeconds < maxSeconds)
         {
             session.Pump();
@@ -47,16 +48,16 @@ public static class HeadlessDuel
     {
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost();
-        while (session.Welcome == null && session.State != DuelNetState.Ended && watch.Elapsed.TotalSeconds < maxSeconds)
+        while (!session.HasStarted && session.State != DuelNetState.Ended && watch.Elapsed.TotalSeconds < maxSeconds)
         {
             session.Pump();
             eachFrame?.Invoke();
             Thread.Sleep(5);
         }
         var index = session.Welcome?.Level ?? -1;
-        if (session.Welcome == null || index < 0 || index >= levels.Count)
+        if (!session.HasStarted || index < 0 || index >= levels.Count)
         {
-            var reason = session.EndReason ?? (session.Welcome == null ? "timeout" : $"the host named duel level {index + 1}, which this copy does not have");
+            var reason = session.EndReason ?? (!session.HasStarted ? "timeout" : $"the host named duel level {index + 1}, which this copy does not have");
             session.Dispose();
             return Result("join", index, null, session.Side, [], session.Moves, reason, session.RefusedMoves, watch, session.EndDetail);
         }
@@ -65,7 +66,8 @@ public static class HeadlessDuel
         Play(duel, session.Pump, () => session.State == DuelNetState.Ended, () => table?.ShowStatus(session.Status), player, seed, watch, maxSeconds, eachFrame);
         session.Dispose();
         return Result("join", index, levels[index], session.Side, duel.WinCalculator.IsDone ? duel.WinCalculator.GetScoreList() : [],
-            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail);
+            session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail) with
+        { RoundTrips = session.RoundTrips.ToList() };
     }
 
     static void Play(DuelSession duel, Action pump, Func<bool> ended, Action status, SimulatedPlayer player, int seed,
@@ -90,5 +92,6 @@ public static class HeadlessDuel
 
     static NetworkDuelResult Result(string role, int index, LevelData? level, PLAYER side, IReadOnlyList<int> scores,
         IReadOnlyList<AppliedMove> moves, string reason, IReadOnlyList<string> refused, Stopwatch watch, string detail) =>
-        new(role, index, level?.name ?? "", side, scores, moves.ToList(), reason, refused.ToList(), watch.Elapsed.TotalSeconds, detail);
+        new(role, index, level?.name ?? "", side, scores, moves.ToList(), reason, refused.ToList(), watch.Elapsed.TotalSeconds, detail,
+            level == null ? 0 : BlockTypes.SidesOf(level).Count);
 }

@@ -14,4 +14,6 @@ public sealed record NetworkDuelResult(
     string EndReason,
     IReadOnlyList<string> RefusedMoves,
     double Seconds,
-    string EndDetail = "");
+    string EndDetail = "",
+    int Sides = 0,
+    IReadOnlyList<double>? RoundTrips = null);

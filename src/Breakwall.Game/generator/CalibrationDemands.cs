@@ -1,6 +1,5 @@
-using Breakwall.Generator;
 
-namespace Breakwall.Desktop.Commands;
+namespace Breakwall.Generator;
 
 /// <summary>What a calibrated run asks of a level beyond its list's rule.</summary>
 /// <param name="Challenge">Careful play must beat ordinary play.</param>
