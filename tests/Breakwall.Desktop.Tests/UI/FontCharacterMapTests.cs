@@ -111,7 +111,7 @@ public class FontCharacterMapTests
     {
         if (!OperatingSystem.IsLinux()) return; // fontconfig
         var chinese = new Dictionary<string, string> { ["LANG"] = "zh_CN.UTF-8", ["LC_ALL"] = "" };
-        var latin = FontLookup.LatinCandidates(chinese);
+        var latin = FontLookup.LatinCandidates(chinese).ToList();
         Assert.NotEmpty(latin);
         var latinMap = FontCharacterMap.Read(latin[0], out var problem);
         Assert.True(latinMap != null, problem);
