@@ -49,8 +49,7 @@ public sealed class DailyTile : Behaviour
 
     void Play(DailyLevel daily)
     {
-        var title = GameTexts.Get("DAILY_TITLE_N", daily.DateText);
-        GameManager.Instance?.PlaySpecial(new SpecialLevel(LevelCopy.Clone(daily.Level), title, daily.Date));
+        GameManager.Instance?.PlaySpecial(SpecialLevel.ForDay(LevelCopy.Clone(daily.Level), daily.Date));
     }
 
     void Fail(Exception? why)

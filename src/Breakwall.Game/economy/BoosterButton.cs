@@ -7,18 +7,16 @@ namespace Breakwall.Economy;
 
 /// <summary>
 /// What the hint and undo buttons share: the counter shown on the button, and with none left the
-/// offer of a rewarded video worth one pack or, when no video can be shown, the coin purchase menu.
+/// offer of more (one window for both boosters: a clip worth a pack, or the pack for coins).
 /// </summary>
 public abstract class BoosterButton : Behaviour
 {
     /// <summary>Shows the count.</summary>
     public Text? _text;
-    /// <summary>Fired to open the coin purchase menu.</summary>
+    /// <summary>Fired to open the offer of more.</summary>
     public SceneEvent _eventShowMenu = new();
     /// <summary>Fired with whether the count is 0.</summary>
     public BoolEvent _eventIfZeroHints = new();
-
-    VideoRequest? _video;
 
     /// <summary>The booster whose counter this button shows and spends.</summary>
     protected abstract Booster Kind { get; }
@@ -26,7 +24,8 @@ public abstract class BoosterButton : Behaviour
     /// <summary>Units left.</summary>
     protected int Count => Kind.Count;
 
-    protected override void Awake() => _video = new VideoRequest(Kind.GrantVideo);
+    /// <summary>True when none is left: a tap opens the offer of more.</summary>
+    public bool IsEmpty => Count <= 0;
 
     /// <summary>Shows the count and fires <see cref="_eventIfZeroHints"/>.</summary>
     public void UpdateCount()
@@ -36,9 +35,6 @@ public abstract class BoosterButton : Behaviour
         _eventIfZeroHints.Invoke(count == 0);
     }
 
-    /// <summary>With none left: a video worth one more pack, or the purchase menu when none can be shown.</summary>
-    public void ShoMenu()
-    {
-        if (!_video!.Show()) _eventShowMenu.Invoke();
-    }
+    /// <summary>With none left: opens the offer of more, where the player chooses a clip or coins (never a clip unasked).</summary>
+    public void ShoMenu() => _eventShowMenu.Invoke();
 }

@@ -6,7 +6,8 @@ namespace Breakwall.Economy;
 
 /// <summary>
 /// A booster purchase menu: its confirm button can be pressed exactly while the player has the
-/// price in coins, and buying takes the price and grants the booster's amount.
+/// price in coins (a "not enough coins" line says why when it cannot), and buying takes the
+/// price and grants the booster's amount.
 /// </summary>
 public abstract class BoosterPurchase : Behaviour
 {
@@ -14,6 +15,8 @@ public abstract class BoosterPurchase : Behaviour
     public int _cost;
     /// <summary>The confirm button.</summary>
     public Button? _yesButton;
+    /// <summary>Shown while the coins do not pay the price.</summary>
+    public GameObject? _notEnough;
 
     GameManager? _followed;
 
@@ -34,6 +37,7 @@ public abstract class BoosterPurchase : Behaviour
     public void OnMoneyCountChanged(int count)
     {
         if (_yesButton != null) _yesButton.Interactable = count >= _cost;
+        _notEnough?.SetActive(count < _cost);
     }
 
     /// <summary>Takes the price and grants the booster's amount (the confirm button's state guards the balance).</summary>
@@ -48,4 +52,7 @@ public abstract class BoosterPurchase : Behaviour
 
     /// <summary>The booster this menu sells, a pack at a time.</summary>
     protected abstract Booster Kind { get; }
+
+    /// <summary>The booster this menu sells (its clip grants a pack through it too).</summary>
+    public Booster Booster => Kind;
 }

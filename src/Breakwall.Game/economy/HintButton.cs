@@ -7,8 +7,8 @@ namespace Breakwall.Economy;
 
 /// <summary>
 /// The hint booster's button: shows the hint count and spends one hint before the hint move is
-/// made. With none left it offers a rewarded video worth <see cref="GameConstants.hintsCount"/>
-/// hints, or, when no video can be shown, the coin purchase menu. After a lost level it plays
+/// made. With none left it opens the offer of <see cref="GameConstants.hintsCount"/> more (a clip
+/// or coins). After a lost level it plays
 /// its attention animation; on the first levels it hides itself.
 /// </summary>
 public sealed class HintButton : BoosterButton
@@ -29,11 +29,7 @@ public sealed class HintButton : BoosterButton
 
     protected override Booster Kind => Booster.Hints;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _animator = GetComponent<Animator>();
-    }
+    protected override void Awake() => _animator = GetComponent<Animator>();
 
     protected override void Start()
     {

@@ -6,8 +6,7 @@ namespace Breakwall.Economy;
 
 /// <summary>
 /// The undo booster's button: shows the undo count and spends one step before the undo is made.
-/// With none left it offers a rewarded video worth <see cref="GameConstants.undoCount"/> steps,
-/// or, when no video can be shown, the coin purchase menu.
+/// With none left it opens the offer of <see cref="GameConstants.undoCount"/> more (a clip or coins).
 /// </summary>
 public sealed class UndoButton : BoosterButton
 {

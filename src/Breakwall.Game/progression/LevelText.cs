@@ -18,9 +18,9 @@ public sealed class LevelText : Behaviour
     public static string? TitleOf(GameManager? manager, Services.GameLanguage? language = null)
     {
         if (manager == null) return null;
-        if (manager.specialLevel != null) return manager.specialLevel.Title;
-        var key = manager.GetMode() == 1 ? GameTexts.GAME_CHALLENGE_N : GameTexts.GAME_LEVEL_N;
-        var number = (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var special = manager.specialLevel;
+        var key = special?.TitleKey ?? (manager.GetMode() == 1 ? GameTexts.GAME_CHALLENGE_N : GameTexts.GAME_LEVEL_N);
+        var number = special?.TitleArgument ?? (manager.GetLevelToShow() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         return language == null ? GameTexts.Get(key, number) : Services.Localization.Format(language, key, number);
     }
 }

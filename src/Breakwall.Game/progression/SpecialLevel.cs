@@ -7,6 +7,11 @@ namespace Breakwall.Progression;
 /// along a list nor records stars there, and its end screens lead back to the levels menu.
 /// </summary>
 /// <param name="Level">The level to play.</param>
-/// <param name="Title">The title shown over the board.</param>
+/// <param name="TitleKey">The text key of the title shown over the board, with one argument.</param>
+/// <param name="TitleArgument">That argument (the date of a daily puzzle).</param>
 /// <param name="Daily">The day, when this is that day's daily puzzle.</param>
-public sealed record SpecialLevel(LevelData Level, string Title, DateOnly? Daily = null);
+public sealed record SpecialLevel(LevelData Level, string TitleKey, string TitleArgument, DateOnly? Daily = null)
+{
+    /// <summary>A day's puzzle, titled "Daily 2027-01-02".</summary>
+    public static SpecialLevel ForDay(LevelData level, DateOnly day) => new(level, "DAILY_TITLE_N", Breakwall.Daily.DailyDate.ToText(day), day);
+}

@@ -45,6 +45,23 @@ public static class GameUi
         return (shade.GameObject, panel.RectTransform);
     }
 
+    /// <summary>A toast of type <typeparamref name="T"/>: a plate with one line, hidden until a tap needs an answer.</summary>
+    public static T Toast<T>(string name, Transform parent, Vector2 anchor, Vector2 offset) where T : MessageToast, new()
+    {
+        var size = new Vector2(600f, 76f);
+        var plate = Ui.CreateImage(name, parent, new Color(0.04f, 0.06f, 0.1f, 0.92f), null, size);
+        plate.CornerRadius = 22f;
+        plate.RaycastTarget = false;
+        At(plate, anchor, offset, size);
+        var line = Label("Text", plate.Transform, "", 30f, Center, Vector2.Zero, new Vector2(570f, 66f));
+        line.RaycastTarget = false;
+        line.BestFit = true;
+        line.MinSize = 20f;
+        line.MaxSize = 30f;
+        plate.GameObject.SetActive(false);
+        return plate.GameObject.AddComponent<T>(t => { t._text = line; t._plate = plate.GameObject; });
+    }
+
     /// <summary>A text line at an anchor of its parent.</summary>
     public static Text Label(string name, Transform parent, string value, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null) =>
         At(Ui.CreateText(name, parent, value, fontSize, color ?? Ink, size), anchor, offset, size);

@@ -15,6 +15,8 @@ public sealed class WorldButton : Behaviour
 {
     public BoolEvent _eventShowNew = new();
     public BoolEvent _eventShowHand = new();
+    /// <summary>Fired with the first country's price when a tap cannot open the map yet (nothing is affordable).</summary>
+    public IntEvent _eventNotYet = new();
 
     /// <summary>Whether a tap opens the map.</summary>
     public bool IsTappable { get; private set; }
@@ -44,13 +46,12 @@ public sealed class WorldButton : Behaviour
         _eventShowNew.Invoke(canBuy);
         _eventShowHand.Invoke(canBuy && !helpDone);
         IsTappable = helpDone || canBuy;
-        var button = GetComponent<Button>();
-        if (button != null) button.Interactable = IsTappable;
     }
 
-    /// <summary>Opens the world map (scene 2) when the button is tappable.</summary>
+    /// <summary>Opens the world map (scene 2) when the button is tappable; otherwise says what the first country costs.</summary>
     public void OnButtonTap()
     {
         if (IsTappable) World.Scenes.LoadScene(SceneIndex.WorldMap);
+        else if (_manager != null) _eventNotYet.Invoke(_manager.saveData.minCountryCost);
     }
 }

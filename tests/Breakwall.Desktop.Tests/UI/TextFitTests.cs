@@ -98,7 +98,7 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.FontWindow>
         host.RunSeconds(1f);
         Assert.Equal(language.Code, Breakwall.Services.Localization.Language.Code);
         check("level", Collect());
-        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader, Breakwall.Progression.SceneIndex.DuelMenu })
+        foreach (var index in new[] { GameScenes.LevelsMenu, GameScenes.WorldMap, GameScenes.Loader, Breakwall.Progression.SceneIndex.DuelMenu, Breakwall.Progression.SceneIndex.Statistics })
         {
             host.World.Scenes.LoadSceneImmediate(index);
             host.StepFrames(30);

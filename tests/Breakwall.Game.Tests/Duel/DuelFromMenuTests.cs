@@ -66,6 +66,9 @@ public sealed class DuelFromMenuTests : HostedGameTest
         Assert.True(done);
         Assert.Equal(2, DataVariables.score.Count);
         Assert.True(_host.RunUntil(() => GameObject.FindObjectOfType<DuelResultScreen>() != null, 6f), "the result window did not open");
+        // Counted once, in the statistics, when the result shows.
+        Assert.Equal(1, gm.saveData.stats.hotSeatPlayed);
+        Assert.Equal(Breakwall.Economy.ScoreRules.IsWin(DataVariables.score, 0) ? 1 : 0, gm.saveData.stats.hotSeatWon);
 
         _host.RunSeconds(0.3f);
         if (leave == "click") Click("Back to duel menu");

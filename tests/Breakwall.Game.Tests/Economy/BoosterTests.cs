@@ -55,6 +55,8 @@ public sealed class BoosterTests : IDisposable
     static string Badge(string button) => Button(button).GetComponentsInChildren<Text>().Single(t => t.Name == "Count").Value;
     static Button BuyIn(string window) => GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>(includeInactive: true)
         .Single(h => h.Name == window).GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Buy");
+    static Button ClipIn(string window) => GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>(includeInactive: true)
+        .Single(h => h.Name == window).GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Watch clip");
     static bool Shows(string name) => GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>(includeInactive: true).Single(h => h.Name == name).GameObject.ActiveSelf;
     static bool Empty(string button) => Button(button).GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Name == "More badge").GameObject.ActiveSelf;
     static int Held(LevelFlow flow) => flow._wallsCreator!.GetLevelData()!.blocks.Count(b => b.blockType == BLOCK_TYPE.EMPTY && b.owner == BLOCK_TYPE.PLAYER1);
@@ -114,7 +116,7 @@ public sealed class BoosterTests : IDisposable
     }
 
     [Fact]
-    public void The_last_hint_empties_the_counter_and_the_next_tap_offers_a_video_worth_five()
+    public void The_last_hint_empties_the_counter_and_the_next_tap_opens_the_offer_whose_clip_is_worth_five()
     {
         var flow = Start();
         Manager.SetHintsCount(1);
@@ -127,6 +129,10 @@ public sealed class BoosterTests : IDisposable
         Assert.True(ProgramRun.NextTurn(_host, flow));
 
         Button("Hint").Press();
+        _host.RunSeconds(0.3f);
+        Assert.True(Shows("Buy hints"));
+        Assert.Equal(0, _service.Shows); // the player chooses: no clip unasked
+        ClipIn("Buy hints").Press();
         Assert.Equal(1, _service.Shows);
         Assert.Equal(1, Held(flow)); // a video, not a move
         _service.Reward();
@@ -215,8 +221,13 @@ public sealed class BoosterTests : IDisposable
         _service.SetAvailable(true);
 
         _service.FailNextShow = true;
-        Button("Hint").Press();
-        Button("Hint").Press();
+        for (var i = 0; i < 2; i++)
+        {
+            Button("Hint").Press();
+            _host.RunSeconds(0.3f);
+            ClipIn("Buy hints").Press();
+            _host.RunSeconds(0.3f);
+        }
         _service.Close(); // closed without a reward
         _host.RunSeconds(0.5f);
 
@@ -268,6 +279,8 @@ public sealed class BoosterTests : IDisposable
         {
             _service.SetAvailable(true);
             Button("Hint").Press();
+            _host.RunSeconds(0.3f);
+            ClipIn("Buy hints").Press();
             _service.Reward();
             _service.Close();
             _host.RunSeconds(0.2f);
@@ -284,5 +297,39 @@ public sealed class BoosterTests : IDisposable
         var saved = System.Text.Json.JsonDocument.Parse(record).RootElement;
         Assert.Equal(5, saved.GetProperty("hints").GetInt32());
         Assert.Equal(Manager.GetMonetsCount(), saved.GetProperty("money").GetInt32());
+    }
+
+    public static TheoryData<string, bool, bool> EmptyBoosterCases() => new()
+    {
+        // booster, by key (else the button), a clip ready
+        { "Hint", true, true }, { "Hint", false, true }, { "Hint", true, false },
+        { "Undo", true, true }, { "Undo", false, true }, { "Undo", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyBoosterCases))]
+    public void An_empty_booster_opens_the_same_offer_by_key_and_by_button_a_clip_or_coins(string booster, bool byKey, bool clipReady)
+    {
+        var flow = Start();
+        Manager.SetHintsCount(0);
+        Manager.SetUndoCount(0);
+        Manager.SetMonetsCount(10);
+        _service.SetAvailable(clipReady);
+        _host.RunSeconds(0.2f);
+
+        // Nothing to take back yet: an empty undo still answers with its offer.
+        if (byKey) _host.PressKey(booster == "Hint" ? Key.H : Key.Z, control: booster == "Undo");
+        else Button(booster).Press();
+        _host.RunSeconds(0.3f);
+
+        var window = booster == "Hint" ? "Buy hints" : "Buy undo";
+        Assert.True(Shows(window));
+        Assert.Equal(0, _service.Shows);
+        Assert.Equal(clipReady, ClipIn(window).Interactable);
+        Assert.False(BuyIn(window).Interactable); // 10 coins do not pay for a pack
+        var note = GameObject.FindObjectsOfType<Breakwall.Presentation.HiderShower>().Single(h => h.Name == window)
+            .GetComponentsInChildren<Text>().Single(t => t.Name == "Not enough coins");
+        Assert.Equal(Breakwall.Progression.GameTexts.Get("NOT_ENOUGH_COINS"), note.Value);
+        Assert.Equal(0, Held(flow));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.UI;
@@ -6,7 +7,7 @@ using Breakwall.Progression;
 
 namespace Breakwall.Game.Tests.Economy;
 
-/// <summary>The skin shops: prices, the random purchase and its reveal, selecting, saving and the buy button's state.</summary>
+/// <summary>The skin shops: prices, the random purchase and its reveal, selecting, saving, the buy button's state and its answer when it cannot buy.</summary>
 [Collection("World")]
 public sealed class ShopTests : HostedGameTest
 {
@@ -33,26 +34,35 @@ public sealed class ShopTests : HostedGameTest
     [InlineData(1, 500)]
     [InlineData(2, 750)]
     [InlineData(3, 1000)]
-    [InlineData(8, 2250)] // all owned: the price still shows the next step
+    [InlineData(8, 2250)] // all owned: no price shown, the button says so and is off
     public void The_price_grows_by_a_step_for_every_skin_owned(int owned, int price)
     {
         _manager.saveData.buyedSkins = Enumerable.Range(0, owned).ToList();
+        var allOwned = new List<bool>();
         var shop = Open();
+        shop.Shop._eventAllOwned.AddListener(allOwned.Add);
+        shop.Shop.CheckLockBuyButton();
         Assert.Equal(price, shop.Shop.GetPrice());
-        Assert.Equal(price.ToString(), shop.Price.Value);
-        Assert.Equal("Buy", shop.Caption.Value);
+        Assert.Equal(owned < 8 ? price.ToString(CultureInfo.InvariantCulture) : "", shop.Price.Value);
+        Assert.Equal([owned == 8], allOwned);
         Assert.Equal(owned < 8, shop.Buy.Interactable);
     }
 
     [Theory]
-    [InlineData(499, false)]
-    [InlineData(500, true)]
-    public void The_buy_button_waits_for_the_coins_and_opens_as_they_arrive(int coins, bool interactable)
+    [InlineData(0)]
+    [InlineData(499)]
+    public void A_press_short_of_coins_says_so_and_takes_nothing(int coins)
     {
-        var shop = Open(coins: 0);
-        Assert.False(shop.Buy.Interactable);
-        _manager.SetMonetsCount(coins);
-        Assert.Equal(interactable, shop.Buy.Interactable);
+        var shop = Open(coins: coins);
+        var answers = 0;
+        shop.Shop._eventNotEnoughCoins.AddListener(() => answers++);
+        Assert.True(shop.Buy.Interactable);
+        shop.Buy.Press();
+        Assert.Equal(1, answers);
+        Assert.Equal(coins, _manager.GetMonetsCount());
+        Assert.Equal([0], _manager.saveData.buyedSkins);
+        Assert.Empty(_analytics.Calls);
+        Assert.False(shop.Shop.IsBuying);
     }
 
     [Fact]
@@ -81,7 +91,7 @@ public sealed class ShopTests : HostedGameTest
         Assert.Equal(bought, stored.currentSkin);
         Assert.Equal([0, bought], stored.buyedSkins);
         Assert.Equal(300, stored.money);
-        Assert.False(shop.Buy.Interactable); // 300 coins do not pay for the next one at 750
+        Assert.True(shop.Buy.Interactable); // short of the next 750: a press says so
     }
 
     [Fact]
@@ -94,7 +104,7 @@ public sealed class ShopTests : HostedGameTest
         Assert.False(shop.Tiles[3].IsLocked);
         Assert.Equal(3, Stored().currentSkin);
         Assert.False(shop.Buy.Interactable);
-        Assert.Equal("1250", shop.Price.Value);
+        Assert.Equal("", shop.Price.Value); // all owned
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public sealed class LevelSceneControlsTests : HostedGameTest
         Button("World map").Press();
         _host.StepFrames(2);
         Assert.Equal(SceneIndex.Level, ActiveScene);
+        var toast = Named<MessageToast>("Message");
+        Assert.True(toast._plate!.ActiveSelf); // the tap is answered: what the first country costs
+        Assert.Equal(GameTexts.Get("WORLD_FIRST_COST", GameManager.Instance.saveData.minCountryCost), toast._text!.Value);
 
         GameManager.Instance!.SetMonetsCount(245);
         Button("World map").Press();

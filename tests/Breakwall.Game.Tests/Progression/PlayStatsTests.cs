@@ -15,7 +15,7 @@ public sealed class PlayStatsTests : HostedGameTest
     public PlayStatsTests() => EmptyScene.RegisterAll(_host.World);
 
     static SpecialLevel Daily(DateOnly day) =>
-        new(new LevelData { name = "Daily", width = 2, height = 2, minValue = 40, maxValue = 70 }, "Daily", day);
+        SpecialLevel.ForDay(new LevelData { name = "Daily", width = 2, height = 2, minValue = 40, maxValue = 70 }, day);
 
     [Fact]
     public void Coin_and_booster_counters_count_what_was_earned_spent_and_used()

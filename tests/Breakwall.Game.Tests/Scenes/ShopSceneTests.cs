@@ -145,4 +145,56 @@ public sealed class ShopSceneTests : IDisposable
             Assert.True(GameObject.FindObjectsOfType<ColorBlindMark>().First()._mark!.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Buy_short_of_coins_says_so_and_offers_a_clip_worth_coins()
+    {
+        using var host = new HeadlessHost();
+        var service = new ScriptedVideoService();
+        host.World.GetSystem<Breakwall.Engine.Services.PlatformServices>().RewardedVideo = service;
+        host.World.GetSystem<Breakwall.Engine.Services.PlatformServices>().Reachability = new ScriptedNetwork();
+        ProgramRun.Start(host);
+        GameManager.Instance!.SetMonetsCount(30);
+        service.SetAvailable(true);
+        Named<Button>("Shop").Press();
+        host.RunSeconds(0.3f);
+
+        var page = Named<BackgroundsShop>("BackgroundsShop");
+        var buy = page.GetComponentsInChildren<Button>().Single(b => b.Name == "Buy");
+        Assert.True(buy.IsInteractable());
+        buy.Press();
+        host.RunSeconds(0.3f);
+        var notEnough = Named<NotEnoughCoins>("Not enough coins");
+        Assert.True(notEnough.GameObject.ActiveInHierarchy);
+        var texts = notEnough.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains(GameTexts.Get("NOT_ENOUGH_COINS"), texts);
+        Assert.Contains(GameTexts.Get("SHOP_CLIP_OFFER", Breakwall.Scenes.Windows.ShopWindow.ClipCoins), texts);
+        Assert.Same(notEnough.GetComponent<PanelKeys>(), PanelKeys.Topmost);
+
+        notEnough.GetComponentsInChildren<Button>().Single(b => b.Name == "Watch clip").Press();
+        service.Reward();
+        service.Close();
+        host.RunSeconds(0.6f);
+        Assert.Equal(30 + Breakwall.Scenes.Windows.ShopWindow.ClipCoins, GameManager.Instance.GetMonetsCount());
+        Assert.False(notEnough.GameObject.ActiveInHierarchy);
+        Assert.Equal([0], GameManager.Instance.saveData.buyedSkins);
+    }
+
+    [Fact]
+    public void A_page_with_every_skin_owned_says_so_instead_of_a_price()
+    {
+        using var host = new HeadlessHost();
+        ProgramRun.Start(host);
+        GameManager.Instance!.saveData.buyedItems = Enumerable.Range(0, ItemSkins.All.Count).ToList();
+        GameManager.Instance.SetMonetsCount(5000);
+        Named<Button>("Shop").Press();
+        host.RunSeconds(0.3f);
+        var page = Named<ItemsShop>("ItemsShop");
+        page.CheckLockBuyButton();
+        var buy = page.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Buy");
+        Assert.False(buy.Interactable);
+        Assert.True(buy.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "All owned").GameObject.ActiveSelf);
+        Assert.False(buy.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "Price").GameObject.ActiveInHierarchy);
+        Assert.Equal(GameTexts.Get("SHOP_ALL_OWNED"), buy.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "All owned").Value);
+    }
 }

@@ -116,12 +116,17 @@ public sealed class WorldFlowTests : HostedGameTest
         {
             w._eventShowNew.AddListener(on => shown.Add($"new {on}"));
             w._eventShowHand.AddListener(on => shown.Add($"hand {on}"));
+            w._eventNotYet.AddListener(cost => shown.Add($"costs {cost}"));
         });
         _host.Frame();
 
         Assert.Equal([$"new {badge}", $"hand {hand}"], shown);
         Assert.Equal(tappable, world.IsTappable);
-        Assert.Equal(tappable, button.Interactable);
+        // Pressable either way: a tap that cannot open the map yet says what the first country costs.
+        Assert.True(button.Interactable);
+        if (tappable) return;
+        world.OnButtonTap();
+        Assert.Equal([$"new {badge}", $"hand {hand}", "costs 192"], shown);
     }
 
     [Fact]

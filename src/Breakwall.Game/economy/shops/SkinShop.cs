@@ -13,7 +13,9 @@ namespace Breakwall.Economy;
 /// to analytics. The first skin is owned from the start. The buy button buys one skin not yet
 /// owned, at random, for a price that grows by <see cref="_addCost"/> with every skin already
 /// owned; a short highlight runs over the remaining tiles before the bought one is revealed,
-/// selected and saved. Tapping an owned tile selects it.
+/// selected and saved. Tapping an owned tile selects it. Every press of the buy button answers:
+/// without the coins it reports <see cref="_eventNotEnoughCoins"/> (the scene offers a clip),
+/// and with every skin owned the button is off and <see cref="_eventAllOwned"/> says so.
 /// </summary>
 public abstract class SkinShop : Behaviour
 {
@@ -24,6 +26,10 @@ public abstract class SkinShop : Behaviour
     public Button? _buyButton;
     public List<ShopItem> _items = new();
     public readonly IntEvent _eventItemSelected = new();
+    /// <summary>Fired when the buy button is pressed without the coins for the price.</summary>
+    public readonly SceneEvent _eventNotEnoughCoins = new();
+    /// <summary>Fired with whether every skin of the shop is owned (the button shows that instead of a price).</summary>
+    public readonly BoolEvent _eventAllOwned = new();
     public List<int> _buyedItems = new();
     public SaveData? _saveData;
     public Text? _txtCost;
@@ -82,15 +88,23 @@ public abstract class SkinShop : Behaviour
         return _startGradeCost + _addCost * (_buyedItems.Count - 1);
     }
 
-    /// <summary>Shows the next price; the button can be pressed only when a skin is left, the coins reach the price and no purchase is running.</summary>
+    /// <summary>Whether every skin of this shop is owned.</summary>
+    public bool IsAllOwned => _buyedItems.Count >= _items.Count;
+
+    /// <summary>
+    /// Shows the next price, or that every skin is owned; the button can be pressed while a skin
+    /// is left and no purchase is running (short of coins too: the press then says so).
+    /// </summary>
     public void CheckLockBuyButton()
     {
         var price = GetPrice();
-        if (_txtCost != null) _txtCost.Value = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_buyButton != null) _buyButton.Interactable = CanBuy(price) && !IsBuying;
+        var allOwned = IsAllOwned;
+        if (_txtCost != null) _txtCost.Value = allOwned ? "" : price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_buyButton != null) _buyButton.Interactable = !allOwned && !IsBuying;
+        _eventAllOwned.Invoke(allOwned);
     }
 
-    bool CanBuy(int price) => _buyedItems.Count < _items.Count && (GameManager.Instance?.GetMonetsCount() ?? 0) >= price;
+    bool CanBuy(int price) => !IsAllOwned && (GameManager.Instance?.GetMonetsCount() ?? 0) >= price;
 
     public void OnMoneyCountChanged(int count) => CheckLockBuyButton();
 
@@ -138,9 +152,14 @@ public abstract class SkinShop : Behaviour
     {
         var manager = GameManager.Instance;
         var price = GetPrice();
-        // Only the button leads here, and it is locked when the purchase is not possible; a
-        // call from anywhere else must not take coins the player does not have.
-        if (manager == null || IsBuying || !CanBuy(price)) { CheckLockBuyButton(); return; }
+        // Never coins the player does not have: a press short of them is answered with the offer
+        // of more, and one with nothing left to buy (or during a purchase) does nothing.
+        if (manager == null || IsBuying || IsAllOwned) { CheckLockBuyButton(); return; }
+        if (!CanBuy(price))
+        {
+            _eventNotEnoughCoins.Invoke();
+            return;
+        }
         if (_buyButton != null) _buyButton.Interactable = false;
         // From here until the reveal the button stays locked, whatever changes the coins meanwhile.
         _isBuying = true;

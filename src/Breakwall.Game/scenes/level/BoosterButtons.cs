@@ -6,14 +6,16 @@ using Breakwall.Engine.Animation;
 using Breakwall.Engine.UI;
 using Breakwall.Presentation;
 using Breakwall.Progression;
+using Breakwall.Services;
 
 namespace Breakwall.Scenes.Level;
 
 /// <summary>
 /// Turns the level's Undo and Hint buttons into the boosters: a counter badge on each (a "+"
-/// when empty), the spending of a unit before the move, the offer of more when empty, the two
-/// coin purchase windows, the hint's attention animation, and the H and Ctrl+Z keys, which go
-/// through the same buttons and so spend a unit too.
+/// when empty), the spending of a unit before the move, the offer of more when empty (one
+/// window for each, the same for both: a clip or coins), the hint's attention animation, and
+/// the H and Ctrl+Z keys, which go through the same buttons and so spend a unit or open the
+/// offer exactly as a click does.
 /// </summary>
 public static class BoosterButtons
 {
@@ -52,9 +54,12 @@ public static class BoosterButtons
         back.AddWindow(hintMenu.GameObject, hintMenu.Hide);
         back.AddWindow(undoMenu.GameObject, undoMenu.Hide);
 
-        // The move itself only happens on the player's turn: the unit is spent only then.
+        // The move itself only happens on the player's turn: the unit is spent only then. An
+        // empty booster opens its offer on the player's turn whether or not there is anything to
+        // take back yet.
+        UndoButton? undo = null;
         bool HintAllowed() => flow.IsPlayerTurn;
-        bool UndoAllowed() => flow.IsPlayerTurn && UnDoManager.IsCanUndo();
+        bool UndoAllowed() => flow.IsPlayerTurn && (UnDoManager.IsCanUndo() || undo is { IsEmpty: true });
 
         var hintBadge = Badge(hintButton.Transform);
         hintButton.GameObject.AddComponent<Animator>(a => a.Controller = AttentionController());
@@ -70,14 +75,14 @@ public static class BoosterButtons
         hintButton.OnClick.AddListener(() => { if (HintAllowed()) hint.OnButtonTap(); });
 
         var undoBadge = Badge(undoButton.Transform);
-        var undo = undoButton.GameObject.AddComponent<UndoButton>(u => u._text = undoBadge.Count);
+        undo = undoButton.GameObject.AddComponent<UndoButton>(u => u._text = undoBadge.Count);
         undo._eventMakeUndoMove.AddListener(() => flow.RequestUndo());
         undo._eventShowMenu.AddListener(undoMenu.Show);
         undo._eventIfZeroHints.AddListener(undoBadge.ShowEmpty);
         undoButton.OnClick.AddListener(() => { if (UndoAllowed()) undo.OnButtonTap(); });
 
         flow._hintKey = () => { if (HintAllowed() && hint.GameObject.ActiveInHierarchy) hint.OnButtonTap(); };
-        flow._undoKey = () => { if (UndoAllowed()) undo.OnButtonTap(); };
+        flow._undoKey = () => { if (UndoAllowed()) undo!.OnButtonTap(); };
         return new Controls(hint, undo, hintMenu, undoMenu);
     }
 
@@ -116,23 +121,40 @@ public static class BoosterButtons
         return controller;
     }
 
+    // The offer of more of a booster: a clip worth a pack, or the pack for coins, and Close.
+    // Without the coins the buy button is off and says why; without a clip ready the clip
+    // button is off until one is.
     static HiderShower PurchaseWindow<T>(string name, Transform canvas, SpriteShape icon, string titleKey, string textKey, int amount, int cost)
         where T : BoosterPurchase, new()
     {
-        var (window, panel) = GameUi.Window(name, canvas, new Vector2(560f, 600f));
+        var (window, panel) = GameUi.Window(name, canvas, new Vector2(560f, 800f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get(titleKey), 46f, GameUi.Top, new Vector2(0f, -64f), new Vector2(500f, 64f), GameUi.Accent);
         GameUi.Icon("Icon", panel.Transform, icon, GameUi.Ink, GameUi.Top, new Vector2(0f, -190f), new Vector2(130f, 130f));
         GameUi.Label("Offer", panel.Transform, GameTexts.Get(textKey, amount), 36f, GameUi.Top, new Vector2(0f, -300f), new Vector2(500f, 56f));
         var logic = window.AddComponent<T>(p => p._cost = cost);
-        var yes = GameUi.Button("Buy", panel.Transform, GameTexts.Get("BUY_FOR", cost), GameUi.Good, GameUi.Bottom, new Vector2(0f, 170f), new Vector2(420f, 96f), () =>
+
+        var clip = window.AddComponent<AdsMenuManager>();
+        var watch = GameUi.Button("Watch clip", panel.Transform, GameTexts.Get("WATCH_CLIP"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 402f), new Vector2(420f, 96f), () =>
+        {
+            fade.Hide();
+            clip.ShowRewarded();
+        }, 36f);
+        GameUi.Icon("Play", watch.Transform, SpriteShape.Play, GameUi.Ink, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
+        clip._eventAdsEnabled.AddListener(on => watch.Interactable = on);
+        clip._evenAdsEnded.AddListener(logic.Booster.GrantVideo);
+
+        var yes = GameUi.Button("Buy", panel.Transform, GameTexts.Get("BUY_FOR", cost), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 290f), new Vector2(420f, 96f), () =>
         {
             logic.MakeBuy();
             fade.Hide();
         }, 36f);
         GameUi.Icon("Coin", yes.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f, 44f));
+        var short_ = GameUi.Label("Not enough coins", panel.Transform, GameTexts.Get("NOT_ENOUGH_COINS"), 28f, GameUi.Bottom, new Vector2(0f, 212f), new Vector2(500f, 40f), ColourMetrics.Readable(GameUi.Danger, GameUi.Panel));
+        short_.RaycastTarget = false;
         logic._yesButton = yes;
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 60f), new Vector2(420f, 86f), fade.Hide, 34f);
+        logic._notEnough = short_.GameObject;
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 82f), new Vector2(420f, 86f), fade.Hide, 34f);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Buy"; k._backButton = "Close"; });
         window.SetActive(false);
         return fade;

@@ -48,7 +48,9 @@ public static class LevelBar
         // the last side's stretch of the bar stays visible.
         var map = GameUi.Button("World map", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-150f, -180f), new Vector2(80f, 80f), () => { });
         GameUi.Icon("Globe", map.Transform, SpriteShape.Globe, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
-        WorldButtonMarks.Build(map);
+        // The answer to a tap that cannot do its work yet, under the bar.
+        var toast = GameUi.Toast<MessageToast>("Message", canvas, GameUi.Top, new Vector2(0f, -300f));
+        WorldButtonMarks.Build(map, toast);
         var replay = GameUi.Button("Restart", bar.Transform, null, GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -180f), new Vector2(80f, 80f), restart.Restart);
         GameUi.Icon("Replay", replay.Transform, SpriteShape.Replay, GameUi.Ink, GameUi.Center, Vector2.Zero, new Vector2(48f, 48f));
 
@@ -88,8 +90,10 @@ public static class LevelBar
         var offMark = GameUi.Icon("Off mark", row.Transform, SpriteShape.Cross, GameUi.Danger, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         offMark.GameObject.SetActive(false);
         var title = GameUi.Label("Name", row.Transform, label, 34f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(180f, 60f));
-        // One line, a little smaller where a language's word is long ("Дальтонизм").
-        (title.Wrap, title.BestFit, title.MinSize, title.MaxSize) = (false, true, 24f, 34f);
+        // A longer name in some language shrinks to its row rather than spilling over it.
+        title.BestFit = true;
+        title.MinSize = 20f;
+        title.MaxSize = 34f;
         var button = Ui.CreateButton("Toggle", row.Transform, GameUi.Muted, new Vector2(150f, 70f));
         GameUi.At(button, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(150f, 70f));
         var on = Ui.CreateImage("On", button.Transform, GameUi.Good);

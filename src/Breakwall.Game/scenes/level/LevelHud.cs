@@ -42,7 +42,8 @@ public sealed class LevelHud : Behaviour
     protected override void Update()
     {
         var turn = _flow is { IsPlayerTurn: true };
-        if (_undoButton != null) _undoButton.Interactable = turn && UnDoManager.IsCanUndo();
+        // An empty undo booster stays pressable: it opens the offer of more.
+        if (_undoButton != null) _undoButton.Interactable = turn && (UnDoManager.IsCanUndo() || _undoButton.GetComponent<UndoButton>() is { IsEmpty: true });
         if (_hintButton != null) _hintButton.Interactable = turn;
     }
 

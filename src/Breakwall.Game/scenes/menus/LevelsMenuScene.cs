@@ -93,17 +93,7 @@ public sealed class LevelsMenuScene : SceneDefinition
     }
 
     // "Win level N to unlock", over the list's lower edge, clear of the replay caption under it.
-    static LockedTileToast LockedToast(Transform canvas)
-    {
-        var plate = Ui.CreateImage("Locked level", canvas, new Color(0.04f, 0.06f, 0.1f, 0.92f), null, new Vector2(560f, 76f));
-        plate.CornerRadius = 22f;
-        plate.RaycastTarget = false;
-        GameUi.At(plate, GameUi.Bottom, new Vector2(0f, 250f), new Vector2(560f, 76f));
-        var line = GameUi.Label("Text", plate.Transform, "", 30f, GameUi.Center, Vector2.Zero, new Vector2(530f, 60f));
-        line.RaycastTarget = false;
-        plate.GameObject.SetActive(false);
-        return plate.GameObject.AddComponent<LockedTileToast>(t => { t._text = line; t._plate = plate.GameObject; });
-    }
+    static LockedTileToast LockedToast(Transform canvas) => GameUi.Toast<LockedTileToast>("Locked level", canvas, GameUi.Bottom, new Vector2(0f, 250f));
 
     /// <summary>One level icon: number, three stars, replay sign, current-level frame, lock and unlock text.</summary>
     public static Template IconTemplate(Action<int, bool>? lockedTapped = null) => new("Level icon", () =>

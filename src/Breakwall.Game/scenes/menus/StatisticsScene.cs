@@ -98,10 +98,10 @@ public sealed class StatisticsScene : SceneDefinition
         var row = Ui.CreateImage(key, list, GameUi.Panel, null, new Vector2(RowWidth, 54f));
         row.CornerRadius = 14f;
         row.RaycastTarget = false;
-        var label = GameUi.Label("Label", row.Transform, GameTexts.Get(key), 26f, new Vector2(0f, 0.5f), new Vector2(18f + 200f, 0f), new Vector2(400f, 44f));
+        var label = GameUi.Label("Label", row.Transform, GameTexts.Get(key), 26f, new Vector2(0f, 0.5f), new Vector2(18f + 215f, 0f), new Vector2(430f, 44f));
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = false;
-        var shown = GameUi.Label("Value", row.Transform, value, 26f, new Vector2(1f, 0.5f), new Vector2(-18f - 100f, 0f), new Vector2(200f, 44f), GameUi.Accent);
+        var shown = GameUi.Label("Value", row.Transform, value, 26f, new Vector2(1f, 0.5f), new Vector2(-18f - 85f, 0f), new Vector2(170f, 44f), GameUi.Accent);
         shown.Alignment = TextAnchor.MiddleRight;
         shown.RaycastTarget = false;
     }
@@ -127,8 +127,8 @@ public sealed class StatisticsScene : SceneDefinition
             var box = Ui.CreateImage($"Level {level + 1}", grid.Transform, GameUi.Panel, null, cell);
             box.CornerRadius = 14f;
             box.RaycastTarget = false;
-            GameUi.Label("Number", box.Transform, (level + 1).ToString(CultureInfo.InvariantCulture), 22f, GameUi.Top, new Vector2(0f, -20f), new Vector2(100f, 30f), GameUi.Muted).RaycastTarget = false;
-            GameUi.Label("Share", box.Transform, GameTexts.Get("STATS_SHARE", best[level]), 28f, GameUi.Bottom, new Vector2(0f, 22f), new Vector2(100f, 36f)).RaycastTarget = false;
+            GameUi.Label("Number", box.Transform, (level + 1).ToString(CultureInfo.InvariantCulture), 24f, GameUi.Top, new Vector2(0f, -20f), new Vector2(100f, 30f), new Color(0.8f, 0.84f, 0.92f)).RaycastTarget = false;
+            GameUi.Label("Share", box.Transform, GameTexts.Get("STATS_SHARE", best[level]), 28f, GameUi.Bottom, new Vector2(0f, 22f), new Vector2(100f, 36f), GameUi.Accent).RaycastTarget = false;
         }
     }
 }

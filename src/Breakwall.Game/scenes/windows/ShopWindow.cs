@@ -11,11 +11,19 @@ namespace Breakwall.Scenes.Windows;
 /// <summary>
 /// The shop of the level scene: a bag button in the top bar with a badge while a background or
 /// an item is affordable, and a window with three pages (backgrounds, items, people) that the
-/// arrows or a swipe turn. Each page is a shop: eight tiles and a buy button with its price.
+/// arrows or a swipe turn. Each page is a shop: eight tiles and a buy button with its price, or
+/// "All owned" once the page has nothing left to sell. A press short of coins opens the "Not
+/// enough coins" window, whose clip earns <see cref="ClipCoins"/>.
 /// </summary>
 public static class ShopWindow
 {
     static readonly Vector2 TileSize = new(136f, 176f);
+
+    /// <summary>Coins a clip watched from the shop's "Not enough coins" window earns.</summary>
+    public const int ClipCoins = 100;
+
+    /// <summary>Where a clip watched from the shop is counted in the analytics.</summary>
+    public const string VideoPlace = "Shop";
 
     /// <summary>Builds the button and the window under <paramref name="canvas"/>; returns the window (inactive).</summary>
     public static GameObject Build(Transform canvas, LevelSkins skins)
@@ -34,11 +42,12 @@ public static class ShopWindow
         GameUi.At(pager, GameUi.Top, new Vector2(0f, -110f - pagerSize.Y / 2f), pagerSize);
         pager.GameObject.AddComponent<RectMask>();
 
+        var notEnough = NotEnoughCoins(canvas);
         var pages = new List<RectTransform>
         {
-            Page<BackgroundsShop>(pager, "SHOP_BACKGROUNDS", BackgroundSkins.All.Count, BackgroundTile, skins.ApplyBackground),
-            Page<ItemsShop>(pager, "SHOP_ITEMS", ItemSkins.All.Count, (area, i) => ItemSkins.All[i].BuildPreview(area), skins.ApplyItem),
-            Page<PeopleShop>(pager, "SHOP_PEOPLE", PeopleSkins.Hats.Count, (area, i) => PeopleSkins.Preview(i, BoardLook.SideColors[0]).BuildPreview(area, 0.9f, PeopleSkins.PreviewHeight), skins.ApplyPeople),
+            Page<BackgroundsShop>(pager, "SHOP_BACKGROUNDS", BackgroundSkins.All.Count, BackgroundTile, skins.ApplyBackground, notEnough),
+            Page<ItemsShop>(pager, "SHOP_ITEMS", ItemSkins.All.Count, (area, i) => ItemSkins.All[i].BuildPreview(area), skins.ApplyItem, notEnough),
+            Page<PeopleShop>(pager, "SHOP_PEOPLE", PeopleSkins.Hats.Count, (area, i) => PeopleSkins.Preview(i, BoardLook.SideColors[0]).BuildPreview(area, 0.9f, PeopleSkins.PreviewHeight), skins.ApplyPeople, notEnough),
         };
         var left = Arrow(panel.Transform, "Previous page", SpriteShape.ArrowLeft, new Vector2(56f, -160f), GameUi.TopLeft);
         var right = Arrow(panel.Transform, "Next page", SpriteShape.ArrowRight, new Vector2(-56f, -160f), GameUi.TopRight);
@@ -73,6 +82,20 @@ public static class ShopWindow
         return button;
     }
 
+    // Above the shop: a press short of coins says so and offers a clip worth some.
+    static NotEnoughCoins NotEnoughCoins(Transform canvas)
+    {
+        var menu = NotEnoughCoinsWindow.Build(canvas, GameTexts.Get("NOT_ENOUGH_COINS"), GameTexts.Get("SHOP_CLIP_OFFER", ClipCoins));
+        menu.eventAds.AddListener(() =>
+        {
+            if (GameManager.Instance is not { } manager) return;
+            manager.AddMonet(ClipCoins);
+            manager.Save(); // a reward the player has watched for is kept at once
+            manager.LogWatchVideo(VideoPlace);
+        });
+        return menu;
+    }
+
     static Button Arrow(Transform parent, string name, SpriteShape shape, Vector2 offset, Vector2 anchor)
     {
         var button = GameUi.Button(name, parent, null, GameUi.Calm, anchor, offset, new Vector2(76f, 76f), () => { });
@@ -80,7 +103,7 @@ public static class ShopWindow
         return button;
     }
 
-    static RectTransform Page<TShop>(RectTransform pager, string titleKey, int count, Action<RectTransform, int> preview, Action<int> apply)
+    static RectTransform Page<TShop>(RectTransform pager, string titleKey, int count, Action<RectTransform, int> preview, Action<int> apply, NotEnoughCoins notEnough)
         where TShop : SkinShop, new()
     {
         var page = Ui.CreateElement(typeof(TShop).Name, pager.Transform, pager.SizeDelta);
@@ -97,11 +120,16 @@ public static class ShopWindow
         }
 
         var buy = GameUi.Button("Buy", page.Transform, null, GameUi.Good, GameUi.Top, new Vector2(0f, -610f), new Vector2(360f, 100f), () => { });
-        GameUi.Label("Buy label", buy.Transform, GameTexts.Get("SHOP_BUY"), 36f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 60f));
-        GameUi.Icon("Coin", buy.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f));
-        var price = GameUi.Label("Price", buy.Transform, "", 36f, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 60f));
+        var offer = Ui.CreateElement("Offer", buy.Transform);
+        offer.Stretch();
+        GameUi.Label("Buy label", offer.Transform, GameTexts.Get("SHOP_BUY"), 36f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 60f));
+        GameUi.Icon("Coin", offer.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f));
+        var price = GameUi.Label("Price", offer.Transform, "", 36f, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 60f));
         price.GameObject.AddComponent<Mark>();
         price.RaycastTarget = false;
+        var allOwned = GameUi.Label("All owned", buy.Transform, GameTexts.Get("SHOP_ALL_OWNED"), 36f, GameUi.Center, Vector2.Zero, new Vector2(340f, 60f));
+        allOwned.RaycastTarget = false;
+        allOwned.GameObject.SetActive(false);
 
         var shop = page.GameObject.AddComponent<TShop>(s =>
         {
@@ -110,6 +138,12 @@ public static class ShopWindow
         });
         buy.OnClick.AddListener(shop.BuyRandomItem);
         shop._eventItemSelected.AddListener(apply);
+        shop._eventNotEnoughCoins.AddListener(() => notEnough.GetComponent<HiderShower>()!.Show());
+        shop._eventAllOwned.AddListener(owned =>
+        {
+            offer.GameObject.SetActive(!owned);
+            allOwned.GameObject.SetActive(owned);
+        });
         return page;
     }
 
