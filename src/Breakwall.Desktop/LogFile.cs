@@ -7,7 +7,8 @@ namespace Breakwall.Desktop;
 /// breakwall.log.1), so a player can send what went wrong even when the game was started from
 /// a desktop menu where standard error goes nowhere. Warnings and errors still go to standard
 /// error as well. Debug traces are kept only when asked for (--verbose), and then go to the
-/// terminal too. Each line is flushed at once: a crash loses nothing that was logged.
+/// terminal too. Each line is flushed at once: a crash loses nothing that was logged. A full disk
+/// loses the lines that do not fit and nothing else: neither a write nor the close at exit throws.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -44,6 +45,9 @@ public sealed class LogFile : IDisposable
         return new LogFile(writer, debug);
     }
 
+    /// <summary>A log written to <paramref name="stream"/> (tests: a disk that is full).</summary>
+    internal static LogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true }, debug: false);
+
     void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Debug && !_debug) return;
@@ -60,6 +64,11 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         _sink.Dispose();
-        lock (_lock) _writer?.Dispose();
+        lock (_lock)
+        {
+            // Closing flushes what a full disk refused before; the file is closed all the same.
+            try { _writer?.Dispose(); }
+            catch (IOException e) { Console.Error.WriteLine($"breakwall: the end of the log file was lost: {e.Message}"); }
+        }
     }
 }

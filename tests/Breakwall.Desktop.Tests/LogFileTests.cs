@@ -22,6 +22,16 @@ public class LogFileTests
         Assert.DoesNotContain($"after {marker}", current + previous);
     }
 
+    [Fact]
+    public void A_full_disk_loses_log_lines_but_never_throws_neither_while_running_nor_at_exit()
+    {
+        if (!File.Exists("/dev/full")) return; // the full disk every Linux has: each write ends in ENOSPC
+        var log = LogFile.Over(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+        for (var i = 0; i < 2000; i++) Log.Info($"line {i} of a run on a full disk, long enough to fill a buffer or two");
+        Log.Warning("a warning still reaches standard error");
+        log.Dispose();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -34,8 +34,11 @@ sealed class MapBuilder(GeometryFactory factory)
         var countries = new List<MapCountry>();
         foreach (var (code, name, of) in sources)
         {
-            var source = atlas.FirstOrDefault(c => c.Name == of) ?? throw new InvalidDataException($"map '{region.Name}': the atlas has no country '{of}'");
-            var clipped = source.Shape.Intersection(frame);
+            AtlasCountry Find(string atlasName) => atlas.FirstOrDefault(c => c.Name == atlasName) ?? throw new InvalidDataException($"map '{region.Name}': the atlas has no country '{atlasName}'");
+            var source = Find(of);
+            var shape = source.Shape;
+            foreach (var merged in region.Merge?.GetValueOrDefault(name) ?? []) shape = shape.Union(Find(merged).Shape);
+            var clipped = shape.Intersection(frame);
             var projected = Project(clipped, centreLon, centreLat, xScale);
             var land = KeepLand(projected);
             if (land.IsEmpty) throw new InvalidDataException($"map '{region.Name}': '{name}' has no land inside the frame");
@@ -51,6 +54,7 @@ sealed class MapBuilder(GeometryFactory factory)
         foreach (var c in countries) Cover(c, medianArea);
         FindNeighbours(countries, log);
         AddContacts(countries, log);
+        Amend(region, countries, log);
         return countries;
     }
 
@@ -189,6 +193,34 @@ sealed class MapBuilder(GeometryFactory factory)
                     Link(countries, i, j);
                     log.WriteLine($"  contact link {countries[i].AtlasName} - {countries[j].AtlasName}");
                 }
+    }
+
+    /// <summary>
+    /// The region's own corrections of the contact rule: named sea links join two countries
+    /// across a strait (as the links that reach islands do), and named false contacts (shapes
+    /// that the coarse outlines or the 10 % growth bring together across another country) are
+    /// dropped and written as kept apart, so the game's colliders do not join them again.
+    /// </summary>
+    static void Amend(RegionSpec region, List<MapCountry> countries, TextWriter log)
+    {
+        int Index(string name) => countries.FindIndex(c => c.AtlasName == name);
+        foreach (var pair in region.SeaLinks ?? [])
+        {
+            var (a, b) = (Index(pair[0]), Index(pair[1]));
+            if (countries[a].Neighbours.Contains(b)) throw new InvalidDataException($"map '{region.Name}': {pair[0]} and {pair[1]} are neighbours already; drop the sea link");
+            Link(countries, a, b);
+            log.WriteLine($"  named sea link {pair[0]} - {pair[1]}");
+        }
+        foreach (var pair in region.DropContacts ?? [])
+        {
+            var (a, b) = (Index(pair[0]), Index(pair[1]));
+            if (!countries[a].Neighbours.Remove(b)) throw new InvalidDataException($"map '{region.Name}': {pair[0]} and {pair[1]} are not neighbours; nothing to drop");
+            countries[b].Neighbours.Remove(a);
+            countries[a].Apart.Add(b);
+            countries[b].Apart.Add(a);
+            log.WriteLine($"  dropped contact {pair[0]} - {pair[1]}");
+        }
+        if (Reachable(countries, 0).Count != countries.Count) throw new InvalidDataException($"map '{region.Name}': the dropped contacts cut the map in two");
     }
 
     static void Link(List<MapCountry> countries, int i, int j)

@@ -13,5 +13,7 @@ sealed class MapCountry(string? code, string atlasName, Geometry shape)
     public List<Coordinate> Cells { get; } = new();
     public List<Polygon> Pieces { get; } = new();
     public SortedSet<int> Neighbours { get; } = new();
+    /// <summary>Countries the contact rule would join to this one although they share no border: kept apart.</summary>
+    public SortedSet<int> Apart { get; } = new();
     public Dictionary<string, string> Names { get; set; } = new();
 }

@@ -8,8 +8,8 @@ namespace Breakwall.MapAuthor;
 
 /// <summary>
 /// Writes a map file the game reads (content/maps/*.json). Countries are written in the
-/// game's index order, by position z and then x (rounded as written), so the file order is
-/// the index the save record keeps. Each country lists its cells, its neighbours by index,
+/// game's index order, by position z and then x (rounded as written), then the countries added
+/// after the map shipped ("appended"), so the file order is the index the save record keeps. Each country lists its cells, its neighbours by index,
 /// its vertices (x, z pairs), the triangles that draw it and the convex pieces (vertex index
 /// rings, counter-clockwise in x-z) that make its tap and contact shape.
 /// </summary>
@@ -23,8 +23,11 @@ static class MapWriter
 
     public static void Write(string path, RegionSpec region, List<MapCountry> countries, string source)
     {
-        var order = Enumerable.Range(0, countries.Count)
-            .OrderBy(i => Round(countries[i].Position.Y)).ThenBy(i => Round(countries[i].Position.X)).ToList();
+        // Saved progress keeps countries by index: a country added after the map shipped goes last.
+        var added = region.Added ?? [];
+        var order = Enumerable.Range(0, countries.Count).Where(i => !added.Contains(countries[i].AtlasName))
+            .OrderBy(i => Round(countries[i].Position.Y)).ThenBy(i => Round(countries[i].Position.X))
+            .Concat(added.Select(name => countries.FindIndex(c => c.AtlasName == name) is var i and >= 0 ? i : throw new InvalidDataException($"map '{region.Name}': no country '{name}' to add"))).ToList();
         var indexOf = new int[countries.Count];
         for (var k = 0; k < order.Count; k++) indexOf[order[k]] = k;
         int Find(string name) => indexOf[countries.FindIndex(c => c.AtlasName == name) is var i and >= 0 ? i : throw new InvalidDataException($"map '{region.Name}': no country '{name}' to start in")];
@@ -38,18 +41,19 @@ static class MapWriter
         sb.Append($"  \"bounds\": [{Num(all.Min(c => c.X))}, {Num(all.Min(c => c.Y))}, {Num(all.Max(c => c.X))}, {Num(all.Max(c => c.Y))}],\n");
         sb.Append($"  \"cellCost\": {Num(CellCost)}, \"cellGiveCount\": {Num(CellGiveCount)}, \"secondsMax\": {SecondsMax}, \"cellDistanceTime\": {Num(CellDistanceTime)},\n");
         sb.Append($"  \"firstCountry\": {Find(region.First)}, \"firstBotCountry\": {Find(region.Bot)},\n");
+        if (added.Length > 0) sb.Append($"  \"appended\": {added.Length},\n");
         sb.Append("  \"countries\": [\n");
         for (var k = 0; k < order.Count; k++)
         {
             var c = countries[order[k]];
-            sb.Append("    ").Append(Country(c, c.Neighbours.Select(n => indexOf[n]).Order()));
+            sb.Append("    ").Append(Country(c, c.Neighbours.Select(n => indexOf[n]).Order(), c.Apart.Select(n => indexOf[n]).Order()));
             sb.Append(k + 1 < order.Count ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");
         File.WriteAllText(path, sb.ToString());
     }
 
-    static string Country(MapCountry c, IEnumerable<int> neighbours)
+    static string Country(MapCountry c, IEnumerable<int> neighbours, IEnumerable<int> apart)
     {
         var vertices = new List<(double X, double Z)>();
         var lookup = new Dictionary<(double, double), int>();
@@ -80,6 +84,7 @@ static class MapWriter
         sb.Append($"\"code\": {Json(c.Code ?? "")}, \"names\": {{{string.Join(", ", c.Names.Select(n => $"{Json(n.Key)}: {Json(n.Value)}"))}}}, ");
         sb.Append($"\"position\": [{Num(c.Position.X)}, {Num(c.Position.Y)}], \"cellSize\": {Num(c.CellSize)}, ");
         sb.Append($"\"neighbours\": [{string.Join(", ", neighbours)}], ");
+        if (apart.Any()) sb.Append($"\"apart\": [{string.Join(", ", apart)}], ");
         sb.Append($"\"cells\": [{string.Join(", ", c.Cells.Select(p => $"{Num(p.X)}, {Num(p.Y)}"))}], ");
         sb.Append($"\"vertices\": [{string.Join(", ", vertices.Select(v => $"{Num(v.X)}, {Num(v.Z)}"))}], ");
         sb.Append($"\"triangles\": [{string.Join(", ", triangles)}], ");

@@ -41,13 +41,19 @@ static class Program
             var countries = TopoJson.ReadCountries(atlas, factory);
             var table = new CountryNames(names);
             Directory.CreateDirectory(output);
-            foreach (var region in RegionSpec.Load(regions))
+            var (maps, overrides) = RegionSpec.Load(regions);
+            foreach (var region in maps)
             {
                 Console.WriteLine($"{region.Name}:");
                 var map = new MapBuilder(factory).Build(region, countries, Console.Out);
                 var codes = map.Select(c => (c.Code is { Length: 2 } a2 ? a2 : c.Code != null ? table.Alpha2(c.Code) : null, c.AtlasName)).ToList();
                 var localised = table.NamesFor(codes);
-                for (var i = 0; i < map.Count; i++) map[i].Names = localised[i];
+                for (var i = 0; i < map.Count; i++)
+                {
+                    map[i].Names = localised[i];
+                    foreach (var (language, name) in overrides.GetValueOrDefault(map[i].AtlasName) ?? new()) map[i].Names[language] = name;
+                }
+                CheckNames(region, map);
                 foreach (var c in map)
                     Console.WriteLine($"  {c.Names["en"],-28} {c.Cells.Count,3} cells, {c.Pieces.Count,3} pieces, neighbours {c.Neighbours.Count}");
                 MapWriter.Write(Path.Combine(output, region.File), region, map, source);
@@ -60,5 +66,13 @@ static class Program
             Console.Error.WriteLine($"map-author: {e.Message}");
             return 1;
         }
+    }
+
+    // One name per country: two countries of a map never share a name in any language.
+    static void CheckNames(RegionSpec region, List<MapCountry> map)
+    {
+        foreach (var language in CountryNames.Languages)
+            if (map.GroupBy(c => c.Names.GetValueOrDefault(language, "")).FirstOrDefault(g => g.Count() > 1) is { } twice)
+                throw new InvalidDataException($"map '{region.Name}': {string.Join(" and ", twice.Select(c => c.AtlasName))} are all called '{twice.Key}' in '{language}'; name them in countryNames");
     }
 }

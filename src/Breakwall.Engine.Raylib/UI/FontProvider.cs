@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -120,13 +121,15 @@ public static class FontProvider
 
     static readonly int[] AsciiOnly = Enumerable.Range(0x20, 0x5F).ToArray();
 
-    /// <summary>The characters of <paramref name="texts"/> outside <paramref name="covered"/>, each once, sorted.</summary>
+    /// <summary>The characters of <paramref name="texts"/> outside <paramref name="covered"/>, each once, sorted.
+    /// The replacement mark is left out: it stands for bytes of a damaged file that is not UTF-8,
+    /// which the game refuses (and names) where it reads it.</summary>
     public static int[] MissingCodepoints(IEnumerable<string> texts, IReadOnlySet<int> covered)
     {
         var missing = new SortedSet<int>();
         foreach (var text in texts)
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 0x20 && !covered.Contains(rune.Value)) missing.Add(rune.Value);
+                if (rune.Value >= 0x20 && rune != Rune.ReplacementChar && !covered.Contains(rune.Value)) missing.Add(rune.Value);
         return missing.ToArray();
     }
 

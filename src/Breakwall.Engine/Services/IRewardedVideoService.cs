@@ -15,6 +15,10 @@ public interface IRewardedVideoService
     /// <summary>Whether a video is ready to be shown now.</summary>
     bool IsRewardedVideoAvailable { get; }
 
+    /// <summary>The longest a shown video keeps the viewer (from the show to the close, pauses not
+    /// counted): past it, and a grace period, a request without an outcome counts as failed.</summary>
+    TimeSpan LongestVideo => TimeSpan.FromSeconds(30);
+
     /// <summary>Asks the service to follow the network state (it stops offering videos while offline).</summary>
     void ShouldTrackNetworkState(bool track);
 

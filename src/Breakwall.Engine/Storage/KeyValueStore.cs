@@ -22,31 +22,46 @@ public sealed class KeyValueStore
 
     readonly Dictionary<string, object> _values;
     readonly Lock _lock = new();
+    // Writes the file (the path, its bytes, the backup's path or null); a test may give a failing one.
+    readonly Action<string, byte[], string?> _write;
     // False while the main file holds content that failed to load: it must not become the backup.
     bool _mainFileTrusted;
 
-    KeyValueStore(string? path, Dictionary<string, object> values, bool mainFileTrusted)
+    KeyValueStore(string? path, Dictionary<string, object> values, bool mainFileTrusted, Action<string, byte[], string?> write)
     {
         FilePath = path;
         _values = values;
         _mainFileTrusted = mainFileTrusted;
+        _write = write;
     }
 
     /// <summary>A store that lives in memory only (tests, tools, and until a host opens the real one).</summary>
-    public static KeyValueStore InMemory() => new(null, new Dictionary<string, object>(), true);
+    public static KeyValueStore InMemory() => new(null, new Dictionary<string, object>(), true, AtomicFile.Write);
 
     /// <summary>
     /// Opens (or starts) the store file <paramref name="fileName"/> in <paramref name="directory"/>.
     /// The folder is created on the first write. <paramref name="doubtful"/> says what becomes of
     /// single values that cannot be trusted.
     /// </summary>
-    public static KeyValueStore Open(string directory, string fileName = DefaultFileName, DoubtfulValues doubtful = DoubtfulValues.FromBackup)
+    public static KeyValueStore Open(string directory, string fileName = DefaultFileName, DoubtfulValues doubtful = DoubtfulValues.FromBackup) =>
+        Open(directory, fileName, doubtful, AtomicFile.Write);
+
+    /// <summary>As <see cref="Open(string, string, DoubtfulValues)"/>, writing the file through
+    /// <paramref name="write"/> (the path, the bytes, the backup's path or null) in place of the
+    /// atomic write: for tests that need a disk that fails, full or read-only.</summary>
+    public static KeyValueStore Open(string directory, string fileName, DoubtfulValues doubtful, Action<string, byte[], string?> write)
     {
         var path = Path.GetFullPath(Path.Combine(directory, fileName));
         AtomicFile.RemoveStaleTemporaries(path);
         var (values, trusted) = StoreFileLoader.Load(path, path + ".bak", path + ".damaged", doubtful);
-        return new KeyValueStore(path, values, trusted);
+        return new KeyValueStore(path, values, trusted, write);
     }
+
+    /// <summary>Why the last write failed, or null when it succeeded (or none was tried). A failed
+    /// write keeps the values in memory, and every later save point tries again.</summary>
+    public StoreWriteFailure? LastWriteFailure { get { lock (_lock) return _lastWriteFailure; } }
+
+    StoreWriteFailure? _lastWriteFailure;
 
     /// <summary>
     /// The values of the store file in <paramref name="directory"/> as they stand, in a store
@@ -57,7 +72,7 @@ public sealed class KeyValueStore
     public static KeyValueStore ReadSnapshot(string directory, string fileName = DefaultFileName)
     {
         var path = Path.GetFullPath(Path.Combine(directory, fileName));
-        return new KeyValueStore(null, StoreFileLoader.Peek(path, path + ".bak"), true);
+        return new KeyValueStore(null, StoreFileLoader.Peek(path, path + ".bak"), true, AtomicFile.Write);
     }
 
     /// <summary>The store file, or null for an in-memory store.</summary>
@@ -133,17 +148,32 @@ public sealed class KeyValueStore
             try
             {
                 var bytes = StoreFileFormat.Write(_values);
-                AtomicFile.Write(FilePath, bytes, _mainFileTrusted ? BackupPath : null);
+                _write(FilePath, bytes, _mainFileTrusted ? BackupPath : null);
                 _mainFileTrusted = true;
+                if (_lastWriteFailure != null) Log.Info($"The key-value store {FilePath} is written again.");
+                _lastWriteFailure = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Could not write the key-value store {FilePath}: {e.Message}");
+                // Said once per run of failures: a full disk fails every save point until space is freed.
+                if (_lastWriteFailure == null) Log.Error($"Could not write the key-value store {FilePath}: {e.Message}. The values are kept in memory and written at the next save point that succeeds.");
+                _lastWriteFailure = Classify(e);
                 return false;
             }
         }
     }
+
+    // ENOSPC (28) and EDQUOT (122 on Linux, 69 on macOS) are the exception's HResult outside
+    // Windows; there ERROR_DISK_FULL (0x70) and ERROR_HANDLE_DISK_FULL (0x27) sit in its low word.
+    static StoreWriteFailure Classify(Exception e) => e switch
+    {
+        UnauthorizedAccessException => StoreWriteFailure.NotAllowed,
+        IOException when IsDiskFull(e) => StoreWriteFailure.DiskFull,
+        _ => StoreWriteFailure.Other,
+    };
+
+    static bool IsDiskFull(Exception e) => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 0x70 or 0x27 : e.HResult is 28 or 122 or 69;
 
     /// <summary>Copies kept aside per label at most; the oldest make room.</summary>
     public const int MaxCopiesAside = 20;

@@ -10,8 +10,8 @@ namespace Breakwall.Scenes;
 /// <summary>
 /// The persistent managers as the first scene creates them: the <see cref="Manager"/> root with
 /// the game manager (level lists read from the content folder), the sound manager (the four
-/// synthesised sounds with their rate limits and rising pitches), the effect registry and the
-/// video manager.
+/// synthesised sounds with their rate limits and rising pitches), the effect registry, the
+/// video manager and the notice that the progress cannot be saved.
 /// </summary>
 public static class ManagerTemplates
 {
@@ -19,7 +19,8 @@ public static class ManagerTemplates
     public static GameObject CreateRoot(Func<int, List<LevelData>>? levelLists = null)
     {
         var root = new GameObject("Manager");
-        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? new LevelListPrefetch().Take), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(), .. ServiceManagerTemplates.All()]);
+        root.AddComponent<Manager>(m => m._managers = [GameManagerTemplate(levelLists ?? new LevelListPrefetch().Take), SoundManagerTemplate(), EffectsManagerTemplate(), AdsTemplates.AdsManagerTemplate(),
+            NoticeTemplates.SaveProblemNoticeTemplate(), .. ServiceManagerTemplates.All()]);
         return root;
     }
 

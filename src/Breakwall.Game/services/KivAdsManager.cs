@@ -17,6 +17,11 @@ namespace Breakwall.Services;
 ///
 /// In local-test mode every video is the <see cref="_rewarded"/> placeholder window, which pays
 /// out one second after it opens.
+///
+/// A request whose outcome never comes (a service that lost its video) would leave
+/// <see cref="IsShowing"/> set for good, and with it every scene's keys inert: once the service's
+/// longest video and <see cref="OutcomeGrace"/> have passed (time while the game is paused not
+/// counted) it ends as not paid out. An outcome that comes when no request waits is ignored.
 /// </summary>
 public sealed class KivAdsManager : BaseManager<KivAdsManager>
 {
@@ -33,6 +38,8 @@ public sealed class KivAdsManager : BaseManager<KivAdsManager>
     public const float LocalTestRewardDelay = 1f;
     /// <summary>Seconds after which a local-test video is offered again.</summary>
     public const float LocalTestAvailableDelay = 3f;
+    /// <summary>Seconds past the service's longest video that a request waits for its outcome.</summary>
+    public const float OutcomeGrace = 10f;
 
     /// <summary>The placeholder window of local-test mode.</summary>
     public HiderShower? _rewarded;
@@ -50,6 +57,9 @@ public sealed class KivAdsManager : BaseManager<KivAdsManager>
     public KivAdsProvider? adsProvider;
 
     bool _listening;
+    // Unpaused seconds the current request has waited for its outcome, and how long it may.
+    float _waited;
+    float _waitAtMost = float.PositiveInfinity;
 
     /// <summary>Whether a video request is waiting for its outcome (a video covers the game).</summary>
     public bool IsShowing { get; private set; }
@@ -86,6 +96,8 @@ public sealed class KivAdsManager : BaseManager<KivAdsManager>
     public void ShowRewarded()
     {
         IsShowing = true;
+        _waited = 0f;
+        _waitAtMost = adsProvider == null ? float.PositiveInfinity : adsProvider.OutcomeWithinSeconds + OutcomeGrace;
         if (_isLocalTest)
         {
             _rewarded?.Show();
@@ -98,8 +110,18 @@ public sealed class KivAdsManager : BaseManager<KivAdsManager>
         else adsProvider.ShowRewarded();
     }
 
+    protected override void Update()
+    {
+        if (!IsShowing || _isLocalTest || World.GetSystem<Engine.Services.PlatformServices>().IsApplicationPaused) return;
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < _waitAtMost) return;
+        Log.Warning($"KivAdsManager: the video service gave no outcome within {_waitAtMost:0.#} s; the video counts as not watched.");
+        RewardNotEnded();
+    }
+
     void RewardEnded()
     {
+        if (!IsShowing) { Log.Info("KivAdsManager: a video outcome came when no request was waiting (a late one); ignored."); return; }
         IsShowing = false;
         if (_isLocalTest) _rewarded?.Hide();
         RunEach(eventRewardedEnded);
@@ -108,6 +130,7 @@ public sealed class KivAdsManager : BaseManager<KivAdsManager>
 
     void RewardNotEnded()
     {
+        if (!IsShowing) { Log.Info("KivAdsManager: a video outcome came when no request was waiting (a late one); ignored."); return; }
         IsShowing = false;
         if (_isLocalTest) _rewarded?.Hide();
         RunEach(eventRewardedNotEnded);

@@ -111,6 +111,10 @@ public sealed class KivAdsProvider : Behaviour
         _service.Clicked -= RewardedVideoAdClickedEvent;
     }
 
+    /// <summary>Seconds, pauses not counted, within which a shown video's outcome arrives: the
+    /// service's longest video and the close's own grace.</summary>
+    public float OutcomeWithinSeconds => (float)(_service?.LongestVideo.TotalSeconds ?? 0) + CloseGrace;
+
     /// <summary>True when the service has been started and reports a video ready.</summary>
     public bool IsCanShowRewarded() => _isInitDone && _service is { IsRewardedVideoAvailable: true };
 

@@ -40,7 +40,10 @@ public sealed class LocaleTable
         {
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes) { error = $"{path}: {info.Length} bytes is more than a locale file may hold ({MaxFileBytes})."; return null; }
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var bytes = File.ReadAllBytes(path);
+            // The reader checks UTF-8 only when a text is taken out, and then throws a message that names no file.
+            if (FirstBadUtf8(bytes) is { } offset) { error = $"{path}: not valid UTF-8 (byte 0x{bytes[offset]:X2} at offset {offset}); save it as UTF-8."; return null; }
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (document.RootElement.ValueKind != JsonValueKind.Object) { error = $"{path}: the file must hold one JSON object of key → text."; return null; }
             var texts = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
@@ -51,7 +54,21 @@ public sealed class LocaleTable
             return new LocaleTable(code, texts);
         }
         catch (JsonException e) { error = $"{path}: not valid JSON ({e.Message})"; }
+        catch (InvalidOperationException e) { error = $"{path}: a text cannot be read ({e.Message})"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"{path}: cannot be read ({e.Message})"; }
+        return null;
+    }
+
+    // Offset of the first byte that does not belong to valid UTF-8, or null.
+    static int? FirstBadUtf8(byte[] bytes)
+    {
+        var rest = bytes.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            var status = System.Text.Rune.DecodeFromUtf8(rest, out _, out var consumed);
+            if (status != System.Buffers.OperationStatus.Done) return bytes.Length - rest.Length;
+            rest = rest[consumed..];
+        }
         return null;
     }
 }

@@ -51,6 +51,9 @@ public sealed class SponsorClip : Behaviour, IRewardedVideoService
     public bool IsRewardedVideoAvailable => _state == ClipState.Ready;
 
     /// <inheritdoc />
+    public TimeSpan LongestVideo => TimeSpan.FromSeconds(_clipSeconds + _finishedSeconds);
+
+    /// <inheritdoc />
     public event Action<bool>? AvailabilityChanged;
     /// <inheritdoc />
     public event Action<RewardedVideoPlacement>? Rewarded;

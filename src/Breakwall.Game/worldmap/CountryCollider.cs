@@ -9,7 +9,8 @@ namespace Breakwall.WorldMap;
 /// At start the shape grows by <see cref="_range"/> about this object's origin (the country's
 /// position) and becomes a trigger on a kinematic body, so that the first physics steps bring
 /// in the countries it touches as neighbours. Both of a touching pair hear the contact, so the
-/// neighbourhood is symmetric. Countries never move, so once the first steps have reported
+/// neighbourhood is symmetric; a pair the map keeps apart (their shapes come close without a
+/// shared border) is not joined. Countries never move, so once the first steps have reported
 /// every contact the body goes again and the shape shrinks back: the pieces stay tap targets
 /// of the country's true outline, and the physics steps no longer test the touching pairs over
 /// and over.
@@ -50,7 +51,7 @@ public sealed class CountryCollider : Behaviour
     {
         var zone = GetZone();
         var near = other.GetComponentInParent<CountryCollider>()?.GetZone();
-        if (zone == null || near == null || near == zone) return;
+        if (zone == null || near == null || near == zone || zone._countrysApart.Contains(near)) return;
         if (!zone._countrysNear.Contains(near)) zone._countrysNear.Add(near);
     }
 }

@@ -38,6 +38,8 @@ public sealed class CountryZone : Behaviour
     /// <summary>Shown while at least one whole coin is ready to collect.</summary>
     public GameObject? _alert;
     public List<CountryZone> _countrysNear = new();
+    /// <summary>Countries the contact rule must not join to this one (no shared border although the shapes come close).</summary>
+    public List<CountryZone> _countrysApart = new();
 
     float _scoreTime;
     int _lastScoreTime;

@@ -100,6 +100,7 @@ public static class MapLoader
             CellDistanceTime = Positive(root, "cellDistanceTime", Fail),
             FirstCountry = root.GetProperty("firstCountry").GetInt32(),
             FirstBotCountry = root.GetProperty("firstBotCountry").GetInt32(),
+            Appended = root.TryGetProperty("appended", out var appended) ? appended.GetInt32() : 0,
             Countries = countries,
         };
         if (map.Order <= 0) Fail("order must be a positive number (the map's place among the authored maps)");
@@ -144,6 +145,7 @@ public static class MapLoader
             Position = new Vector2(position[0], position[1]),
             CellSize = cellSize,
             Neighbours = c.GetProperty("neighbours").EnumerateArray().Select(e => e.GetInt32()).ToArray(),
+            Apart = c.TryGetProperty("apart", out var apart) ? apart.EnumerateArray().Select(e => e.GetInt32()).ToArray() : [],
             Cells = cells,
             Vertices = vertices,
             Triangles = triangles,
@@ -158,6 +160,7 @@ public static class MapLoader
         if ((uint)map.FirstCountry >= (uint)n) fail($"firstCountry {map.FirstCountry} is not a country index");
         if ((uint)map.FirstBotCountry >= (uint)n) fail($"firstBotCountry {map.FirstBotCountry} is not a country index");
         if (map.FirstCountry == map.FirstBotCountry) fail("the player and the computer owner start in the same country");
+        if (map.Appended < 0 || map.Appended >= n) fail($"appended {map.Appended} must leave at least one country in position order");
         for (var i = 0; i < n; i++)
         {
             var c = map.Countries[i];
@@ -166,8 +169,14 @@ public static class MapLoader
                 if ((uint)j >= (uint)n || j == i) fail($"country {i} lists neighbour {j}, which is not another country of the map");
                 if (!map.Countries[j].Neighbours.Contains(i)) fail($"country {i} lists {j} as a neighbour but {j} does not list {i}");
             }
+            foreach (var j in c.Apart)
+            {
+                if ((uint)j >= (uint)n || j == i) fail($"country {i} keeps apart {j}, which is not another country of the map");
+                if (c.Neighbours.Contains(j)) fail($"country {i} lists {j} both as a neighbour and as kept apart");
+                if (!map.Countries[j].Apart.Contains(i)) fail($"country {i} keeps {j} apart but {j} does not keep {i} apart");
+            }
             // The index is the country's identity in saved progress: it must be the order by position.
-            if (i > 0 && Before(c.Position, map.Countries[i - 1].Position)) fail($"country {i} is out of order (countries go by position z, then x)");
+            if (i > 0 && i < n - map.Appended && Before(c.Position, map.Countries[i - 1].Position)) fail($"country {i} is out of order (countries go by position z, then x)");
         }
         // Every country must be reachable from the player's first one, or the map can never be completed.
         var reached = new HashSet<int> { map.FirstCountry };

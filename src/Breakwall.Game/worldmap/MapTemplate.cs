@@ -38,6 +38,8 @@ public sealed class MapTemplate
     public int FirstCountry { get; init; }
     /// <summary>Index of the computer owner's first country.</summary>
     public int FirstBotCountry { get; init; }
+    /// <summary>Countries added after the map shipped, written last so the saved indices of the others stay; only the others go by position.</summary>
+    public int Appended { get; init; }
     /// <summary>The countries in index order.</summary>
     public IReadOnlyList<MapCountryData> Countries { get; init; } = [];
 

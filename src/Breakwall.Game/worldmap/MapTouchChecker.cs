@@ -18,8 +18,8 @@ namespace Breakwall.WorldMap;
 /// opening and per <see cref="_secondsForBotAttack"/> seconds), and enables the free countries
 /// that border the player's. Every frame it pans the camera while the pointer is dragged and
 /// turns a release within <see cref="TapDistance"/> pixels of the press into a tap: buying a
-/// free country (coins, or a rewarded video when the coins fall short) or collecting an own
-/// country's income. It reports when no country is free and when the player cannot expand.
+/// free country (coins after a question, or a rewarded video when the coins fall short),
+/// collecting an own country's income, or saying why a country cannot be bought. It reports when no country is free and when the player cannot expand.
 /// </summary>
 public sealed class MapTouchChecker : Behaviour
 {
@@ -39,6 +39,14 @@ public sealed class MapTouchChecker : Behaviour
     public BoolEvent _eventCantMove = new();
     public List<CountryZone> _countrys = new();
     public NotEnoughCoins? adsWindow;
+    /// <summary>The labels and tap pads, asked before the shapes which country a tap is for.</summary>
+    public MapLabels? _labels;
+    /// <summary>The question before coins are spent; without one a purchase is made at once.</summary>
+    public BuyQuestion? _question;
+    /// <summary>Where a tap that cannot buy says why.</summary>
+    public MapNotice? _notice;
+    /// <summary>The map's template, for the countries' names.</summary>
+    public MapTemplate? _template;
     Transform? _camera;
     Vector3 _prevCameraPos;
     Vector2 _prevMousePos, _startMousePos;
@@ -55,9 +63,13 @@ public sealed class MapTouchChecker : Behaviour
     {
         _camera = Camera.Main?.Transform;
         adsWindow = GameObject.FindObjectOfType<NotEnoughCoins>(includeInactive: true);
-        // The index is the country's identity in the save record: by z, equal z by x.
-        _countrys = GameObject.FindObjectsOfType<CountryZone>(includeInactive: true)
-            .OrderBy(c => c.Transform.Position.X).OrderBy(c => c.Transform.Position.Z).ToList();
+        _question ??= GameObject.FindObjectOfType<BuyQuestion>(includeInactive: true);
+        _notice ??= GameObject.FindObjectOfType<MapNotice>(includeInactive: true);
+        // The index is the country's identity in the save record: the map file's order when the
+        // scene gives it (a country added later comes last), else by z, equal z by x.
+        if (_countrys.Count == 0)
+            _countrys = GameObject.FindObjectsOfType<CountryZone>(includeInactive: true)
+                .OrderBy(c => c.Transform.Position.X).OrderBy(c => c.Transform.Position.Z).ToList();
 
         var progress = Save.mapProgress;
         if (progress.Count == 0 && _firstCountry != null) BuyCountry(_firstCountry);
@@ -143,28 +155,79 @@ public sealed class MapTouchChecker : Behaviour
     void Tap(Vector2 pointer)
     {
         if (!OnMouseDownComponent.LetsTouchThrough(pointer)) return;
+        var country = CountryAt(pointer, out var point);
+        if (country != null) TapCountry(country, point);
+    }
+
+    /// <summary>
+    /// The country a tap at <paramref name="pointer"/> is for: the one whose label or tap pad is
+    /// there (labels sit over other countries' land, so they are asked first), else the one whose
+    /// shape is under it. <paramref name="point"/> is where on the map the tap landed.
+    /// </summary>
+    public CountryZone? CountryAt(Vector2 pointer, out Vector3 point)
+    {
+        point = Vector3.Zero;
         var camera = Camera.Main;
-        if (camera == null) return;
-        if (!Physics.SphereCast(camera.ScreenPointToRay(pointer), _radius, out var hit, 400f, _mask)) return;
-        var country = hit.Collider.GetComponentInParent<CountryCollider>()?.GetZone();
-        if (country == null) return;
-        if (!country.IsEnabled())
+        if (camera == null) return null;
+        if (_labels?.CountryAt(pointer) is { } labelled)
         {
-            Log.Debug("map: NotEnabled (the touch checker is off)");
+            point = labelled.Transform.Position;
+            return labelled;
+        }
+        if (!Physics.SphereCast(camera.ScreenPointToRay(pointer), _radius, out var hit, 400f, _mask)) return null;
+        point = hit.Point;
+        return hit.Collider.GetComponentInParent<CountryCollider>()?.GetZone();
+    }
+
+    /// <summary>
+    /// A tap on <paramref name="country"/>: an own country pays out its coins; a free neighbour
+    /// is bought (after the question, when it is asked) or, without the coins, offered for a
+    /// clip; any other country says why it cannot be bought.
+    /// </summary>
+    public void TapCountry(CountryZone country, Vector3 point)
+    {
+        if (country.GetPlayer() == CountryZone.PLAYER_1)
+        {
+            ShowMenu(country);
             return;
         }
-        if (country.GetPlayer() == 0 && !country.IsAnimated())
+        if (country.IsAnimated() || !IsSetUp) return;
+        if (country.GetPlayer() != 0 || !country.IsEnabled())
         {
-            if (country.IsCanBuy())
-            {
-                GameManager.Instance!.AddMonet(-country.GetCost());
-                BuyCountry(country);
-                country.MakePlayers(hit.Point, CheckWin);
-                GameManager.Instance.LogCaptureRoom("ByCoins");
-            }
-            else NotEnoughMoney(country);
+            Explain(country);
+            return;
         }
-        if (country.GetPlayer() == CountryZone.PLAYER_1) ShowMenu(country);
+        if (!country.IsCanBuy())
+        {
+            NotEnoughMoney(country);
+            return;
+        }
+        if (_question != null && BuyQuestion.IsOn) _question.Ask(NameOf(country), country.GetCost(), () => BuyWithCoins(country, point));
+        else BuyWithCoins(country, point);
+    }
+
+    void BuyWithCoins(CountryZone country, Vector3 point)
+    {
+        // The question may have stood open while the rival moved or the coins went elsewhere.
+        if (country.GetPlayer() != 0 || country.IsAnimated() || !country.IsEnabled() || !country.IsCanBuy()) return;
+        GameManager.Instance!.AddMonet(-country.GetCost());
+        BuyCountry(country);
+        country.MakePlayers(point, CheckWin);
+        GameManager.Instance.LogCaptureRoom("ByCoins");
+    }
+
+    void Explain(CountryZone country)
+    {
+        var line = GameTexts.Get(country.GetPlayer() == 2 ? "MAP_WHY_RIVAL" : "MAP_WHY_FAR", NameOf(country));
+        if (_notice != null) _notice.Show(line);
+        else Log.Info($"World map: {line}");
+    }
+
+    string NameOf(CountryZone country)
+    {
+        var index = CountryIndex(country);
+        var data = _template != null && index >= 0 && index < _template.Countries.Count ? _template.Countries[index] : null;
+        return data?.Name(Breakwall.Services.Localization.Language.Code) ?? country.Name;
     }
 
     /// <summary>For a scene control: starts the map over from its two first countries.</summary>

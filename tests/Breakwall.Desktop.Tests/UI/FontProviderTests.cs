@@ -27,6 +27,10 @@ public class FontProviderTests
         Assert.Contains((int)c, FontProvider.Codepoints());
 
     [Fact]
+    public void Bytes_of_a_damaged_text_file_ask_for_no_font() =>
+        Assert.Equal([(int)'Ж'], FontProvider.MissingCodepoints(["a\uFFFDЖ"], new HashSet<int> { 'a' }));
+
+    [Fact]
     public void Codepoints_are_listed_once() =>
         Assert.Equal(FontProvider.Codepoints().Length, FontProvider.Codepoints().Distinct().Count());
 

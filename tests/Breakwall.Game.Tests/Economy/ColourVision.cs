@@ -1,4 +1,5 @@
 using Breakwall.Engine;
+using Breakwall.Presentation;
 
 namespace Breakwall.Game.Tests.Economy;
 
@@ -17,7 +18,7 @@ public static class ColourVision
         ["blue-blind"] = new[,] { { 1.255528f, -0.076749f, -0.178779f }, { -0.078411f, 0.930809f, 0.147602f }, { 0.004733f, 0.691367f, 0.303900f } },
     };
 
-    static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    static float Linear(float c) => ColourMetrics.Linear(c);
 
     static float Encoded(float v) => v <= 0.0031308f ? 12.92f * v : 1.055f * MathF.Pow(v, 1f / 2.4f) - 0.055f;
 
@@ -30,20 +31,5 @@ public static class ColourVision
         return new Color(Encoded(Row(0)), Encoded(Row(1)), Encoded(Row(2)));
     }
 
-    static (float L, float A, float B) Lab(Color c)
-    {
-        float r = Linear(c.R), g = Linear(c.G), b = Linear(c.B);
-        var x = (0.4124f * r + 0.3576f * g + 0.1805f * b) / 0.95047f;
-        var y = 0.2126f * r + 0.7152f * g + 0.0722f * b;
-        var z = (0.0193f * r + 0.1192f * g + 0.9505f * b) / 1.08883f;
-        static float F(float t) => t > 0.008856f ? MathF.Cbrt(t) : 7.787f * t + 16f / 116f;
-        return (116f * F(y) - 16f, 500f * (F(x) - F(y)), 200f * (F(y) - F(z)));
-    }
-
-    public static float DeltaE(Color a, Color b)
-    {
-        var p = Lab(a);
-        var q = Lab(b);
-        return MathF.Sqrt((p.L - q.L) * (p.L - q.L) + (p.A - q.A) * (p.A - q.A) + (p.B - q.B) * (p.B - q.B));
-    }
+    public static float DeltaE(Color a, Color b) => ColourMetrics.DeltaE(a, b);
 }

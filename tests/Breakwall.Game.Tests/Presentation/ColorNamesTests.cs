@@ -28,7 +28,8 @@ public sealed class ColorNamesTests
     {
         var palettes = new TheoryData<string, ColorSettings>();
         foreach (var skin in BackgroundSkins.All) palettes.Add(skin.Name, skin.Sides);
-        palettes.Add("colour-blind", BackgroundSkins.ColorBlindSides);
+        palettes.Add("colour-blind on light floors", BackgroundSkins.ColorBlindSidesOnLight);
+        palettes.Add("colour-blind on dark floors", BackgroundSkins.ColorBlindSidesOnDark);
         return palettes;
     }
 

@@ -116,6 +116,9 @@ public sealed class LevelFeelTests : HostedGameTest
         Assert.True(flow.RequestHint());
         _host.StepFrames(2);
         Assert.Equal(GameTexts.Get("TURN_SIDE", GameTexts.Get("SIDE_RED")), banner.Value);
-        Assert.Equal(BoardLook.SideColors[1], banner.Color);
+        // Red, made readable on the banner's plate.
+        var turns = GameObject.FindObjectOfType<TurnBanner>()!;
+        Assert.Equal(turns.LineColor(BoardLook.SideColors[1]), banner.Color);
+        Assert.True(banner.Color.R > banner.Color.G && banner.Color.R > banner.Color.B, $"{banner.Color} is not red");
     }
 }

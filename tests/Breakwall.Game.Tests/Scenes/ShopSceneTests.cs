@@ -129,9 +129,9 @@ public sealed class ShopSceneTests : IDisposable
             toggle.GetComponent<Button>()!.Press();
 
             Assert.True(ColorBlindPalette.IsOn);
-            Assert.Equal(BackgroundSkins.ColorBlindSides.player1, Side(0).Color);
-            Assert.Equal(BackgroundSkins.ColorBlindSides.player4, Side(3).Color);
-            Assert.Equal(BackgroundSkins.ColorBlindSides.player1, GameObject.FindObjectOfType<TurnBanner>()!._sideColors[0]);
+            Assert.Equal(BackgroundSkins.ColorBlindSidesOnLight.player1, Side(0).Color);
+            Assert.Equal(BackgroundSkins.ColorBlindSidesOnLight.player4, Side(3).Color);
+            Assert.Equal(BackgroundSkins.ColorBlindSidesOnLight.player1, GameObject.FindObjectOfType<TurnBanner>()!._sideColors[0]);
             Assert.True(owned._mark.ActiveSelf);
             // The mark keeps its own dark colour on the side's slab.
             Assert.All(owned._mark.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Equal("Side mark", r.SharedMaterial!.Name));
@@ -141,7 +141,7 @@ public sealed class ShopSceneTests : IDisposable
         using (var host = new HeadlessHost())
         {
             ProgramRun.Start(host);
-            Assert.Equal(BackgroundSkins.ColorBlindSides.player2, Side(1).Color);
+            Assert.Equal(BackgroundSkins.ColorBlindSidesOnLight.player2, Side(1).Color);
             Assert.True(GameObject.FindObjectsOfType<ColorBlindMark>().First()._mark!.ActiveSelf);
         }
     }

@@ -34,18 +34,31 @@ public class GlossaryTests
         Assert.True(problems.Count == 0, $"{code}.json:\n" + string.Join("\n", problems));
     }
 
+    // The rules of a language: (what they keep apart, the pattern, the keys it applies to or null for every text).
+    static List<(string Why, string Pattern, HashSet<string>? Keys)> Rules(string code)
+    {
+        var rules = new List<(string, string, HashSet<string>?)>();
+        foreach (var term in Glossary.GetProperty("terms").EnumerateArray())
+        {
+            var why = term.GetProperty("thing").GetString()!;
+            var keys = Strings(term.GetProperty("keys")).ToHashSet();
+            if (term.TryGetProperty("avoid", out var all) && all.TryGetProperty(code, out var list))
+                rules.AddRange(Strings(list).Select(p => (why, p, (HashSet<string>?)null)));
+            if (term.TryGetProperty("avoidInKeys", out var own) && own.TryGetProperty(code, out var ownList))
+                rules.AddRange(Strings(ownList).Select(p => (why, p, (HashSet<string>?)keys)));
+        }
+        if (Glossary.GetProperty("address").TryGetProperty(code, out var address))
+            rules.AddRange(Strings(address.GetProperty("avoid")).Select(p => ($"the player is addressed as \"{address.GetProperty("form").GetString()}\"", p, (HashSet<string>?)null)));
+        return rules;
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void No_text_uses_a_word_the_glossary_rules_out(string code)
     {
-        var patterns = Glossary.GetProperty("terms").EnumerateArray()
-            .Where(t => t.TryGetProperty("avoid", out var a) && a.TryGetProperty(code, out _))
-            .SelectMany(t => Strings(t.GetProperty("avoid").GetProperty(code)).Select(p => (Why: t.GetProperty("thing").GetString()!, Pattern: p)))
-            .ToList();
-        if (Glossary.GetProperty("address").TryGetProperty(code, out var address))
-            patterns.AddRange(Strings(address.GetProperty("avoid")).Select(p => ($"the player is addressed as \"{address.GetProperty("form").GetString()}\"", p)));
         var problems = (from text in Tables[code].Texts
-                        from rule in patterns
+                        from rule in Rules(code)
+                        where rule.Keys == null || rule.Keys.Contains(text.Key)
                         let match = Regex.Match(text.Value, rule.Pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)
                         where match.Success
                         select $"{text.Key}: \"{match.Value}\" in \"{text.Value}\" ({rule.Why})").ToList();
@@ -60,11 +73,8 @@ public class GlossaryTests
     [InlineData("de", "NO_LEVEL_BODY", "Ihr Fortschritt bleibt erhalten.")]
     public void The_rules_catch_the_wordings_they_were_written_for(string code, string key, string text)
     {
-        var rules = Glossary.GetProperty("terms").EnumerateArray()
-            .Where(t => t.TryGetProperty("avoid", out var a) && a.TryGetProperty(code, out _))
-            .SelectMany(t => Strings(t.GetProperty("avoid").GetProperty(code)))
-            .Concat(Glossary.GetProperty("address").TryGetProperty(code, out var address) ? Strings(address.GetProperty("avoid")) : []);
-        Assert.True(rules.Any(r => Regex.IsMatch(text, r, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)), $"no {code} rule catches \"{text}\" ({key})");
+        var rules = Rules(code).Where(r => r.Keys == null || r.Keys.Contains(key));
+        Assert.True(rules.Any(r => Regex.IsMatch(text, r.Pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)), $"no {code} rule catches \"{text}\" ({key})");
     }
 
     [Theory]

@@ -70,11 +70,49 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("{\"A\": ", "not valid JSON")]
     public void A_broken_locale_file_is_refused_with_its_path_and_problem(string json, string problem)
     {
+        RefusedWithPathAndProblem(System.Text.Encoding.UTF8.GetBytes(json), problem);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF }, "0xFF at offset 18")]            // a byte that never starts a character
+    [InlineData(new byte[] { 0xC3, 0x28 }, "0xC3 at offset 18")]      // a character cut short
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 }, "0xED at offset 18")] // half a surrogate pair
+    public void A_locale_file_with_an_invalid_utf8_byte_is_refused_with_its_path(byte[] bad, string where)
+    {
+        RefusedWithPathAndProblem([.. "{\"A\": \"ok\", \"B\": \""u8.ToArray(), .. bad, .. "\"}"u8.ToArray()], "not valid UTF-8 (byte " + where);
+    }
+
+    [Fact]
+    public void A_language_whose_file_is_damaged_is_left_out_and_the_player_reads_english()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"breakwall-locales-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(Localization.Folder, "*.json")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            var french = Path.Combine(folder, "fr.json");
+            File.WriteAllBytes(french, [.. File.ReadAllBytes(french).Take(40), 0xFF, .. File.ReadAllBytes(french).Skip(40)]);
+            Localization.SetLanguage(GameLanguage.ByCode("fr")!);
+            using var log = new LogCapture();
+
+            Localization.UseTables(Localization.LoadFolder(folder).Values);
+
+            Assert.DoesNotContain(Localization.Available, l => l.Code == "fr");
+            Assert.Contains(Localization.Available, l => l.Code == "de");
+            Assert.Equal("en", Localization.Language.Code);
+            Assert.StartsWith("You won with 1 star!", GameTexts.Get("RATE_TEXT", 1));
+            Assert.Contains(log.Lines, l => l.Contains(french) && l.Contains("UTF-8"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    static void RefusedWithPathAndProblem(byte[] content, string problem)
+    {
         var path = Path.Combine(Path.GetTempPath(), $"breakwall-locale-{Guid.NewGuid():N}", "de.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            File.WriteAllText(path, json);
+            File.WriteAllBytes(path, content);
             Assert.Null(LocaleTable.Load(path, out var error));
             Assert.Contains(path, error);
             Assert.Contains(problem, error);

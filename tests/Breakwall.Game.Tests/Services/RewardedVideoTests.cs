@@ -121,6 +121,50 @@ public sealed class RewardedVideoTests : VideoTest
     }
 
     [Fact]
+    public void A_request_whose_outcome_never_comes_fails_after_the_longest_video_and_the_grace_and_the_keys_come_back()
+    {
+        var ads = StartReady();
+        var back = new GameObject("Scene keys").AddComponent<Breakwall.Progression.BackKeyHandler>();
+        var backs = 0;
+        back._back = () => backs++;
+        var caller = new Caller(ads);
+        caller.Show();
+        var within = (float)((IRewardedVideoService)_service).LongestVideo.TotalSeconds + KivAdsProvider.CloseGrace + KivAdsManager.OutcomeGrace;
+
+        _host.RunSeconds(within - 1f);
+        _host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(ads.IsShowing);
+        Assert.Equal(0, backs); // the video still covers the scene
+        // Time while the game is paused (its window minimised) is not counted.
+        var platform = _host.World.GetSystem<PlatformServices>();
+        platform.SetApplicationPaused(true);
+        _host.RunSeconds(20f);
+        platform.SetApplicationPaused(false);
+        _host.RunSeconds(0.9f);
+        Assert.Empty(caller.Outcomes);
+
+        _host.RunSeconds(0.2f);
+        Assert.Equal(["not paid"], caller.Outcomes);
+        Assert.False(ads.IsShowing);
+        Assert.Equal(["event ad_rewarded_shown RESULT=FAIL"], VideoEvents);
+        Assert.Contains(_log, l => l.Contains("no outcome within"));
+        _host.PressKey(Engine.Input.Key.Escape);
+        Assert.Equal(1, backs);
+
+        // The outcome turning up late pays nobody, and the next request works as ever.
+        _service.Reward();
+        _service.Close();
+        _host.RunSeconds(0.3f);
+        Assert.Equal(["not paid"], caller.Outcomes);
+        var next = new Caller(ads);
+        next.Show();
+        _service.Reward();
+        _service.Close();
+        _host.RunSeconds(0.3f);
+        Assert.Equal(["paid"], next.Outcomes);
+    }
+
+    [Fact]
     public void Two_callers_waiting_on_one_video_each_hear_it_once_and_are_gone_afterwards()
     {
         var ads = StartReady();

@@ -45,6 +45,56 @@ public sealed class MapFileTests
     }
 
     [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Every_country_has_one_name_of_its_own_in_each_language_in_that_language_s_script(string file)
+    {
+        var map = MapLoader.Load(Path.Combine(MapLoader.Folder, file));
+        foreach (var language in map.Countries[0].Names.Keys)
+        {
+            var twice = map.Countries.GroupBy(c => c.Name(language)).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+            Assert.True(twice.Count == 0, $"{file}: '{string.Join("', '", twice)}' names two countries in '{language}'");
+        }
+        foreach (var c in map.Countries)
+        {
+            Assert.True(c.Name("ru").Any(ch => ch is >= 'А' and <= 'я') && !c.Name("ru").Any(char.IsAsciiLetter), $"{c.Name("en")} is '{c.Name("ru")}' in Russian");
+            Assert.True(c.Name("zh").Any(ch => ch >= 0x4E00) && !c.Name("zh").Any(char.IsAsciiLetter), $"{c.Name("en")} is '{c.Name("zh")}' in Chinese");
+        }
+    }
+
+    [Fact]
+    public void A_country_added_after_a_map_shipped_comes_last_so_saved_indices_stay()
+    {
+        var europe = MapLoader.Load(Path.Combine(MapLoader.Folder, "01-europe.json"));
+        Assert.Equal(1, europe.Appended);
+        Assert.Equal("Cyprus", europe.Countries[^1].Name("en"));
+        // The 38 countries saved before Cyprus came keep their indices.
+        Assert.Equal(["Greece", "Portugal", "Spain"], europe.Countries.Take(3).Select(c => c.Name("en")));
+        Assert.Equal("Finland", europe.Countries[^2].Name("en"));
+    }
+
+    [Theory]
+    [InlineData("01-europe.json", "Estonia", "Finland", true)]   // across the Gulf of Finland, as Germany–Sweden across the Baltic
+    [InlineData("01-europe.json", "Germany", "Sweden", true)]
+    [InlineData("01-europe.json", "Germany", "Italy", false)]    // the Alps: Austria and Switzerland lie between
+    [InlineData("01-europe.json", "Cyprus", "Greece", true)]
+    [InlineData("03-north-west-africa.json", "Morocco", "Mauritania", false)] // Western Sahara lies between
+    [InlineData("03-north-west-africa.json", "Cameroon", "Niger", false)]     // Nigeria and Chad lie between
+    [InlineData("04-central-southern-africa.json", "Angola", "Botswana", false)] // the Caprivi strip is Namibia's
+    [InlineData("04-central-southern-africa.json", "Namibia", "Zambia", true)]
+    public void Named_sea_links_and_false_contacts_are_as_the_world_has_them(string file, string a, string b, bool neighbours)
+    {
+        var map = MapLoader.Load(Path.Combine(MapLoader.Folder, file));
+        int Index(string name) => map.Countries.Select((c, i) => (c, i)).Single(x => x.c.Name("en") == name).i;
+        var (i, j) = (Index(a), Index(b));
+        Assert.Equal(neighbours, map.Countries[i].Neighbours.Contains(j));
+        Assert.Equal(!neighbours && map.Countries[i].Apart.Contains(j), map.Countries[j].Apart.Contains(i));
+    }
+
+    [Theory]
+    [InlineData("\"neighbours\": [1]", "\"neighbours\": [1], \"apart\": [2]", "does not keep 0 apart")]
+    [InlineData("\"neighbours\": [1]", "\"neighbours\": [1], \"apart\": [1]", "both as a neighbour and as kept apart")]
+    [InlineData("\"neighbours\": [1]", "\"neighbours\": [1], \"apart\": [7]", "not another country")]
+    [InlineData("\"firstBotCountry\": 3", "\"firstBotCountry\": 3, \"appended\": 4", "appended 4")]
     [InlineData("\"neighbours\": [1]", "\"neighbours\": []", "does not list")]
     [InlineData("\"firstBotCountry\": 3", "\"firstBotCountry\": 0", "same country")]
     [InlineData("\"firstBotCountry\": 3", "\"firstBotCountry\": 9", "not a country index")]

@@ -6,13 +6,14 @@ namespace Breakwall.Game.Tests.WorldMap;
 /// <summary>
 /// The countries' colliders, left to find their neighbours by contact alone, find the pairs the
 /// authoring tool found by the same rule: every neighbour the map file lists except the sea
-/// links too long for the 10 % growth (islands joined to the nearest country), and nothing else.
+/// links too long for the 10 % growth (islands joined to the nearest country, straits named in
+/// the regions file), and nothing else: the pairs the map keeps apart stay apart.
 /// </summary>
 [Collection("World")]
 public sealed class ShippedMapContactTests : HostedGameTest
 {
     [Theory]
-    [InlineData("01-europe.json", 1)]                  // United Kingdom–Iceland (Denmark–Sweden and France–United Kingdom touch)
+    [InlineData("01-europe.json", 3)]                  // United Kingdom–Iceland, Greece–Cyprus, Estonia–Finland (Denmark–Sweden and France–United Kingdom touch)
     [InlineData("02-south-america.json", 1)]           // Argentina–Falklands (Venezuela–Trinidad and Tobago touch)
     [InlineData("03-north-west-africa.json", 0)]
     [InlineData("04-central-southern-africa.json", 1)] // Mozambique–Madagascar

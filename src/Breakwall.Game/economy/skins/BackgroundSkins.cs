@@ -1,4 +1,5 @@
 using Breakwall.Engine;
+using Breakwall.Presentation;
 
 namespace Breakwall.Economy;
 
@@ -17,7 +18,7 @@ public static class BackgroundSkins
             new(C(30, 120, 190), C(196, 48, 40), C(60, 150, 80), C(120, 60, 160))),
         new("Ocean", C(20, 80, 130), C(18, 112, 150), C(222, 240, 246), C(40, 70, 100),
             new(C(250, 212, 60), C(230, 60, 110), C(90, 200, 120), C(170, 110, 240))),
-        new("Night", C(12, 14, 30), C(28, 26, 56), C(120, 128, 170), C(206, 214, 240),
+        new("Night", C(12, 14, 30), C(28, 26, 56), C(64, 68, 104), C(206, 214, 240),
             new(C(80, 170, 255), C(255, 90, 120), C(120, 240, 140), C(255, 220, 90))),
         new("Candy", C(255, 204, 226), C(248, 172, 204), C(255, 246, 250), C(200, 110, 170),
             new(C(90, 120, 250), C(238, 66, 108), C(50, 186, 166), C(255, 166, 36))),
@@ -29,8 +30,16 @@ public static class BackgroundSkins
 
     /// <summary>
     /// Side colours told apart under the common colour-vision deficiencies (red-blind, green-blind,
-    /// blue-blind): a strong blue, a pale sky blue, a deep berry and a dark brown, far
-    /// apart in lightness as well as in hue, and none of them near the orange of capturable cells.
+    /// blue-blind) on a light floor: a strong blue, a tan orange, a deep berry and a dark brown,
+    /// each dark enough to stand out from the floor by 3:1 in luminance, and none of them near the
+    /// orange of capturable cells.
     /// </summary>
-    public static readonly ColorSettings ColorBlindSides = new(C(30, 80, 190), C(150, 200, 250), C(160, 20, 110), C(70, 50, 20));
+    public static readonly ColorSettings ColorBlindSidesOnLight = new(C(30, 80, 190), C(165, 105, 60), C(160, 20, 110), C(70, 50, 20));
+
+    /// <summary>The same for a dark floor: light colours (sky blue, cream, olive, rose), 3:1 above it.</summary>
+    public static readonly ColorSettings ColorBlindSidesOnDark = new(C(100, 180, 255), C(255, 240, 225), C(165, 165, 105), C(210, 135, 165));
+
+    /// <summary>The colour-blind sides for <paramref name="background"/>: dark ones on a light floor, light ones on a dark floor.</summary>
+    public static ColorSettings ColorBlindSidesFor(BackgroundSkin background) =>
+        ColourMetrics.Luminance(background.Floor) >= 0.4f ? ColorBlindSidesOnLight : ColorBlindSidesOnDark;
 }

@@ -13,7 +13,8 @@ public sealed class SidePalette : Behaviour
 {
     public ColorSetter? _colorSetter;
     public List<ColorSettings> _normal = new();
-    public ColorSettings? _colorBlind;
+    /// <summary>The colour-blind-safe sides, one set per background (in the order of <see cref="_normal"/>).</summary>
+    public List<ColorSettings> _colorBlind = new();
     /// <summary>Fired after a change of the switch has repainted the sides.</summary>
     public readonly SceneEvent _eventRepainted = new();
 
@@ -34,6 +35,6 @@ public sealed class SidePalette : Behaviour
     void Choose(bool isOn)
     {
         if (_colorSetter == null) return;
-        _colorSetter._colorSettings = isOn && _colorBlind != null ? _normal.Select(_ => _colorBlind).ToList() : _normal.ToList();
+        _colorSetter._colorSettings = isOn && _colorBlind.Count == _normal.Count ? _colorBlind.ToList() : _normal.ToList();
     }
 }

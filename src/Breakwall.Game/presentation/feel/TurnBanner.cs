@@ -9,12 +9,15 @@ namespace Breakwall.Presentation;
 /// <summary>
 /// Says whose turn it is under the board: "Your turn" in the player's colour, or which side is
 /// moving in that side's colour, so the pause while the bots think never looks like a freeze.
+/// The colour is made readable on the banner's plate (lightened or darkened just enough).
 /// Empty until the board is laid out and the first turn has begun, whenever no side is moving
 /// (between one side's move and the next), and once the level has ended: it never guesses.
 /// </summary>
 public sealed class TurnBanner : Behaviour
 {
     public Text? _text;
+    /// <summary>The plate behind the line, whose colour the line's colour must read on.</summary>
+    public Image? _plate;
     /// <summary>True during the player's turn.</summary>
     public Func<bool> _isPlayerTurn = () => false;
     /// <summary>True once the level has ended.</summary>
@@ -50,8 +53,11 @@ public sealed class TurnBanner : Behaviour
             0 => GameTexts.Get("TURN_YOURS"),
             _ => GameTexts.Get("TURN_SIDE", GameTexts.Get(ColorNames.KeyOf(color))),
         };
-        if (state >= 0) _text.Color = color;
+        if (state >= 0) _text.Color = LineColor(color);
     }
+
+    /// <summary>The colour the line takes for a side drawn in <paramref name="side"/>: that colour, readable on the plate.</summary>
+    public Color LineColor(Color side) => _plate != null ? ColourMetrics.Readable(side, _plate.Color) : side;
 
     /// <summary>A quick pulse of the banner: the answer to a click while the bots move.</summary>
     public void Nudge()

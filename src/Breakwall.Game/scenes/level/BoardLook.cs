@@ -18,7 +18,8 @@ public sealed class BoardLook
     public readonly List<Material> Sides = SideColors.Select((c, i) => new Material($"Side {i + 1}", c)).ToList();
     public readonly Material Floor = new("Floor", Color.FromBytes(214, 222, 232));
     public readonly Material Wall = new("Wall", Color.FromBytes(92, 98, 112));
-    public readonly Material WallActive = new("Wall active", Color.FromBytes(255, 236, 120)) { EmissionColor = Color.FromBytes(90, 80, 20) };
+    /// <summary>The blinking walls of the player's possible captures (recoloured apart from the player's colour, see <see cref="HighlightPalette"/>).</summary>
+    public readonly Material WallActive = new("Wall active", HighlightPalette.Choices[0].Wall) { EmissionColor = HighlightPalette.Choices[0].Glow };
     /// <summary>The rim around the board and the ground its decoration stands on.</summary>
     public readonly Material Frame = new("Frame", Color.FromBytes(30, 42, 64));
     /// <summary>The ground round the board (see <see cref="BoardBackdrop"/>): the sky colour, shaded by the disc itself.</summary>

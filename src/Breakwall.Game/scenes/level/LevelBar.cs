@@ -6,6 +6,7 @@ using Breakwall.Presentation;
 using Breakwall.Progression;
 using Breakwall.Scenes.Windows;
 using Breakwall.Services;
+using Breakwall.WorldMap;
 
 namespace Breakwall.Scenes.Level;
 
@@ -22,11 +23,13 @@ public static class LevelBar
         bar.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 170f));
 
         // The level's own interface shows the level name at the top and the share bar under it.
+        // The texts over the scene stand on plates of their own: the sky behind them changes with
+        // the background (light, dark, in between) and no one text colour reads on all of them.
+        TextPlate("Title plate", bar.Transform, GameUi.Top, new Vector2(0f, -168f), new Vector2(300f, 52f));
         var title = GameUi.Label("Level title", bar.Transform, "", 34f, GameUi.Top, new Vector2(0f, -168f), new Vector2(360f, 48f), GameUi.Accent);
         title.GameObject.AddComponent<LevelText>();
 
-        var coins = Ui.CreateElement("Coins", bar.Transform, new Vector2(170f, 64f));
-        GameUi.At(coins, GameUi.TopRight, new Vector2(-105f, -56f), new Vector2(170f, 64f));
+        var coins = TextPlate("Coins", bar.Transform, GameUi.TopRight, new Vector2(-105f, -56f), new Vector2(170f, 64f)).RectTransform;
         GameUi.Icon("Coin", coins.Transform, SpriteShape.Coin, GameUi.Accent, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f));
         GameUi.Label("Count", coins.Transform, "0", 36f, new Vector2(1f, 0.5f), new Vector2(-55f, 0f), new Vector2(110f, 50f));
         coins.GameObject.AddComponent<CoinsText>();
@@ -61,20 +64,30 @@ public static class LevelBar
         return (settings, developer);
     }
 
+    /// <summary>The plate behind a text over the scene (<see cref="GameUi.Panel"/>, as the bar's buttons).</summary>
+    public static Image TextPlate(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var plate = Ui.CreateImage(name, parent, GameUi.Panel, null, size);
+        plate.CornerRadius = size.Y / 2f;
+        plate.RaycastTarget = false;
+        return GameUi.At(plate, anchor, offset, size);
+    }
+
     static GameObject SettingsWindow(Transform canvas, SceneManagerHelper sceneLoader)
     {
-        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 1040f));
+        var (window, panel) = GameUi.Window("Settings window", canvas, new Vector2(560f, 1140f));
         var fade = window.GetComponent<HiderShower>()!;
         GameUi.Label("Title", panel.Transform, GameTexts.Get("SETTINGS_TITLE"), 48f, GameUi.Top, new Vector2(0f, -70f), new Vector2(480f, 70f));
         Toggle<SoundsButton>("Sound", GameTexts.Get("SETTING_SOUND"), panel.Transform, SpriteShape.Speaker, new Vector2(0f, -180f));
         Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
         Toggle<ColorBlindButton>("Colour-blind palette", GameTexts.Get("SETTING_COLORBLIND"), panel.Transform, SpriteShape.Ring, new Vector2(0f, -380f));
         Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -480f));
-        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -580f));
-        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -700f), new Vector2(420f, 86f),
+        Toggle<BuyQuestionButton>("Map question", GameTexts.Get("SETTING_MAP_QUESTION"), panel.Transform, SpriteShape.Globe, new Vector2(0f, -580f));
+        ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -680f));
+        GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -800f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));
-        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -810f));
-        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -930f), new Vector2(420f, 86f), fade.Hide);
+        ShellSettings.PolicyButton(panel.Transform, new Vector2(0f, -910f));
+        GameUi.Button("Close", panel.Transform, GameTexts.Get("BUTTON_CLOSE"), GameUi.Muted, GameUi.Top, new Vector2(0f, -1030f), new Vector2(420f, 86f), fade.Hide);
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Close"; k._backButton = "Close"; });
         window.SetActive(false);
         return window;

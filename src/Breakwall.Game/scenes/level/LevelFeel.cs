@@ -22,11 +22,16 @@ public static class LevelFeel
         var canvas = Ui.CreateCanvas("Level feel", sortOrder: 15);
         var root = canvas.Transform;
 
-        var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(600f, 52f));
+        var plate = LevelBar.TextPlate("Turn plate", root, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(440f, 52f));
+        var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(420f, 52f));
         banner.RaycastTarget = false;
+        banner.BestFit = true;
+        banner.MinSize = 22f;
+        banner.MaxSize = 34f;
         var turns = canvas.GameObject.AddComponent<TurnBanner>(t =>
         {
             t._text = banner;
+            t._plate = plate;
             t._isPlayerTurn = () => flow.IsPlayerTurn;
             t._isEnded = () => flow.IsEnded;
             t._isStarted = () => flow.Turns > 0;
@@ -41,7 +46,7 @@ public static class LevelFeel
             p._notYourTurn = turns.Nudge;
             p._mask = 1 << BoardTemplates.CellLayer;
             p._radius = objects.CastLogic._radius;
-            p._hoverMaterial = new Material("Hovered room", Color.FromBytes(255, 218, 130, 245)) { Unlit = true };
+            p._hoverMaterial = new Material("Hovered room", HighlightPalette.Choices[0].Hover) { Unlit = true };
         });
         objects.CastLogic.GameObject.AddComponent<CapturePop>(c =>
         {

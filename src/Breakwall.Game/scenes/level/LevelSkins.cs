@@ -47,7 +47,7 @@ public sealed class LevelSkins
         {
             p._colorSetter = colors;
             p._normal = BackgroundSkins.All.Select(b => b.Sides).ToList();
-            p._colorBlind = BackgroundSkins.ColorBlindSides;
+            p._colorBlind = BackgroundSkins.All.Select(BackgroundSkins.ColorBlindSidesFor).ToList();
         });
         MaterialSetter Setter(Material target, Func<BackgroundSkin, Color> color) => root.AddComponent<MaterialSetter>(m =>
         {
@@ -93,10 +93,14 @@ public sealed class LevelSkins
         SyncSideColours();
     }
 
-    /// <summary>Gives the turn banner and the capture sparks the colours the sides now have on the board.</summary>
+    /// <summary>
+    /// Gives the turn banner and the capture sparks the colours the sides now have on the board,
+    /// and the highlight of what the player can take a colour apart from the player's.
+    /// </summary>
     public void SyncSideColours()
     {
         var colours = _look.Sides.Select(m => m.Color).ToArray();
+        HighlightPalette.Apply(colours[0], _look.WallActive, GameObject.FindObjectOfType<BoardPointer>(includeInactive: true)?._hoverMaterial);
         foreach (var banner in GameObject.FindObjectsOfType<TurnBanner>(includeInactive: true)) banner._sideColors = colours;
         foreach (var pop in GameObject.FindObjectsOfType<CapturePop>(includeInactive: true)) pop._sideColors = colours;
     }

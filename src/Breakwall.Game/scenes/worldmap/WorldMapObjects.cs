@@ -29,10 +29,15 @@ public static class WorldMapObjects
         var materials = new[] { new Material("Player land", PlayerColor), new Material("Bot land", BotColor) };
         var towers = TowerTemplates();
         var zones = new List<CountryZone>();
+        var leaders = new List<RectTransform?>();
+        var nameTags = new List<GameObject?>();
         for (var i = 0; i < template.Countries.Count; i++)
-            zones.Add(Country(root.Transform, overlays, template, i, materials));
+            zones.Add(Country(root.Transform, overlays, template, i, materials, leaders, nameTags));
         for (var i = 0; i < zones.Count; i++)
+        {
             foreach (var n in template.Countries[i].Neighbours) zones[i]._countrysNear.Add(zones[n]);
+            foreach (var n in template.Countries[i].Apart) zones[i]._countrysApart.Add(zones[n]);
+        }
         // The file says which country each cell belongs to (it was sampled inside that shape).
         for (var i = 0; i < zones.Count; i++)
             Cells(zones[i], template.Countries[i], towers);
@@ -41,8 +46,13 @@ public static class WorldMapObjects
         land.Transform.SetParent(root.Transform, false);
         land.AddComponent<MapLand>(l => { l._template = template; l._countries = zones; });
 
+        var labels = root.AddComponent<MapLabels>(l => { l._template = template; l._countries = zones; l._leaders = leaders; l._nameTags = nameTags; l._overlays = overlays; });
         root.AddComponent<MapTouchChecker>(m =>
         {
+            m._labels = labels;
+            // The file's order is the index saved progress keeps.
+            m._countrys = zones;
+            m._template = template;
             m._mask = 1 << CountryLayer;
             m._firstCountry = zones[template.FirstCountry];
             m._firstBotCountry = zones[template.FirstBotCountry];
@@ -52,7 +62,7 @@ public static class WorldMapObjects
         return root;
     }
 
-    static CountryZone Country(Transform root, Transform overlays, MapTemplate template, int index, Material[] materials)
+    static CountryZone Country(Transform root, Transform overlays, MapTemplate template, int index, Material[] materials, List<RectTransform?> leaders, List<GameObject?> nameTags)
     {
         var data = template.Countries[index];
         var position = new Vector3(data.Position.X, 0f, data.Position.Y);
@@ -82,7 +92,9 @@ public static class WorldMapObjects
         // Enough coins to fly one per coin of the largest cap, so the division leaves no remainder.
         coins.AddComponent<CoinsCreatorWorld>(c => { c._coinPrefub = LevelEndScreens.CoinTemplate(); c._count = 40; });
 
-        var overlay = WorldMapOverlays.Build(overlays, data, position);
+        var overlay = WorldMapOverlays.Build(overlays, data);
+        leaders.Add(overlay.Leader);
+        nameTags.Add(overlay.NameTag);
         return country.AddComponent<CountryZone>(z =>
         {
             z._cellCost = template.CellCost;

@@ -75,6 +75,8 @@ public sealed class WorldMapScene : SceneDefinition
 
         var notEnough = NotEnoughCoinsWindow.Build(canvas.Transform, GameTexts.Get("MAP_NOT_ENOUGH_TITLE"), GameTexts.Get("MAP_NOT_ENOUGH_OFFER"));
         var (doneWindow, donePanel, doneText) = MapDoneWindow(canvas.Transform);
+        var question = WorldMapWindows.Question(canvas.Transform);
+        var notice = WorldMapWindows.Notice(canvas.Transform);
 
         var templates = Templates();
         var worlds = new GameObject("Worlds").AddComponent<WorldsManager>(w =>
@@ -88,6 +90,8 @@ public sealed class WorldMapScene : SceneDefinition
                 var map = WorldMapObjects.Create(template, overlays.Transform, checker =>
                 {
                     checker._tutorial = tutorial;
+                    checker._question = question;
+                    checker._notice = notice;
                     checker._eventMapDone.AddListener(() => doneWindow.SetActive(true));
                     // On a full map the map-complete window says it all.
                     checker._eventCantMove.AddListener(isStuck => stuck.SetActive(isStuck && !doneWindow.ActiveSelf));
@@ -107,6 +111,7 @@ public sealed class WorldMapScene : SceneDefinition
         var backKey = canvas.GameObject.AddComponent<BackKeyHandler>(b => b._back = Back);
         backKey.AddWindow(doneWindow, win.Close);
         backKey.AddWindow(notEnough.GameObject, notEnough.Close);
+        backKey.AddWindow(question.GameObject, question.Close);
     }
 
     static GameObject Hint(Transform canvas, string name, string text, Color color, float y)
