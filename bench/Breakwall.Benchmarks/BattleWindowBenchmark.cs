@@ -13,8 +13,8 @@ namespace Breakwall.Benchmarks;
 /// headless (hint moves), then every frame steps the world and draws the scene and the
 /// interface, uncapped, while at least <c>--men</c> (default 400) men are alive. Men come two
 /// per captured cell (the game makes one) so that a crowd of that size lasts a few
-/// seconds. Reported against two frames measured in the same run: the empty frame (begin,
-/// clear, end) and the level scene with its crowds wandering just before the battle.
+/// seconds. Reported against frames measured in the same run: an empty frame (begin, clear, end)
+/// right after each battle frame, and the level scene with its crowds wandering just before the battle.
 /// Options: --width, --height (default 540×960), --men N, --screenshot PATH (a PNG of the
 /// battle's 10th measured frame). Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
 /// </summary>
@@ -67,6 +67,7 @@ public static class BattleWindowBenchmark
 
         BattleBench.Begin(session);
         var battle = new List<double>();
+        var emptyBeside = new List<double>();
         var steps = new List<double>();
         var collects = new List<double>();
         var triangles = new List<double>();
@@ -87,6 +88,8 @@ public static class BattleWindowBenchmark
                 most = Math.Max(most, living);
                 fewest = Math.Min(fewest, living);
                 if (screenshot != null && battle.Count == 10) window.SaveScreenshot(screenshot);
+                // Each battle frame is paired with an empty one, so both see the same moment's load.
+                emptyBeside.Add(Frame(false, false));
             }
         }
         if (battle.Count == 0)
@@ -100,7 +103,7 @@ public static class BattleWindowBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  battle median {Median(battle):F3} ms  p90 {FrameTimes.Percentile(battle, 0.9):F3} ms  max {battle.Max():F3} ms  (of which the world's step: median {Median(steps):F3} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  empty frame {Median(empty):F3} ms (battle {Median(battle) / Median(empty):F2}x)  with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)"));
+            $"  empty frame beside each battle frame {Median(emptyBeside):F3} ms (battle {Median(battle) / Median(emptyBeside):F2}x, aim <= 2x); before the battle: empty {Median(empty):F3} ms, with wandering crowds {Median(board):F3} ms (battle {Median(battle) / Median(board):F2}x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  per battle frame (medians): sorting out {Median(collects):F3} ms, {Median(instances):F0} instances, {Median(triangles):F0} triangles"));
         return 0;

@@ -51,7 +51,7 @@ public static class LevelFrameBenchmark
         Console.WriteLine($"level-frame {width}x{height}: \"{level.name}\" {level.width}x{level.height}, {level.blocks.Count} rooms, {frames} frames per scenario in alternating blocks of {block}, uncapped, {Rlgl.GetVersion()}");
         foreach (var (name, _, times) in scenarios)
             Console.WriteLine($"  {name,-14} median {FrameTimes.Median(times),7:F3} ms  p90 {FrameTimes.Percentile(times, 0.9),7:F3} ms  = {FrameTimes.Median(times) / empty:F2}x the empty frame");
-        Console.WriteLine($"  (aims: at rest <= 2x, shake the same as at rest); last frame {window.Scene.LastFrame.DrawCalls} calls, {window.Scene.LastFrame.StillObjects} still objects");
+        Console.WriteLine($"  (aims: at rest <= 1.5x, shake the same as at rest); last frame {window.Scene.LastFrame.DrawCalls} calls, {window.Scene.LastFrame.StillObjects} still objects");
         return 0;
     }
 }

@@ -44,6 +44,8 @@ public static class LevelPlayBenchmark
         Row("test level", BenchLevels.Grown(40, 40, 400, 4, seed: 40), player, repeat);
 
         double parallel = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gcBefore = GC.CollectionCount(0);
         for (var round = 0; round < repeat; round++)
         {
             var watch = Stopwatch.StartNew();
@@ -52,7 +54,7 @@ public static class LevelPlayBenchmark
         }
         var counted = Math.Max(1, repeat - 1);
         Console.WriteLine($"  whole list: one at a time {sequential / counted:F2} s, side by side on {(threads > 0 ? threads : Environment.ProcessorCount)} threads " +
-                          $"{parallel / counted:F2} s = {parallel / sequential:F2}x the sequential run");
+                          $"{parallel / counted:F2} s = {parallel / sequential:F2}x the sequential run; GC paused the side-by-side rounds {(GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds:F2} s in {GC.CollectionCount(0) - gcBefore} collections ({(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC)");
         return 0;
     }
 

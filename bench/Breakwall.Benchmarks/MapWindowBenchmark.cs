@@ -20,17 +20,19 @@ namespace Breakwall.Benchmarks;
 /// time (step, scene and interface, uncapped) at rest and while the pointer drags the map back
 /// and forth, against an empty frame, in alternating blocks of the same run.
 /// Options: --frames N (measured frames per scenario, default 600), --width, --height (default
-/// 540×960), --loads N (loads measured, default 2; the median of the later ones is shown), --screenshot PATH. Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
+/// 540×960), --loads N (loads measured, default 2; the median of the later ones is shown), --screenshot PATH,
+/// --pan-screenshot PATH (a frame in the middle of the pan). Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
 /// </summary>
 public static class MapWindowBenchmark
 {
     public static int Run(string[] args)
     {
-        if (BenchOptions.Parse("map-window", args, "--frames", "--width", "--height", "--screenshot", "--loads") is not { } options) return 2;
+        if (BenchOptions.Parse("map-window", args, "--frames", "--width", "--height", "--screenshot", "--loads", "--pan-screenshot") is not { } options) return 2;
         var (width, height) = options.WindowSize;
         var frames = options.Int("--frames", 600);
         var loadCount = Math.Max(2, options.Int("--loads", 2));
         var screenshot = options.FullPath("--screenshot");
+        var panScreenshot = options.FullPath("--pan-screenshot");
         using var window = MeasuredWindow.Open("map-window", width, height);
         if (window == null) return 1;
         var (host, scene) = (window.Host, window.Scene);
@@ -94,6 +96,7 @@ public static class MapWindowBenchmark
                 if (!Parts.TryGetValue(scenarios[k].Name, out var parts)) Parts[scenarios[k].Name] = parts = (new(), new(), new());
                 (StepTimes, SceneTimes, UiTimes) = parts;
                 if (round >= 0) scenarios[k].Times.AddRange(MeasuredWindow.MeasureFrames(block, scenarios[k].Frame));
+                if (k == 3 && round == 0 && panScreenshot != null) window.SaveScreenshot(panScreenshot, scenarios[k].Frame);
                 if (k == 3) { host.MovePointer(centre + new Vector2(width * 0.45f, 0f)); host.PointerUp(); host.Frame(); }
             }
 

@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Breakwall.Benchmarks;
 
 /// <summary>
-/// The real window of a window benchmark, uncapped (no vsync, no frame-rate target, no MSAA),
+/// The real window of a window benchmark, set up as the game sets up its own but uncapped (no vsync, no frame-rate target, no MSAA),
 /// with what a benchmark draws into it: a headless host on a fixed 1/60 s clock whose world is
 /// current, the scene renderer and the interface painter with its font. Disposing it frees them
 /// and closes the window.
@@ -50,6 +50,8 @@ public sealed class MeasuredWindow : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window the game opens, with the same native settings.
+        NativeEnvironment.PrepareForWindow();
         Raylib.InitWindow(width, height, $"Breakwall {command} benchmark");
         if (Raylib.IsWindowReady()) return new MeasuredWindow(width, height);
         Console.Error.WriteLine($"{command}: no window (is a display or xvfb-run available?)");

@@ -1,25 +1,34 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Breakwall.Benchmarks;
 
 /// <summary>
-/// The game as a process, against a bare raylib window (the floor) measured in the same run:
-/// start-up (process start to the first interactive level frame, <c>--screenshot --frames 35</c>,
-/// against a bare window's start to its first frame), CPU of the window idle at a level (percent
-/// of one core over --seconds, after the level has settled) and its resident memory, read from
-/// /proc. Options: --seconds N (idle sample, default 5), --settle N (seconds before sampling,
-/// default 6), --runs N (start-ups timed, median, default 3), --game PATH (another build of the game). Run under a virtual screen:
-/// xvfb-run -a -s "-screen 0 1440x1440x24". The `bare-window` sub-command is the floor itself.
+/// The game as a process, against a bare raylib window (the floor) measured in the same run, in
+/// alternating pairs (floor, game, floor, game…) so both see the same machine load; every row is
+/// the median of the pairs' ratios. Start-up: process start to the first interactive level frame
+/// (<c>--screenshot --frames 35</c>, uncapped) against the bare window's start to its 35th uncapped frame, in wall
+/// time and in CPU time. Idle: CPU of the window waiting at level 1 (percent of one core over
+/// --seconds, after --settle seconds), on each sound device, against the bare 60 fps window; and
+/// the resident memory at the level. Sound devices: <c>alsa</c> (whatever ALSA's default is, with
+/// PulseAudio kept out; ALSA's <c>null</c> device has no clock) and <c>pulse</c> (the PulseAudio
+/// server named by --pulse-server, e.g. one with a null sink, a device with a clock).
+/// Options: --pairs N (default 5), --seconds N (idle sample, default 8), --settle N (default 5),
+/// --devices alsa,pulse (default alsa), --pulse-server unix:PATH, --game PATH (another build of the
+/// game), --skip-start yes (idle rows only). Run under a virtual screen: xvfb-run -a -s "-screen 0 1440x1440x24".
+/// The `bare-window` sub-command is the floor itself.
 /// </summary>
-public static class ProcessBenchmark
+public static unsafe class ProcessBenchmark
 {
     public static int Run(string[] args)
     {
-        if (BenchOptions.Parse("window-process", args, "--seconds", "--settle", "--runs", "--game") is not { } options) return 2;
-        double seconds = options.Number("--seconds", 5), settle = options.Number("--settle", 6);
-        var runs = options.Int("--runs", 3);
+        if (BenchOptions.Parse("window-process", args, "--pairs", "--seconds", "--settle", "--devices", "--pulse-server", "--game", "--skip-start") is not { } options) return 2;
+        double seconds = options.Number("--seconds", 8), settle = options.Number("--settle", 5);
+        var pairs = Math.Max(1, options.Int("--pairs", 5));
+        var devices = options.Text("--devices", "alsa").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var pulse = options.Text("--pulse-server", "");
         var game = options.FullPath("--game") ?? Path.Combine(Breakwall.ContentPaths.Root, "..", "src", "Breakwall.Desktop", "bin", "Release", "net10.0", "breakwall");
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
@@ -27,21 +36,44 @@ public static class ProcessBenchmark
             return 1;
         }
         if (!File.Exists(game)) { Console.Error.WriteLine($"window-process: build the game first ({game} is missing)"); return 1; }
+        if (devices.Contains("pulse") && pulse == "") { Console.Error.WriteLine("window-process: --devices pulse needs --pulse-server unix:PATH"); return 2; }
         var self = Environment.ProcessPath!;
         var data = Directory.CreateTempSubdirectory("breakwall-bench-");
         try
         {
-            var shot = Path.Combine(data.FullName, "shot.png");
-            var bareStart = Median(runs, () => TimeToExit(self, "bare-window", "--frames", "1"));
-            var gameStart = Median(runs, () => TimeToExit(game, "--data-dir", Path.Combine(data.FullName, "start"), "--windowed", "540x960", "--screenshot", shot, "--frames", "35"));
-            Console.WriteLine($"start-up: game to its first level frame {gameStart * 1000:F0} ms, bare window {bareStart * 1000:F0} ms = {gameStart / bareStart:F2}x the floor (aim <= 2x)");
+            Console.WriteLine($"window-process: {pairs} alternating pairs (floor, game) per row; {game}");
+            if (options.Text("--skip-start", "no") == "no")
+            {
+                var shot = Path.Combine(data.FullName, "shot.png");
+                var wall = new List<double>();
+                var cpu = new List<double>();
+                for (var pair = 0; pair < pairs; pair++)
+                {
+                    var bare = Timed(self, NoPulse, "bare-window", "--frames", "35", "--fps", "0");
+                    var start = Timed(game, NoPulse, "--data-dir", Path.Combine(data.FullName, $"start{pair}"), "--windowed", "540x960", "--screenshot", shot, "--frames", "35");
+                    wall.Add(start.Wall / bare.Wall);
+                    cpu.Add(start.Cpu / bare.Cpu);
+                    Console.WriteLine($"  start-up pair {pair + 1}: game {start.Wall * 1000:F0} ms wall, {start.Cpu * 1000:F0} ms CPU; bare window {bare.Wall * 1000:F0} ms wall, {bare.Cpu * 1000:F0} ms CPU");
+                }
+                Console.WriteLine($"start-up to the first level frame: {FrameTimes.Median(wall):F2}x the bare window's in wall time, {FrameTimes.Median(cpu):F2}x in CPU time (medians of {pairs} pairs)");
+            }
 
-            var bare = Idle(self, ["bare-window", "--frames", "0"], settle, seconds);
-            var idle = Idle(game, ["--data-dir", Path.Combine(data.FullName, "idle"), "--windowed", "540x960"], settle, seconds);
-            Console.WriteLine($"idle at a level: {idle.Cpu:F0} % of a core (bare window {bare.Cpu:F0} %; aim <= 25 %): " +
-                              $"main thread {idle.Main:F0} %, GL threads {idle.Gl:F0} %, the rest (the sound device's thread, runtime) {idle.Cpu - idle.Main - idle.Gl:F0} %");
-            var (gameRss, bareRss) = (idle.ResidentMb, bare.ResidentMb);
-            Console.WriteLine($"resident memory at a level: {gameRss:F0} MB, bare window {bareRss:F0} MB = {gameRss / bareRss:F2}x the floor (aim <= 150 MB)");
+            foreach (var device in devices)
+            {
+                var environment = device == "pulse" ? new Dictionary<string, string> { ["PULSE_SERVER"] = pulse } : NoPulse;
+                var ratios = new List<double>();
+                var memory = new List<double>();
+                for (var pair = 0; pair < pairs; pair++)
+                {
+                    var bare = Idle(self, ["bare-window", "--frames", "0"], environment, settle, seconds);
+                    var idle = Idle(game, ["--data-dir", Path.Combine(data.FullName, $"idle-{device}{pair}"), "--windowed", "540x960"], environment, settle, seconds);
+                    ratios.Add(idle.Cpu / bare.Cpu);
+                    memory.Add(idle.ResidentMb / bare.ResidentMb);
+                    Console.WriteLine($"  idle pair {pair + 1} ({device}): game {idle.Cpu:F0} % of a core (main thread {idle.Main:F0} %, GL threads {idle.Gl:F0} %, the rest {idle.Cpu - idle.Main - idle.Gl:F0} %), {idle.ResidentMb:F0} MB; " +
+                                      $"bare window {bare.Cpu:F0} %, {bare.ResidentMb:F0} MB");
+                }
+                Console.WriteLine($"idle at level 1 on {device}: {FrameTimes.Median(ratios):F2}x the bare window's CPU; resident memory {FrameTimes.Median(memory):F2}x the bare window's (medians of {pairs} pairs)");
+            }
         }
         finally
         {
@@ -50,14 +82,20 @@ public static class ProcessBenchmark
         return 0;
     }
 
-    /// <summary>A bare raylib window of the game's size and frame rate: clears and presents, for <paramref name="args"/> --frames N (0: until killed).</summary>
+    // PulseAudio out of reach, so the sound library takes ALSA's default device.
+    static readonly Dictionary<string, string> NoPulse = new() { ["PULSE_SERVER"] = "unix:/nonexistent/pulse" };
+
+    /// <summary>A bare raylib window of the game's size: clears and presents, for --frames N
+    /// (0: until killed) at --fps N (default 60, the game's rate; 0: uncapped).</summary>
     public static int BareWindow(string[] args)
     {
-        var frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+        if (BenchOptions.Parse("bare-window", args, "--frames", "--fps") is not { } options) return 2;
+        var frames = options.Int("--frames", 0);
+        var fps = options.Int("--fps", 60);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Breakwall bare window");
-        Raylib.SetTargetFPS(60);
+        if (fps > 0) Raylib.SetTargetFPS(fps);
         for (var i = 0; frames == 0 || i < frames; i++)
         {
             Raylib.BeginDrawing();
@@ -68,29 +106,59 @@ public static class ProcessBenchmark
         return 0;
     }
 
-    static double Median(int runs, Func<double> measure)
+    [StructLayout(LayoutKind.Sequential)]
+    struct ResourceUsage
     {
-        var times = Enumerable.Range(0, Math.Max(1, runs)).Select(_ => measure()).Order().ToList();
-        return times[times.Count / 2];
+        public long UserSeconds, UserMicroseconds, SystemSeconds, SystemMicroseconds;
+        public fixed long Rest[14];
     }
 
-    static double TimeToExit(string program, params string[] args)
+    [DllImport("libc", EntryPoint = "getrusage")]
+    static extern int GetResourceUsage(int who, out ResourceUsage usage);
+
+    // CPU seconds of every child process that has ended and been waited for.
+    static double ChildrenCpu()
     {
+        const int children = -1;
+        GetResourceUsage(children, out var u);
+        return u.UserSeconds + u.SystemSeconds + (u.UserMicroseconds + u.SystemMicroseconds) / 1e6;
+    }
+
+    // A window process on a loaded virtual screen now and then dies in its window set-up: such a
+    // run is not a measurement, so it is said and run again (three tries).
+    static T Retried<T>(string program, Func<T?> run) where T : struct
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (run() is { } result) return result;
+            Console.WriteLine($"  ({Path.GetFileName(program)} ended early; run again)");
+            if (attempt == 3) throw new InvalidOperationException($"{program} kept ending early");
+        }
+    }
+
+    internal static (double Wall, double Cpu) Timed(string program, Dictionary<string, string> environment, params string[] args) => Retried<(double, double)>(program, () =>
+    {
+        var cpu = ChildrenCpu();
         var watch = Stopwatch.StartNew();
-        using var process = Start(program, args);
+        using var process = Start(program, args, environment);
         process.WaitForExit();
-        return watch.Elapsed.TotalSeconds;
-    }
+        return process.ExitCode == 0 ? (watch.Elapsed.TotalSeconds, ChildrenCpu() - cpu) : null;
+    });
 
-    static (double Cpu, double Main, double Gl, double ResidentMb) Idle(string program, string[] args, double settle, double seconds)
+    static (double Cpu, double Main, double Gl, double ResidentMb) Idle(string program, string[] args, Dictionary<string, string> environment, double settle, double seconds) =>
+        Retried<(double, double, double, double)>(program, () => IdleOnce(program, args, environment, settle, seconds));
+
+    static (double Cpu, double Main, double Gl, double ResidentMb)? IdleOnce(string program, string[] args, Dictionary<string, string> environment, double settle, double seconds)
     {
-        using var process = Start(program, args);
+        using var process = Start(program, args, environment);
         try
         {
             Thread.Sleep(TimeSpan.FromSeconds(settle));
+            if (process.HasExited) return null;
             var before = ThreadTicks(process.Id);
             var watch = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            if (process.HasExited) return null;
             var after = ThreadTicks(process.Id);
             var rss = ResidentMb(process.Id);
             // /proc counts CPU time in clock ticks of 1/100 s on Linux.
@@ -105,10 +173,11 @@ public static class ProcessBenchmark
         }
     }
 
-    static Process Start(string program, string[] args)
+    static Process Start(string program, string[] args, Dictionary<string, string> environment)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

@@ -23,6 +23,7 @@ public static class Program
         ["battle-window"] = BattleWindowBenchmark.Run,
         ["map-window"] = MapWindowBenchmark.Run,
         ["daily-build"] = DailyBuildBenchmark.Run,
+        ["simulate-process"] = SimulateProcessBenchmark.Run,
     };
 
     public static int Main(string[] args)

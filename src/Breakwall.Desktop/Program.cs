@@ -15,6 +15,9 @@ public static class Program
         root.Subcommands.Add(EditorCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(DuelCommand.Create());
+        root.Subcommands.Add(CodeCommand.Create());
+        root.Subcommands.Add(PlayCodeCommand.CreatePlay());
+        root.Subcommands.Add(PlayCodeCommand.CreateReplay());
         root.Subcommands.Add(DailyCommand.Create());
         root.Subcommands.Add(StatsCommand.Create());
         var parse = root.Parse(args);

@@ -5,6 +5,7 @@ using Breakwall.Board;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes.Level;
 using Breakwall.Scenes.Simulation;
+using Breakwall.Sharing;
 
 namespace Breakwall.Desktop.Commands;
 
@@ -27,9 +28,11 @@ public static class SimulateCommand
         {
             if (result.GetValueOrDefault<int>() is < 0 or > 256) result.AddError("--threads must be 0 (one per processor) to 256.");
         });
-        var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level.")
+        var code = new Option<string?>("--code") { Description = "Play the level of this level code (see `breakwall code`) instead of a list; it is named list \"code\", index 0.", HelpName = "CODE" };
+        var replay = new Option<string[]>("--replay") { Description = "Play back replay codes (one, or several after one another) instead of choosing moves: each prints the line simulate printed for the game it records (wallMs aside).", HelpName = "CODE", AllowMultipleArgumentsPerToken = true };
+        var command = new Command("simulate", "Play levels to their end in the level scene without a window, the bots against the chosen player, and print sides, scores, turns, captures, simulated seconds and wall milliseconds per level; with --json each line also carries the game's replay code.")
         {
-            list, folder, levels, player, seed, json, battle, noBattle, threads,
+            list, folder, levels, player, seed, json, battle, noBattle, threads, code, replay,
         };
         command.SetAction(parse =>
         {
@@ -37,6 +40,19 @@ public static class SimulateCommand
             {
                 Console.Error.WriteLine("simulate: --battle and --no-battle exclude each other.");
                 return 2;
+            }
+            var replays = parse.GetValue(replay) ?? [];
+            var levelCode = parse.GetValue(code);
+            if (replays.Length > 0 || levelCode != null)
+            {
+                if (replays.Length > 0 && levelCode != null || parse.GetValue(folder) != null || parse.GetValue(levels) != null)
+                {
+                    Console.Error.WriteLine("simulate: --code and --replay each stand instead of --list, --folder and --levels, and exclude each other.");
+                    return 2;
+                }
+                return replays.Length > 0
+                    ? SimulateCodes.RunReplays(replays, parse.GetValue(json), Console.Out, Console.Error, !parse.GetValue(noBattle))
+                    : SimulateCodes.RunCode(levelCode!, parse.GetValue(player)!, parse.GetValue(seed), parse.GetValue(json), Console.Out, Console.Error, !parse.GetValue(noBattle));
             }
             return Run(parse.GetValue(list)!, parse.GetValue(levels), parse.GetValue(player)!, parse.GetValue(seed),
                 parse.GetValue(json), Console.Out, Console.Error, parse.GetValue(threads), withBattle: !parse.GetValue(noBattle),
@@ -59,7 +75,7 @@ public static class SimulateCommand
         }
         var search = string.Equals(playerName, "search", StringComparison.OrdinalIgnoreCase);
         var player = SimulatedPlayer.Hint;
-        if (!search && (!Enum.TryParse(playerName, ignoreCase: true, out player) || !Enum.IsDefined(player) || int.TryParse(playerName, out _)))
+        if (!search && !TryParsePlayer(playerName, out player))
         {
             errors.WriteLine($"simulate: unknown player '{playerName}'; use hint, greedy, random or search.");
             return 2;
@@ -106,6 +122,9 @@ public static class SimulateCommand
         }
     }
 
+    internal static bool TryParsePlayer(string name, out SimulatedPlayer player) =>
+        Enum.TryParse(name, ignoreCase: true, out player) && Enum.IsDefined(player) && !int.TryParse(name, out _);
+
     static string RefusedJson(string list, int index, LevelLoadException refusal) => JsonSerializer.Serialize(new
     {
         list,
@@ -117,7 +136,7 @@ public static class SimulateCommand
         finished = false,
     });
 
-    static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
+    internal static string ToText(int index, SimulationResult r) => string.Create(CultureInfo.InvariantCulture,
         $"level {index} \"{r.Level}\": sides {string.Join(",", r.Sides.Select(s => s.SideIndex() + 1))} scores [{string.Join(", ", r.Scores)}] " +
         $"turns {r.Turns} captures {r.Captures} simulated {r.SimulatedSeconds:0.0} s wall {r.WallMilliseconds:0} ms{(r.Finished ? "" : " UNFINISHED")}") + BattleText(r);
 
@@ -151,7 +170,7 @@ public static class SimulateCommand
     // The win screen's rule: two stars, three at or above maxValue, one at or below minValue.
     static int Stars(LevelData level, int share) => level.minValue >= share ? 1 : share >= level.maxValue ? 3 : 2;
 
-    static string ToJson(string list, int index, SimulationResult r) => JsonSerializer.Serialize(new
+    internal static string ToJson(string list, int index, SimulationResult r) => JsonSerializer.Serialize(new
     {
         list,
         index,
@@ -171,6 +190,7 @@ public static class SimulateCommand
             ended = b.Ended,
             win = b.IsWin,
         } : null,
+        replay = r.Replay is { } game ? ReplayCode.Encode(game with { List = list, Index = index, Name = r.Level }) : null,
     });
 
     /// <summary>Parses "0-11" or "0,3,5-7" into indices below <paramref name="count"/>; null or empty means all.</summary>

@@ -1,84 +1,60 @@
 using Breakwall.Engine.Audio;
-using Raylib_cs;
 
 namespace Breakwall.Engine.Raylib.Audio;
 
 /// <summary>
-/// Sound through raylib's audio device. A machine without a sound device runs silently: the
-/// device is asked for before every call, because raylib crashes when it aliases a sound that
-/// failed to load. Each clip is uploaded once; every voice is an alias of it with its own pitch
-/// and volume.
+/// Sound through raylib's audio device, which is open only while sound is heard: it opens when a
+/// voice starts playing and closes after <see cref="SilenceBeforeClose"/> with nothing playing.
+/// An open device costs a mixing thread, and on a device without a clock of its own (ALSA's null
+/// device, as on CI) that thread spins a whole core. Opening takes milliseconds on ALSA and up to
+/// seconds on PulseAudio, so every raylib audio call runs on one thread of the backend's own
+/// and the game only hands requests to it: the frame never waits for the device, and a sound
+/// that starts the device again may begin a little late. A machine without a sound device runs
+/// silently after the first attempt to open one.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+public sealed class RaylibAudioBackend : IAudioBackend
 {
-    readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    readonly List<RaylibVoice> _voices = new();
-    readonly bool _opened;
+    /// <summary>How long the device stays open with nothing playing.</summary>
+    public static readonly TimeSpan SilenceBeforeClose = TimeSpan.FromSeconds(2);
+
+    readonly AudioDeviceWorker _worker;
+    int _nextVoice;
     bool _disposed;
 
-    /// <summary>Opens the default sound device; without one the backend stays silent.</summary>
-    public RaylibAudioBackend()
+    /// <summary>Starts the backend's sound thread; the device itself opens with the first sound.
+    /// <paramref name="closeAfterSilence"/> replaces <see cref="SilenceBeforeClose"/> (for tests).</summary>
+    public RaylibAudioBackend(TimeSpan? closeAfterSilence = null)
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        _opened = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!_opened) Log.Warning("Audio: no sound device could be opened; the game runs silently.");
+        _worker = new AudioDeviceWorker(closeAfterSilence ?? SilenceBeforeClose);
     }
 
     /// <inheritdoc />
-    public bool IsAvailable => _opened && !_disposed && Raylib_cs.Raylib.IsAudioDeviceReady();
+    /// <remarks>True until an attempt to open the device has failed.</remarks>
+    public bool IsAvailable => !_disposed && !_worker.Failed;
+
+    /// <summary>True while the sound device is open (it opens for a sound and closes after silence).</summary>
+    public bool IsDeviceOpen => _worker.IsOpen;
+
+    /// <summary>Times the device was opened so far.</summary>
+    public int DeviceOpenings => _worker.Openings;
 
     /// <inheritdoc />
     public IAudioVoice CreateVoice(AudioClip clip)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         if (!IsAvailable) return SilentAudioVoice.Instance;
-        if (!_sounds.TryGetValue(clip, out var sound))
-        {
-            sound = Upload(clip);
-            _sounds[clip] = sound;
-        }
-        if (!Raylib_cs.Raylib.IsSoundValid(sound)) return SilentAudioVoice.Instance;
-        var alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
-        var voice = new RaylibVoice(this, alias);
-        _voices.Add(voice);
-        return voice;
+        return new RaylibVoice(_worker, ++_nextVoice, clip);
     }
 
-    static Sound Upload(AudioClip clip)
-    {
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(samples[i] * short.MaxValue);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound copies the samples into its own buffer, so the pin can end here.
-            return Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    internal void Release(RaylibVoice voice)
-    {
-        if (!_voices.Remove(voice)) return;
-        if (IsAvailable) Raylib_cs.Raylib.UnloadSoundAlias(voice.Sound);
-    }
+    /// <summary>Waits until the sound thread has carried out every request made so far (for tests
+    /// and benchmarks); false when that took longer than <paramref name="timeout"/>.</summary>
+    public bool WaitUntilIdle(TimeSpan timeout) => _worker.WaitUntilIdle(timeout);
 
     /// <inheritdoc />
     public void Dispose()
     {
         if (_disposed) return;
-        var ready = IsAvailable;
-        foreach (var voice in _voices.ToArray()) { voice.Detach(); if (ready) Raylib_cs.Raylib.UnloadSoundAlias(voice.Sound); }
-        _voices.Clear();
-        if (ready) foreach (var sound in _sounds.Values) if (Raylib_cs.Raylib.IsSoundValid(sound)) Raylib_cs.Raylib.UnloadSound(sound);
-        _sounds.Clear();
         _disposed = true;
-        if (_opened) Raylib_cs.Raylib.CloseAudioDevice();
+        _worker.Dispose();
     }
 }

@@ -1,36 +1,39 @@
 using Breakwall.Engine.Audio;
-using Raylib_cs;
 
 namespace Breakwall.Engine.Raylib.Audio;
 
-/// <summary>One sound alias of a <see cref="RaylibAudioBackend"/>; every call is dropped once the
-/// device is gone or the voice was disposed.</summary>
-internal sealed class RaylibVoice(RaylibAudioBackend backend, Sound sound) : IAudioVoice
+/// <summary>One voice of a <see cref="RaylibAudioBackend"/>: it keeps its volume and pitch on the
+/// game's side and hands every change to the sound device's thread. Calls after disposal are dropped.</summary>
+internal sealed class RaylibVoice(AudioDeviceWorker worker, int id, AudioClip clip) : IAudioVoice
 {
-    RaylibAudioBackend? _backend = backend;
+    AudioDeviceWorker? _worker = worker;
+    float _volume = 1f;
+    float _pitch = 1f;
 
-    internal Sound Sound { get; } = sound;
+    public void Play() => _worker?.Post(new AudioCommand(AudioCommandKind.Play, id, clip, _volume, _pitch));
 
-    bool Live => _backend is { IsAvailable: true };
+    public void Stop() => _worker?.Post(new AudioCommand(AudioCommandKind.Stop, id));
 
-    public void Play() { if (Live) Raylib_cs.Raylib.PlaySound(Sound); }
+    public void Pause() => _worker?.Post(new AudioCommand(AudioCommandKind.Pause, id));
 
-    public void Stop() { if (Live) Raylib_cs.Raylib.StopSound(Sound); }
+    public void Resume() => _worker?.Post(new AudioCommand(AudioCommandKind.Resume, id));
 
-    public void Pause() { if (Live) Raylib_cs.Raylib.PauseSound(Sound); }
+    public void SetVolume(float volume)
+    {
+        _volume = volume;
+        _worker?.Post(new AudioCommand(AudioCommandKind.Volume, id, Volume: volume));
+    }
 
-    public void Resume() { if (Live) Raylib_cs.Raylib.ResumeSound(Sound); }
-
-    public void SetVolume(float volume) { if (Live) Raylib_cs.Raylib.SetSoundVolume(Sound, volume); }
-
-    public void SetPitch(float pitch) { if (Live) Raylib_cs.Raylib.SetSoundPitch(Sound, pitch); }
-
-    internal void Detach() => _backend = null;
+    public void SetPitch(float pitch)
+    {
+        _pitch = pitch;
+        _worker?.Post(new AudioCommand(AudioCommandKind.Pitch, id, Pitch: pitch));
+    }
 
     public void Dispose()
     {
-        var owner = _backend;
-        _backend = null;
-        owner?.Release(this);
+        var worker = _worker;
+        _worker = null;
+        worker?.Post(new AudioCommand(AudioCommandKind.Release, id));
     }
 }

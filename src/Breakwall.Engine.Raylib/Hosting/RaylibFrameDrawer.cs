@@ -13,7 +13,7 @@ internal sealed class RaylibFrameDrawer(string contentRoot, IReadOnlyList<string
     UiFont? _font;
     RaylibUiPainter? _painter;
     UiFingerprint? _fingerprint;
-    long _lastUi;
+    long _lastUi, _lastAmbientUi;
     bool _sceneChanged = true;
     readonly UiCursor _cursor = new();
 
@@ -26,17 +26,22 @@ internal sealed class RaylibFrameDrawer(string contentRoot, IReadOnlyList<string
         _fingerprint = new UiFingerprint(_painter);
     }
 
-    /// <summary>Sorts out this frame; true when it may look different from the frame prepared before.
-    /// A frame that reports a change must be drawn.</summary>
-    public bool Prepare(World world)
+    /// <summary>Sorts out this frame: how it differs from the frame prepared before. A frame that
+    /// reports a change must be drawn.</summary>
+    public FrameChange Prepare(World world)
     {
         _cursor.Update(world);
         // A scene change not yet drawn stays owed until a frame is drawn.
-        _sceneChanged |= _scene.Prepare(world);
+        var sceneChanged = _scene.Prepare(world);
+        _sceneChanged |= sceneChanged;
         var ui = _fingerprint?.Of(world) ?? 0;
+        var ambientUi = _fingerprint?.Ambient ?? 0;
         var uiChanged = ui != _lastUi;
+        var ambientUiChanged = ambientUi != _lastAmbientUi;
         _lastUi = ui;
-        return _sceneChanged || uiChanged;
+        _lastAmbientUi = ambientUi;
+        if (uiChanged || (sceneChanged && !_scene.OnlyAmbientChange)) return FrameChange.Full;
+        return _sceneChanged || ambientUiChanged ? FrameChange.Ambient : FrameChange.None;
     }
 
     /// <summary>Draws the prepared frame between BeginDrawing and EndDrawing.</summary>

@@ -15,9 +15,12 @@ namespace Breakwall.Engine.Raylib.Hosting;
 /// window's close button ends the run. Size and fullscreen are remembered in a settings file.
 ///
 /// A frame that looks exactly like the one on screen (a level waiting for the player between two
-/// blinks) is not drawn again: the loop still polls input, steps the world (time, routines,
-/// sound) and keeps the frame rate, but leaves the picture as it is, so an idle window rests.
-/// Screenshot runs draw every frame.
+/// blinks) is not drawn again: the loop still polls input and steps the world (time, routines,
+/// sound), but leaves the picture as it is. The frame rate follows what the frames need (see
+/// <see cref="FramePacer"/>): full while the player acts or anything but background life
+/// changes, lower while only wandering figures move, and a long wait that input cuts short
+/// when nothing moves at all, so an idle window rests. Screenshot runs draw every frame on a
+/// fixed clock.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -31,6 +34,10 @@ public sealed class RaylibHost
     bool _sceneSwitched;
     bool _releaseAfterDraw;
     bool _skippedLast;
+    bool _resized;
+    FramePacer? _pacer;
+    /// <summary>Naps of a frame wait that input may cut short.</summary>
+    static readonly TimeSpan WakeCheck = TimeSpan.FromSeconds(1.0 / 120);
     readonly Stopwatch _sinceDrawn = new();
     /// <summary>Even a picture without changes is drawn again this often, in case the window system lost it.</summary>
     const double RedrawAtLeastSeconds = 1.0;
@@ -78,6 +85,7 @@ public sealed class RaylibHost
         RaylibTraceLog.Install(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!IsScreenshotRun) Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         else Rl.SetConfigFlags(ConfigFlags.VSyncHint);
+        NativeEnvironment.PrepareForWindow();
         // A display that fails now ends the run with one line and exit code 1 (never a crash).
         WindowStartGuard.Begin(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
         Rl.InitWindow(size.Item1, size.Item2, _options.Title);
@@ -102,7 +110,7 @@ public sealed class RaylibHost
     {
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSettings.MinSize, WindowSettings.MinSize);
-        if (!IsScreenshotRun) Rl.SetTargetFPS(_options.TargetFps);
+        _pacer = new FramePacer(_options.TargetFps);
         _windowedSize = FitToMonitor(size);
         if (_windowedSize != size) Rl.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
         if (fullscreen)
@@ -171,9 +179,11 @@ public sealed class RaylibHost
             var delta = IsScreenshotRun ? 1f / 60f : (float)(now - last);
             last = now;
 
-            RaylibInput.Poll(world.Input);
+            var input = RaylibInput.Poll(world.Input);
+            var resized = _resized || Rl.IsWindowResized();
+            _resized = false;
             if (world.Input.GetKeyDown(Engine.Input.Key.F11)) ToggleFullscreen();
-            TrackWindowSize();
+            TrackWindowSize(resized);
             UpdateScreenSize(world);
             ReportFocus(world);
             world.GetSystem<Engine.Services.PlatformServices>().SetApplicationPaused(Rl.IsWindowMinimized());
@@ -195,13 +205,13 @@ public sealed class RaylibHost
             }
             _skippedLast = false;
 
-            var changed = frame.Prepare(world);
-            if (!changed && !capture && !IsScreenshotRun && !Rl.IsWindowResized() && FramesDrawn > 0
+            var change = frame.Prepare(world);
+            var pace = _pacer!.Next(now, input || resized, change);
+            if (change == FrameChange.None && !capture && !IsScreenshotRun && !resized && FramesDrawn > 0
                 && _sinceDrawn.Elapsed.TotalSeconds < RedrawAtLeastSeconds)
             {
                 // Nothing to show: keep the picture, take in the window's events, wait out the frame.
-                RestUntilNextFrame(clock, now);
-                Rl.PollInputEvents();
+                WaitForNextFrame(clock, now, pace);
                 SaveSettingsIfNeeded(force: false);
                 continue;
             }
@@ -216,6 +226,7 @@ public sealed class RaylibHost
                 return written ? 0 : 1;
             }
             Rl.EndDrawing();
+            KeepPolledEvents();
             _sinceDrawn.Restart();
             // The first frame of a new scene is on screen: what the old one held can go.
             if (_releaseAfterDraw && !IsScreenshotRun)
@@ -225,6 +236,7 @@ public sealed class RaylibHost
             }
             _releaseAfterDraw = false;
             SaveSettingsIfNeeded(force: false);
+            if (!IsScreenshotRun) WaitForNextFrame(clock, now, pace);
         }
         return 0;
     }
@@ -238,11 +250,34 @@ public sealed class RaylibHost
         if (_hadFocus) world.GetSystem<Engine.Services.ApplicationFocus>().Report(present);
     }
 
-    // Drawn frames are paced by the swap and raylib's frame timer; an undrawn one waits here.
-    void RestUntilNextFrame(Stopwatch clock, double frameStart)
+    // Waits out the frame that began at frameStart, then takes in the window's events. A wait
+    // that input may cut short naps briefly and looks at the events after each nap.
+    void WaitForNextFrame(Stopwatch clock, double frameStart, FramePace pace)
     {
-        var left = 1.0 / Math.Max(1, _options.TargetFps) - (clock.Elapsed.TotalSeconds - frameStart);
-        if (left > 0) Rl.WaitTime(left);
+        while (true)
+        {
+            var left = TimeSpan.FromSeconds(frameStart + pace.IntervalSeconds - clock.Elapsed.TotalSeconds);
+            if (left <= TimeSpan.Zero) break;
+            if (!pace.WakeOnInput)
+            {
+                Thread.Sleep(left);
+                break;
+            }
+            Thread.Sleep(left < WakeCheck ? left : WakeCheck);
+            Rl.PollInputEvents();
+            if (KeepPolledEvents()) return;
+        }
+        Rl.PollInputEvents();
+        KeepPolledEvents();
+    }
+
+    // raylib forgets at each event poll what the one before brought: keep it for the next frame.
+    // True when input or a resize arrived.
+    bool KeepPolledEvents()
+    {
+        var resized = Rl.IsWindowResized();
+        _resized |= resized;
+        return RaylibInput.Collect() || resized || Rl.WindowShouldClose();
     }
 
     /// <summary>Why no window can open here, or null. raylib crashes inside its window set-up
@@ -292,9 +327,9 @@ public sealed class RaylibHost
         MarkSettingsDirty();
     }
 
-    void TrackWindowSize()
+    void TrackWindowSize(bool resized)
     {
-        if (!Rl.IsWindowResized() || IsFullscreen) return;
+        if (!resized || IsFullscreen) return;
         if (_sinceFullscreenToggle.IsRunning && _sinceFullscreenToggle.Elapsed.TotalSeconds < ToggleSettleSeconds) return;
         _windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         MarkSettingsDirty();

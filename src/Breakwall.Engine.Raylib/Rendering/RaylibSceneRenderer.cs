@@ -50,6 +50,10 @@ public sealed class RaylibSceneRenderer : IDisposable
     /// <summary>Counts of the last frame, for benchmarks and a debug overlay.</summary>
     public SceneRenderStats LastFrame { get; private set; }
 
+    /// <summary>True when the frame last prepared changed only by renderers marked
+    /// <see cref="Engine.Rendering.Renderer.AmbientMotion"/> moving about.</summary>
+    public bool OnlyAmbientChange { get; private set; }
+
     /// <summary>When false every object is drawn every frame (no still layer); for comparisons and debugging.</summary>
     public bool UseStillLayer { get; set; } = true;
 
@@ -95,6 +99,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             var changed = !_lastWasBare || !_lastBackground.Equals(_background);
             _lastWasBare = true;
             _lastBackground = _background;
+            OnlyAmbientChange = false;
             return changed;
         }
         var wasBare = _lastWasBare;
@@ -103,6 +108,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         _height = Raylib_cs.Raylib.GetRenderHeight();
         _collector.Collect(registry, camera, _width, _height, UseStillLayer);
         _collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
+        OnlyAmbientChange = _collector.Changed && !_collector.FullRateChange && !wasBare;
         return _collector.Changed || wasBare;
     }
 
@@ -117,7 +123,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         var c = _collector;
         var collectMs = _collectMs;
 
-        shader.Begin(c.UnshakenViewProjection);
+        shader.Begin(c.ImageViewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -133,7 +139,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             if (c.RemakeStill)
             {
                 _framed = false;
-                _stillLayer.BeginImage(width, height, background);
+                _stillLayer.BeginImage(width, height, c.MarginPixels, background);
                 var (stillCalls, stillRebaked) = c.Still.Draw(c.Lighting, c.View);
                 calls += stillCalls; rebaked += stillRebaked;
                 Rlgl.DisableFramebuffer();
@@ -160,7 +166,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(background);
             _framed = false;
         }
-        if (c.ShiftPixels != (0, 0)) shader.Begin(c.ViewProjection);
+        if (c.ShiftPixels != (0, 0) || c.MarginPixels > 0) shader.Begin(c.ViewProjection);
         var (movingCalls, movingRebaked) = c.Moving.Draw(c.Lighting, c.View);
         calls += movingCalls; rebaked += movingRebaked;
         calls += DrawTransparent();

@@ -45,6 +45,21 @@ internal sealed class SceneCollector : IDisposable
 
     public ViewFrustum Frustum { get; } = new();
 
+    /// <summary>The still image's frustum when it reaches past the screen (see <see cref="MarginPixels"/>).</summary>
+    ViewFrustum ImageFrustum { get; } = new();
+
+    /// <summary>Pixels the still image of an orthographic view reaches past each screen edge, so a pan
+    /// of up to this much shows the image shifted instead of making it again.</summary>
+    public const int PanMarginPixels = 160;
+
+    readonly PanAnchor _pan = new();
+
+    /// <summary>Pixels the still image reaches past each edge this frame.</summary>
+    public int MarginPixels { get; private set; }
+
+    /// <summary>The world-to-clip matrix the still image is drawn with: the unshaken view, widened by the margin.</summary>
+    public Matrix4x4 ImageViewProjection { get; private set; }
+
     /// <summary>Frames collected so far.</summary>
     public int Frame { get; private set; }
 
@@ -57,6 +72,10 @@ internal sealed class SceneCollector : IDisposable
     /// still layer is remade. A frame without changes need not be drawn again.
     /// </summary>
     public bool Changed { get; private set; }
+
+    /// <summary>True when this frame changed more than renderers marked <see cref="Renderer.AmbientMotion"/>
+    /// moving about (the view, objects coming or going, anything else moving or recoloured, particles).</summary>
+    public bool FullRateChange { get; private set; }
 
     /// <summary>Where the moving objects of this frame are (meshes, placements and the shake's shift, not
     /// their colours), as one number: a frame whose moving objects sit where the last frame's did
@@ -79,10 +98,10 @@ internal sealed class SceneCollector : IDisposable
     /// <summary>The world-to-clip matrix everything but the still image is drawn with this frame (the shake's shift included).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>The world-to-clip matrix of the still image: the camera's without the shake.</summary>
+    /// <summary>The view the still image is kept at: the camera's without the shake (and before a pan it follows).</summary>
     public Matrix4x4 UnshakenViewProjection { get; private set; }
 
-    /// <summary>The shake's screen translation in whole pixels (x right, y up), by which the still image is shifted.</summary>
+    /// <summary>The shake's and the pan's screen translation in whole pixels (x right, y up), by which the still image is shifted.</summary>
     public (int X, int Y) ShiftPixels { get; private set; }
 
     /// <summary>Where this frame is seen from.</summary>
@@ -95,17 +114,24 @@ internal sealed class SceneCollector : IDisposable
     public void Collect(RenderRegistry registry, Camera camera, int width, int height, bool useStillLayer)
     {
         Frame++;
-        // A shake is a screen translation: the still image is kept and drawn shifted by whole
-        // pixels, and everything else is drawn with the same shift.
-        var viewProjection = camera.UnshakenViewProjectionMatrix;
-        var shift = camera.ShakeShift;
+        // A shake, and the pan of an orthographic camera, are screen translations: the still image
+        // is kept and drawn shifted by whole pixels, and everything else is drawn with the same shift.
+        var margin = camera.Orthographic && useStillLayer ? PanMarginPixels : 0;
+        var marginNdc = (width, height) is ( > 0, > 0) ? new Vector2(margin * 2f / width, margin * 2f / height) : Vector2.Zero;
+        var (viewProjection, pan) = _pan.Follow(camera.UnshakenViewProjectionMatrix, StillKey?.ViewProjection, camera.Orthographic, marginNdc);
+        var shift = camera.ShakeShift + pan;
         ShiftPixels = (width, height) is ( > 0, > 0) ? ((int)MathF.Round(shift.X * width * 0.5f), (int)MathF.Round(shift.Y * height * 0.5f)) : (0, 0);
         UnshakenViewProjection = viewProjection;
         ViewProjection = ShiftPixels == (0, 0) ? viewProjection
             : viewProjection * Camera.ScreenShift(new Vector2(ShiftPixels.X * 2f / width, ShiftPixels.Y * 2f / height));
+        MarginPixels = margin;
+        // The image reaches past each edge by the margin: its view is the screen's, widened.
+        ImageViewProjection = margin == 0 ? viewProjection
+            : viewProjection * Matrix4x4.CreateScale(width / (float)(width + 2 * margin), height / (float)(height + 2 * margin), 1f);
         var eye = camera.EyePosition;
         var forward = camera.Transform.Forward;
         Frustum.Set(ViewProjection);
+        if (margin > 0) ImageFrustum.Set(ImageViewProjection);
         View = new ViewPoint(eye, forward, camera.Orthographic);
         _orthographic = camera.Orthographic;
         // Pixels per world unit at distance 1 (perspective) or anywhere (orthographic).
@@ -119,10 +145,11 @@ internal sealed class SceneCollector : IDisposable
             Still.Invalidate();
             Moving.Invalidate();
         }
-        var key = new StillLayerKey(viewProjection, lighting, camera.BackgroundColor, width, height);
+        var key = new StillLayerKey(viewProjection, lighting, camera.BackgroundColor, width, height, margin);
         // With no image yet there is nothing to remake; one is made when enough objects come to rest.
         var remake = useStillLayer && StillKey != null && StillKey != key;
         var changed = _lastKey != key || ShiftPixels != _lastShift;
+        var fullRate = changed;
         _lastKey = key;
         _lastShift = ShiftPixels;
         var listed = 0;
@@ -141,11 +168,14 @@ internal sealed class SceneCollector : IDisposable
             if (renderers[i] is not MeshRenderer { Mesh: { } mesh, SharedMaterial: { } material } renderer) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             listed++;
-            var t = Track(renderer, ref changed);
+            var appeared = false;
+            var t = Track(renderer, ref appeared);
+            if (appeared) changed = fullRate = true;
             var moved = t.Mesh != mesh || !t.Model.Equals(model);
             if (moved || t.Color != material.Color || t.Emission != material.EmissionColor || t.Unlit != material.Unlit)
             {
                 changed = true;
+                if (!renderer.AmbientMotion) fullRate = true;
                 if (t.InStillLayer)
                 {
                     t.InStillLayer = false;
@@ -164,13 +194,16 @@ internal sealed class SceneCollector : IDisposable
             }
             var centre = Vector3.Transform(mesh.BoundsCenter, model);
             var radius = mesh.BoundsRadius * ViewFrustum.MaxScale(model);
-            if (!Frustum.Intersects(centre, radius)) { culled++; continue; }
+            var onScreen = Frustum.Intersects(centre, radius);
+            // Past the screen's edge but within the image's margin, what rests still joins the image.
+            var restful = !material.IsTransparent && useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames;
+            if (!onScreen && !(restful && margin > 0 && ImageFrustum.Intersects(centre, radius))) { culled++; continue; }
             var drawn = Detail(mesh, centre, radius, eye, forward);
             instances++;
             triangles += drawn.TriangleCount;
             if (material.IsTransparent)
                 AddTransparent(drawn, model, material.Color, material.EmissionColor, material.Unlit, Vector3.Dot(centre - eye, forward));
-            else if (useStillLayer && Frame - t.LastChange >= RaylibSceneRenderer.StillAfterFrames) { _candidates.Add(t); candidateTriangles += drawn.TriangleCount; }
+            else if (restful) { _candidates.Add(t); candidateTriangles += drawn.TriangleCount; }
             else AddMoving(drawn, model, material.Color, material.EmissionColor, material.Unlit);
         }
         // A member that was not listed has been disabled or destroyed.
@@ -185,11 +218,12 @@ internal sealed class SceneCollector : IDisposable
 
         if (remake && _stillCount > 0)
         {
+            var frustum = margin > 0 ? ImageFrustum : Frustum;
             Still.Begin(Frame);
             foreach (var t in _tracked.Values)
             {
                 if (!t.InStillLayer || t.Mesh is not { } mesh) continue;
-                if (!Frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model))) continue;
+                if (!frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, t.Model), mesh.BoundsRadius * ViewFrustum.MaxScale(t.Model))) continue;
                 Still.For(Detail(t, eye, forward)).Add(t.Model, t.Color, t.Emission, t.Unlit);
             }
         }
@@ -201,6 +235,7 @@ internal sealed class SceneCollector : IDisposable
         MovingGeometry = _movingGeometry.ToHashCode();
         // Every renderer that came was seen above; if none came, a different count means some went.
         Changed = changed || listed != _lastListed || RemakeStill || Particles > 0;
+        FullRateChange = fullRate || listed != _lastListed || Particles > 0;
         _lastListed = listed;
         Culled = culled;
         Instances = instances + Particles + (useStillLayer ? _stillCount : 0);

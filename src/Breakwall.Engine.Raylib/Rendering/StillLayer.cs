@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Breakwall.Engine.Raylib.Rendering;
 
 /// <summary>
-/// An off-screen colour and depth image of everything that has not moved for a while, and a
-/// second off-screen frame of the same format. Each frame the image is copied, depth included,
+/// An off-screen colour and depth image of everything that has not moved for a while (reaching a
+/// margin past each screen edge, so a shifted image still covers the screen), and a second
+/// off-screen frame of the same format and the screen's size. Each frame the image is copied, depth included,
 /// into the frame, the moving objects are drawn over it there, and the frame's colour goes to
 /// the screen. Copying depth only between two buffers made alike keeps it valid on every
 /// driver; the screen's own depth format is never involved.
@@ -20,35 +21,44 @@ internal sealed class StillLayer : IDisposable
 
     RenderTexture2D _image;
     RenderTexture2D _frame;
+    int _margin;
 
-    public int Width => _image.Texture.Width;
-    public int Height => _image.Texture.Height;
+    /// <summary>The screen's (and the frame's) width.</summary>
+    public int Width => _frame.Texture.Width;
 
-    /// <summary>Starts drawing the image (cleared to <paramref name="background"/>), making both buffers <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void BeginImage(int width, int height, Raylib_cs.Color background)
+    /// <summary>The screen's (and the frame's) height.</summary>
+    public int Height => _frame.Texture.Height;
+
+    /// <summary>Starts drawing the image (cleared to <paramref name="background"/>): the frame is
+    /// <paramref name="width"/> × <paramref name="height"/>, the image <paramref name="margin"/> pixels larger on each side.</summary>
+    public void BeginImage(int width, int height, int margin, Raylib_cs.Color background)
     {
-        if (_image.Id == 0 || Width != width || Height != height)
+        if (_image.Id == 0 || Width != width || Height != height || _margin != margin)
         {
             Unload();
-            _image = Load(width, height);
+            _image = Load(width + 2 * margin, height + 2 * margin);
             _frame = Load(width, height);
+            _margin = margin;
         }
         Rlgl.EnableFramebuffer(_image.Id);
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, width + 2 * margin, height + 2 * margin);
         Raylib_cs.Raylib.ClearBackground(background);
     }
+
+    // True when the image moved by `shift` leaves part of the screen uncovered.
+    bool Uncovers((int X, int Y) shift) => Math.Abs(shift.X) > _margin || Math.Abs(shift.Y) > _margin;
 
     /// <summary>Starts this frame: the image, depth included and moved by <paramref name="shift"/> pixels
     /// (a camera shake), becomes the frame being drawn on; a strip the shift uncovers shows <paramref name="background"/>.</summary>
     public void BeginFrame((int X, int Y) shift, Raylib_cs.Color background)
     {
-        if (shift != (0, 0))
+        if (Uncovers(shift))
         {
             Rlgl.EnableFramebuffer(_frame.Id);
             Rlgl.Viewport(0, 0, Width, Height);
             Raylib_cs.Raylib.ClearBackground(background);
         }
-        Blit(_image.Id, _frame.Id, GlColorBufferBit | GlDepthBufferBit, shift);
+        BlitImage(_frame.Id, GlColorBufferBit | GlDepthBufferBit, shift);
         Rlgl.EnableFramebuffer(_frame.Id);
         Rlgl.Viewport(0, 0, Width, Height);
     }
@@ -63,8 +73,8 @@ internal sealed class StillLayer : IDisposable
     /// <summary>For a frame with nothing moving: the image's colour, moved by <paramref name="shift"/> pixels, goes straight to the screen.</summary>
     public void CopyImageToScreen((int X, int Y) shift, Raylib_cs.Color background)
     {
-        if (shift != (0, 0)) Raylib_cs.Raylib.ClearBackground(background);
-        Blit(_image.Id, 0, GlColorBufferBit, shift);
+        if (Uncovers(shift)) Raylib_cs.Raylib.ClearBackground(background);
+        BlitImage(0, GlColorBufferBit, shift);
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
@@ -72,7 +82,10 @@ internal sealed class StillLayer : IDisposable
     public void EndFrame()
     {
         Rlgl.DisableFramebuffer();
-        Blit(_frame.Id, 0, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
@@ -93,14 +106,16 @@ internal sealed class StillLayer : IDisposable
         _frame = default;
     }
 
-    void Blit(uint from, uint to, int mask, (int X, int Y) shift = default)
+    // Copies the image, moved by `shift`, onto the screen-sized target `to`: screen pixel p shows
+    // image pixel p − shift + margin. Only the part that lands on the target is copied.
+    void BlitImage(uint to, int mask, (int X, int Y) shift)
     {
-        Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _image.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
-        // Only the part that stays on the screen is copied.
-        int x = shift.X, y = shift.Y;
-        int srcX = Math.Max(0, -x), srcY = Math.Max(0, -y), w = Width - Math.Abs(x), h = Height - Math.Abs(y);
-        if (w > 0 && h > 0) BlitFramebuffer(srcX, srcY, srcX + w, srcY + h, srcX + x, srcY + y, srcX + x + w, srcY + y + h, mask);
+        int offsetX = _margin - shift.X, offsetY = _margin - shift.Y;
+        int x0 = Math.Max(0, -offsetX), y0 = Math.Max(0, -offsetY);
+        int x1 = Math.Min(Width, Width + 2 * _margin - offsetX), y1 = Math.Min(Height, Height + 2 * _margin - offsetY);
+        if (x1 > x0 && y1 > y0) BlitFramebuffer(x0 + offsetX, y0 + offsetY, x1 + offsetX, y1 + offsetY, x0, y0, x1, y1, mask);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

@@ -46,6 +46,10 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>True while this renderer's movement is background life (figures wandering about)
+    /// that a window may show at a lower frame rate when nothing else on screen changes.</summary>
+    public bool AmbientMotion { get; set; }
+
     /// <summary>True once this renderer draws a private material copy.</summary>
     public bool HasInstanceMaterial => _ownsMaterial;
 

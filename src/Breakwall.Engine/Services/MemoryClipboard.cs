@@ -11,4 +11,6 @@ public sealed class MemoryClipboard : IClipboard
         Text = text;
         return true;
     }
+
+    public string? GetText() => Text;
 }

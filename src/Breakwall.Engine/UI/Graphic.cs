@@ -24,6 +24,10 @@ public abstract class Graphic : Behaviour, IFadeable
     /// <summary>Colour multiplier set by selectables (hover, pressed, disabled tints).</summary>
     public Color TintColor { get; set; } = Color.White;
 
+    /// <summary>True when this graphic's movement is background life (a hand bobbing while the
+    /// game waits) that a window may show at a lower frame rate when nothing else changes.</summary>
+    public bool AmbientMotion { get; set; }
+
     /// <summary>The element's rectangle (added when missing).</summary>
     public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

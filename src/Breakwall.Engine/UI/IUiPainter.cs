@@ -10,6 +10,10 @@ namespace Breakwall.Engine.UI;
 /// </summary>
 public interface IUiPainter
 {
+    /// <summary>Told before each graphic paints whether it is marked <see cref="Graphic.AmbientMotion"/>;
+    /// painters that draw need not care.</summary>
+    void BeginGraphic(bool ambientMotion) { }
+
     /// <summary>Fills an axis-aligned rectangle.</summary>
     void FillRect(Rect rect, Color color);
 

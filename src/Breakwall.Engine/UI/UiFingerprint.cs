@@ -5,24 +5,45 @@ namespace Breakwall.Engine.UI;
 /// <summary>
 /// A painter that draws nothing and sums up everything it is asked to draw into one number, so
 /// a host can tell whether the interface of this frame looks like the last one and skip drawing
-/// it again. Text is measured by the real painter, since layout depends on it.
+/// it again. Text is measured by the real painter, since layout depends on it. Graphics marked
+/// <see cref="Graphic.AmbientMotion"/> are summed up apart (<see cref="Ambient"/>), so a host can
+/// tell a frame in which only they moved.
 /// </summary>
 public sealed class UiFingerprint(IUiPainter measurer) : IUiPainter
 {
-    HashCode _hash;
-    int _calls;
+    HashCode _hash, _ambientHash;
+    int _calls, _ambientCalls;
+    bool _inAmbient;
 
-    /// <summary>The interface of <paramref name="world"/> as it would be painted now, as one number.</summary>
+    /// <summary>The interface of <paramref name="world"/> as it would be painted now, as one number,
+    /// leaving out the ambient graphics (see <see cref="Ambient"/>).</summary>
     public long Of(World world)
     {
         _hash = new HashCode();
-        _calls = 0;
+        _ambientHash = new HashCode();
+        _calls = _ambientCalls = 0;
+        _inAmbient = false;
         UiRenderer.Draw(world, this);
+        _inAmbient = false;
+        Ambient = ((long)_ambientHash.ToHashCode() << 32) | (uint)_ambientCalls;
         return ((long)_hash.ToHashCode() << 32) | (uint)_calls;
     }
 
+    /// <summary>The ambient graphics painted by the last <see cref="Of"/>, as one number.</summary>
+    public long Ambient { get; private set; }
+
+    /// <inheritdoc />
+    public void BeginGraphic(bool ambientMotion) => _inAmbient = ambientMotion;
+
     void Add<T>(int kind, T value)
     {
+        if (_inAmbient)
+        {
+            _ambientCalls++;
+            _ambientHash.Add(kind);
+            _ambientHash.Add(value);
+            return;
+        }
         _calls++;
         _hash.Add(kind);
         _hash.Add(value);
@@ -44,7 +65,7 @@ public sealed class UiFingerprint(IUiPainter measurer) : IUiPainter
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
         Add(5, (vertices.Length, color));
-        foreach (var v in vertices) _hash.Add(v);
+        foreach (var v in vertices) Add(11, v);
     }
 
     /// <inheritdoc />

@@ -51,6 +51,7 @@ public static class UiRenderer
             var bounds = context.ToScreen(graphic.RectTransform.Rect);
             if (!bounds.Overlaps(context.Clip) && !bounds.IsEmpty) continue;
             context.Color = final;
+            context.Painter.BeginGraphic(graphic.AmbientMotion);
             graphic.Paint(context);
         }
 

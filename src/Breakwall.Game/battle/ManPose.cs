@@ -23,6 +23,8 @@ public sealed class ManPose : Behaviour
     public Animator? _animator;
     public ManFigure? _figure;
     public MeshRenderer? _body;
+    /// <summary>The man's walker: until he joins the battle his wandering is background life.</summary>
+    public PositionSetter? _mover;
     /// <summary>The part that pops up on appearing (the figure under the man's origin).</summary>
     public Transform? _visual;
 
@@ -61,7 +63,11 @@ public sealed class ManPose : Behaviour
             }
         }
         if (!ReferenceEquals(_body.Mesh, mesh)) _body.Mesh = mesh;
-        if (_visual != null && _appeared >= 0f && _appeared < AppearSeconds)
+        var appearing = _visual != null && _appeared >= 0f && _appeared < AppearSeconds;
+        // A man wandering in his side's rooms may be shown at the window's lower rate; popping up
+        // and fighting are shown at the full rate.
+        _body.AmbientMotion = !appearing && _mover is { IsInBattle: false };
+        if (appearing && _visual != null)
         {
             _appeared = MathF.Min(AppearSeconds, _appeared + World.Clock.DeltaTime);
             var s = MathF.Max(0.05f, Easing.Evaluate(Ease.OutBack, _appeared / AppearSeconds));

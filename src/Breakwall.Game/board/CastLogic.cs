@@ -47,8 +47,12 @@ public sealed class CastLogic : Behaviour
         if (_player == BLOCK_TYPE.PLAYER1) ColorWalls(true);
     }
 
+    /// <summary>False while a replay plays the player's side: the pointer does not move for it.</summary>
+    public bool _takesPointer = true;
+
     protected override void Update()
     {
+        if (!_takesPointer) return;
         var input = World.Input;
         // A press counts on every frame it is held, and on the frame it began even when it was
         // already released by then: a touchpad tap or a very quick click is over within a frame.
@@ -80,6 +84,7 @@ public sealed class CastLogic : Behaviour
             best = distance;
         }
         if (chosen == null) return false;
+        PlayerBroke?.Invoke(chosen);
         chosen.DestroySelf();
         ColorWalls(false);
         WallBlock.RemoveHoledWalls(_player);
@@ -90,9 +95,33 @@ public sealed class CastLogic : Behaviour
     /// <summary>The hint move: captures the largest free room the player can reach (the last one among equals).</summary>
     public void MakeMove()
     {
-        CaptureBest(_player);
+        var chosen = BestCapture(_player);
+        if (chosen != null) Capture(chosen);
         ColorWalls(false);
         _eventMoveDone.Invoke();
+    }
+
+    /// <summary>
+    /// Breaks this very segment as the player's move (a replay names the segment the move broke);
+    /// false, with nothing changed, when the player may not break it now.
+    /// </summary>
+    public bool Break(WallBlock wall)
+    {
+        if (!wall.GameObject.ActiveSelf || !WallBlock.wallBlocks.Contains(wall) || !wall.IsPlayerDestroyable(_player)) return false;
+        Capture(wall);
+        ColorWalls(false);
+        _eventMoveDone.Invoke();
+        return true;
+    }
+
+    /// <summary>Raised with the segment the player's move is about to break (a touch, the hint or a replayed step).</summary>
+    public event Action<WallBlock>? PlayerBroke;
+
+    void Capture(WallBlock chosen)
+    {
+        PlayerBroke?.Invoke(chosen);
+        chosen.DestroySelf();
+        WallBlock.RemoveHoledWalls(_player);
     }
 
     /// <summary>Breaks <see cref="BestCapture"/> for <paramref name="side"/> and sweeps the holed walls; false when the side has no capture.</summary>

@@ -5,4 +5,7 @@ public interface ILevelProvider
 {
     /// <summary>The level to play; <paramref name="isPVP"/> asks for the duel list. Null when there is none.</summary>
     LevelData? GetLevel(bool isPVP);
+
+    /// <summary>The seed the level's random draws must start from (a replay's), or null for a fresh one.</summary>
+    int? GetSeed() => null;
 }

@@ -46,6 +46,8 @@ public sealed class UnDoMaker : Behaviour
     {
         var index = GetBlockInt(block);
         if (index < 0) return;
+        // A capture of the player's own is a new move: the undone line is gone.
+        if (endMoveType == BLOCK_TYPE.PLAYER1) UnDoManager.ClearRedo();
         UnDoManager.AddMove(new UndoMove(index, startMoveType, endMoveType));
         CapturesRecorded++;
     }
@@ -68,7 +70,37 @@ public sealed class UnDoMaker : Behaviour
             _castLogic?.ColorWalls(true);
         }
         if (moves.Count > 0) FinishColouring();
+        UnDoManager.KeepForRedo(moves);
         eventCanUndo.Invoke(UnDoManager.IsCanUndo());
+    }
+
+    /// <summary>
+    /// Puts back the move undone last with every capture that followed it, exactly as recorded
+    /// (the bots are not asked again), and records them again so they can be undone once more.
+    /// </summary>
+    /// <returns>True when something was put back.</returns>
+    public bool Redo()
+    {
+        if (_wallsCreator == null || _levelData == null) return false;
+        var moves = UnDoManager.TakeRedo();
+        if (moves.Count == 0) return false;
+        _wallsCreator.StopAllRoutines();
+        _castLogic?.ColorWalls(false);
+        foreach (var move in moves)
+        {
+            var room = GetIntBlock(move.zone);
+            if (room == null) continue;
+            room.owner = move.endMoveType;
+            foreach (var cell in room.cells) _wallsCreator.GetWaterCell(cell)?.SetOwner(move.endMoveType, ROTATION.DOWN);
+            UnDoManager.AddMove(move);
+        }
+        // The capture left no segment between rooms of one side; neither does the redo.
+        foreach (var wall in WallBlock.wallBlocks.ToArray())
+            if (wall.IsHoled() && wall._blocks.Count > 0 && wall._blocks[0]._blockData.owner.IsSide()) wall.GameObject.SetActive(false);
+        FinishColouring();
+        _castLogic?.ColorWalls(true);
+        eventCanUndo.Invoke(UnDoManager.IsCanUndo());
+        return true;
     }
 
     // Stopping the builder's routines also stops the spread through rooms that stay held (a room

@@ -5,9 +5,9 @@ using Breakwall.Engine.UI;
 namespace Breakwall.Duel;
 
 /// <summary>
-/// A one-line text field for a host address: a click on it focuses it, typed characters that can
-/// be part of an address are added, Backspace removes the last one, Enter submits. While empty
-/// and not focused it shows <see cref="_placeholder"/> in the dimmer <see cref="_placeholderColor"/>.
+/// A one-line text field (a host address, a duel code, a nickname): a click on it focuses it,
+/// typed characters the field accepts are added, Backspace removes the last one, Enter submits.
+/// While empty and not focused it shows <see cref="_placeholder"/> in the dimmer <see cref="_placeholderColor"/>.
 /// </summary>
 public sealed class AddressField : Behaviour
 {
@@ -16,6 +16,12 @@ public sealed class AddressField : Behaviour
     public Color _placeholderColor = new(0.72f, 0.76f, 0.84f);
     public Color _valueColor = Color.White;
     public int _maxLength = 64;
+
+    /// <summary>Which typed characters the field takes (by default those of an address).</summary>
+    public Func<char, bool> _accepts = IsAddressChar;
+
+    /// <summary>Raised when the field loses focus, with the text as it stands.</summary>
+    public event Action<string>? Left;
 
     /// <summary>Raised by Enter with the typed text.</summary>
     public event Action<string>? Submitted;
@@ -27,11 +33,15 @@ public sealed class AddressField : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetMouseButtonDown(MouseButton.Primary) && !IsUnderPointer()) IsFocused = false;
+        if (input.GetMouseButtonDown(MouseButton.Primary) && !IsUnderPointer() && IsFocused)
+        {
+            IsFocused = false;
+            Left?.Invoke(Value);
+        }
         if (IsFocused)
         {
             foreach (var ch in input.TypedText)
-                if (Value.Length < _maxLength && IsAddressChar(ch)) Value += ch;
+                if (Value.Length < _maxLength && _accepts(ch)) Value += ch;
             if (input.GetKeyDown(Key.Backspace) && Value.Length > 0) Value = Value[..^1];
             if (input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Value);
         }

@@ -20,6 +20,16 @@ public static class DuelFlags
     static Sprite Flag(string name, bool vertical, SpriteShape emblem, Color emblemColor, params Color[] stripes) =>
         Sprite.FromStripes("Flag " + name, vertical, stripes).WithEmblem(emblem, emblemColor);
 
+    /// <summary>How many flags there are.</summary>
+    public static int Count => All().Length;
+
+    /// <summary>The flag a player chose, by its number; a number out of range gives the first flag.</summary>
+    public static Sprite At(int? index)
+    {
+        var all = All();
+        return all[index is { } i && i >= 0 && i < all.Length ? i : 0];
+    }
+
     /// <summary>A fresh list of every flag; the same order every time.</summary>
     public static Sprite[] All() =>
     [

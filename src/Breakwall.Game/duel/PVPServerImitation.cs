@@ -185,10 +185,8 @@ public sealed class PVPServerImitation : Behaviour
         if (_timeCorutine != null) StopRoutine(_timeCorutine);
         _inFlight?.Cancel();
         foreach (var cast in _players) if (cast != null) cast.Enabled = false;
-        _pvpTurnShower?.Hide();
         // Nobody is to move any more: neither turn sign stays up.
-        _pvpTurnShower?._yourTurn?.SetActive(false);
-        _pvpTurnShower?._enemyTurn?.SetActive(false);
+        _pvpTurnShower?.HideAll();
     }
 
     public PLAYER GetNextPlayer() => (int)_currentPlayer + 1 >= _playersCount ? PLAYER.Player_1 : _currentPlayer + 1;
@@ -203,7 +201,8 @@ public sealed class PVPServerImitation : Behaviour
             IsEnding = true;
             if (_timeCorutine != null) StopRoutine(_timeCorutine);
             foreach (var cast in _players) if (cast != null) cast.Enabled = false;
-            _pvpTurnShower?.Hide();
+            // Decided: no "Your turn" stays above the result.
+            _pvpTurnShower?.HideAll();
             Decided?.Invoke();
             Invoke(() => { _winCalculator.CloseEmptyCells(); _winCalculator.Execute(); }, _remoteDelay);
             return;

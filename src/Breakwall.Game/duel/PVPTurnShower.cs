@@ -31,4 +31,12 @@ public sealed class PVPTurnShower : Behaviour
 
     /// <summary>Hides the slider; the turn signs keep their state.</summary>
     public void Hide() => _timeSlider?.GameObject.SetActive(false);
+
+    /// <summary>Hides the slider and both turn signs: nobody is to move any more.</summary>
+    public void HideAll()
+    {
+        Hide();
+        _yourTurn?.SetActive(false);
+        _enemyTurn?.SetActive(false);
+    }
 }

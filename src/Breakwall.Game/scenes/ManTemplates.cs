@@ -64,7 +64,7 @@ public static class ManTemplates
         // One renderer for the whole man: the head in its mesh keeps its own colours.
         var bodyRenderer = body.AddComponent<MeshRenderer>(r => r.With(figure.Idle, Undressed));
 
-        root.AddComponent<PositionSetter>(p =>
+        var mover = root.AddComponent<PositionSetter>(p =>
         {
             p._checkTime = 0.25f;
             p._checkPointTime = 0.2f;
@@ -81,6 +81,7 @@ public static class ManTemplates
             p._animator = animator;
             p._figure = figure;
             p._body = bodyRenderer;
+            p._mover = mover;
             p._visual = visual.Transform;
         });
         return root;

@@ -142,6 +142,83 @@ public class SceneCollectorTests
         Assert.Equal((0, 0), f.Collector.ShiftPixels);
     }
 
+    [Fact]
+    public void An_orthographic_pan_shifts_the_still_image_until_it_stops_or_leaves_the_margin()
+    {
+        using var f = new Fixture();
+        f.Camera.Orthographic = true;
+        f.Camera.OrthographicSize = 5f;
+        f.Settle();
+        Assert.NotNull(f.Collector.StillKey);
+        var right = f.Camera.Transform.Right;
+        var pixelsPerUnit = 960 * 0.5f / 5f;
+
+        // A pan of half a unit a frame: the image is kept and drawn shifted by the pan in whole pixels.
+        for (var i = 1; i <= 3; i++)
+        {
+            f.Camera.Transform.Position += right * 0.5f;
+            Assert.False(f.Frame(), $"pan frame {i} keeps the image");
+            Assert.Equal(((int)MathF.Round(-i * 0.5f * pixelsPerUnit), 0), f.Collector.ShiftPixels);
+            Assert.True(f.Collector.Changed);
+        }
+        // Held still: after a few frames the image is made again where the camera stands.
+        var remade = Enumerable.Range(0, PanAnchor.SettleFrames + 1).Select(_ => f.Frame()).Count(r => r);
+        Assert.Equal(1, remade);
+        Assert.Equal((0, 0), f.Collector.ShiftPixels);
+
+        // A pan past the margin lets the image go at once.
+        f.Camera.Transform.Position += right * (SceneCollector.PanMarginPixels / pixelsPerUnit + 0.5f);
+        Assert.True(f.Frame());
+        Assert.Equal((0, 0), f.Collector.ShiftPixels);
+    }
+
+    [Fact]
+    public void A_turn_or_a_zoom_of_an_orthographic_camera_is_no_pan()
+    {
+        using var f = new Fixture();
+        f.Camera.Orthographic = true;
+        f.Camera.OrthographicSize = 5f;
+        var view = f.Camera.UnshakenViewProjectionMatrix;
+        f.Camera.Transform.Position += f.Camera.Transform.Right * 0.3f;
+        Assert.True(PanAnchor.IsPanOf(view, f.Camera.UnshakenViewProjectionMatrix, out var pan));
+        Assert.NotEqual(0f, pan.X);
+        f.Camera.OrthographicSize = 6f;
+        Assert.False(PanAnchor.IsPanOf(view, f.Camera.UnshakenViewProjectionMatrix, out _));
+        f.Camera.OrthographicSize = 5f;
+        f.Camera.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+        Assert.False(PanAnchor.IsPanOf(view, f.Camera.UnshakenViewProjectionMatrix, out _));
+    }
+
+    [Theory]
+    // What changes → whether the frame needs the window's full rate (it changes in every case but "nothing").
+    [InlineData("nothing", false)]
+    [InlineData("wanderer walks", false)]
+    [InlineData("wanderer recoloured", false)]
+    [InlineData("other moves", true)]
+    [InlineData("wanderer appears", true)]
+    [InlineData("wanderer goes", true)]
+    [InlineData("camera", true)]
+    public void Only_renderers_marked_ambient_moving_about_leave_the_frame_at_the_lower_rate(string change, bool fullRate)
+    {
+        using var f = new Fixture(boxes: 5);
+        foreach (var b in f.Boxes.Take(2).Append(f.Boxes[4])) b.AmbientMotion = true;
+        f.Boxes[4].Enabled = false;
+        f.Settle();
+        f.Frame();
+        switch (change)
+        {
+            case "wanderer walks": f.Boxes[0].Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "wanderer recoloured": f.Boxes[1].Material.Color = Color.Red; break;
+            case "other moves": f.Boxes[2].Transform.Position += new Vector3(0.1f, 0, 0); break;
+            case "wanderer appears": f.Boxes[4].Enabled = true; break;
+            case "wanderer goes": f.Boxes[1].Enabled = false; break;
+            case "camera": f.Camera.Transform.Position += Vector3.UnitX; break;
+        }
+        f.Frame();
+        Assert.Equal(change != "nothing", f.Collector.Changed);
+        Assert.Equal(fullRate, f.Collector.FullRateChange);
+    }
+
     [Theory]
     [InlineData("nothing", false)]
     [InlineData("move", true)]

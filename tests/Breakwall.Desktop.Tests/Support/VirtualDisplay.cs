@@ -29,8 +29,9 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = Tools.Find("Xvfb");
         if (xvfb == null) Assert.Fail("This window test needs a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).");
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // -displayfd makes the server pick a free display and print its number.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1440x1440x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        // -displayfd makes the server pick a free display and print its number; -noreset keeps it
+        // from resetting whenever its last client leaves, when a game starting just then is refused.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1440x1440x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         var server = Process.Start(info)!;
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Breakwall.Desktop.Tests.Support;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
+using Breakwall.Engine.Raylib.Hosting;
 using Breakwall.Engine.Raylib.UI;
 using Breakwall.Engine.Services;
 using Breakwall.Engine.Storage;

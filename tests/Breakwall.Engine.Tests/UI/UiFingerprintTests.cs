@@ -34,4 +34,26 @@ public class UiFingerprintTests
         f.Host.Frame();
         Assert.Equal(differs, fingerprint.Of(f.World) != before);
     }
+
+    [Fact]
+    public void A_graphic_marked_ambient_moves_only_the_ambient_part()
+    {
+        using var f = new UiFixture();
+        var box = f.Box("box", 10, 10, 100, 50);
+        var hand = f.Box("hand", 200, 200, 40, 40);
+        hand.AmbientMotion = true;
+        f.Host.Frame();
+        var fingerprint = new UiFingerprint(new RecordingPainter());
+        var before = fingerprint.Of(f.World);
+        var ambientBefore = fingerprint.Ambient;
+
+        hand.RectTransform.AnchoredPosition += new Vector2(3, 0);
+        f.Host.Frame();
+        Assert.Equal(before, fingerprint.Of(f.World));
+        Assert.NotEqual(ambientBefore, fingerprint.Ambient);
+
+        box.RectTransform.AnchoredPosition += new Vector2(1, 0);
+        f.Host.Frame();
+        Assert.NotEqual(before, fingerprint.Of(f.World));
+    }
 }

@@ -32,18 +32,18 @@ public static class NetworkDuelRun
 
     /// <summary>Plays the host and the joining end side by side until both have ended.</summary>
     public static (NetworkDuelResult Host, NetworkDuelResult Join) Play(DuelHostSession host, DuelClientSession join, int level,
-        Action? joinFrame = null, Action? hostFrame = null)
+        Action? joinFrame = null, Action? hostFrame = null, bool keepOpen = false)
     {
         NetworkDuelResult? hosted = null, joined = null;
         var errors = new List<Exception>();
         var hostThread = new Thread(() =>
         {
-            try { hosted = HeadlessDuel.Host(host, level, Levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, eachFrame: hostFrame, board: DuelFixture.Quick); }
+            try { hosted = HeadlessDuel.Host(host, level, Levels[level], SimulatedPlayer.Hint, seed: 3, maxSeconds: 60, eachFrame: hostFrame, board: DuelFixture.Quick, keepOpen: keepOpen); }
             catch (Exception e) { lock (errors) errors.Add(e); }
         });
         var joinThread = new Thread(() =>
         {
-            try { joined = HeadlessDuel.Join(join, Levels, SimulatedPlayer.Random, seed: 8, maxSeconds: 60, eachFrame: joinFrame, board: DuelFixture.Quick); }
+            try { joined = HeadlessDuel.Join(join, Levels, SimulatedPlayer.Random, seed: 8, maxSeconds: 60, eachFrame: joinFrame, board: DuelFixture.Quick, keepOpen: keepOpen); }
             catch (Exception e) { lock (errors) errors.Add(e); }
         });
         hostThread.Start();

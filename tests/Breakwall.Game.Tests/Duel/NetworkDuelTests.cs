@@ -93,4 +93,24 @@ public sealed class NetworkDuelTests : IDisposable
         Assert.Equal(2, connections);
         AssertSameEnd(result);
     }
+
+    [Fact]
+    public void After_a_duel_played_to_its_end_the_host_plays_it_again_on_the_same_seats_and_both_copies_end_alike_again()
+    {
+        using var host = Host(TwoSided);
+        using var join = Client(PipeTo(host));
+        var first = NetworkDuelRun.Play(host, join, TwoSided, keepOpen: true);
+        AssertSameEnd(first);
+        Assert.Equal(SeatKind.Player, host.Seats[1].Kind); // the player is still there for a rematch
+
+        Assert.True(host.Rematch());
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (join.State != DuelNetState.Playing && watch.Elapsed.TotalSeconds < 10) { host.Pump(); join.Pump(); Thread.Sleep(2); }
+        Assert.Equal(1, join.Round);
+        Assert.Empty(join.Moves);
+        var second = NetworkDuelRun.Play(host, join, TwoSided);
+        AssertSameEnd(second);
+        Assert.Equal(first.Host.Moves.Count > 0, second.Host.Moves.Count > 0);
+        Assert.Equal(1, second.Host.Moves[0].Seq);
+    }
 }

@@ -87,4 +87,33 @@ public sealed class SeatedDuelTests : IDisposable
         Assert.Contains(hosted.Moves.Skip(dropAt), m => m.Side == killedSide && m.Move >= 0); // the computer moved for it
         foreach (var j in joins) j.Dispose();
     }
+
+    [Fact]
+    public void With_three_players_in_the_duel_strangers_and_floods_still_meet_the_limits_and_every_copy_ends_alike()
+    {
+        var level = WithSides(4);
+        using var host = Host(level, startWhen: 3);
+        var channels = new List<IMessageChannel>();
+        var joins = Enumerable.Range(0, 3).Select(_ => NetworkDuelRun.Client(NetworkDuelRun.PipeTo(host,
+            wrapHostEnd: c => { lock (channels) channels.Add(c); return c; }))).ToList();
+        var strangers = new List<RawPeer>();
+        Thread? crowd = null;
+        var (hosted, joined) = NetworkDuelRun.PlayMany(host, joins, level, joinFrame: n => n != 0 ? null : () =>
+        {
+            if (crowd != null || joins[0].Moves.Count < 4) return;
+            crowd = StalledPeerTests.Crowd(host, strangers);
+            crowd.Start();
+        });
+        crowd?.Join(TimeSpan.FromSeconds(30));
+        Assert.NotNull(crowd);
+        AssertAllAlike(hosted, joined!);
+        Assert.Empty(hosted.RefusedMoves);
+        foreach (var channel in channels.OfType<FramedChannel>())
+        {
+            Assert.InRange(channel.PeakReceived, 0, FramedChannel.MaxQueued);
+            Assert.InRange(channel.PeakUnsent, 0, FramedChannel.MaxUnsent);
+        }
+        lock (strangers) foreach (var s in strangers) s.Dispose();
+        foreach (var j in joins) j.Dispose();
+    }
 }

@@ -163,6 +163,30 @@ public sealed class StalledPeerTests : IDisposable
         Assert.True(longest < TimeSpan.FromSeconds(1), $"a pump took {longest.TotalSeconds:0.00} s");
     }
 
+    /// <summary>A thread that knocks on <paramref name="host"/> with strangers: silent ones (more than may wait), bad hellos, a forged token, a latecomer, a huge frame, floods.</summary>
+    public static Thread Crowd(DuelHostSession host, List<RawPeer> strangers) => new(() =>
+    {
+        RawPeer Knock()
+        {
+            var (a, b) = PipePair.Create();
+            host.Accept(new FramedChannel(a, "stranger"));
+            var peer = new RawPeer(b);
+            lock (strangers) strangers.Add(peer);
+            return peer;
+        }
+        for (var i = 0; i < DuelHostSession.MaxPending + 3; i++) Knock();
+        Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = Hash });
+        Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "other" });
+        Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = Hash, Token = "00ff", Seen = 0 });
+        Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = Hash });
+        Knock().SendHeader(int.MaxValue);
+        var flood = Knock();
+        for (var i = 0; i < 3000; i++) flood.Send(new DuelMessage { T = MessageTypes.Ping });
+        var garbage = Knock();
+        for (var i = 0; i < 3000; i++) garbage.SendBytes([0x7b, 0x7b]);
+    })
+    { IsBackground = true };
+
     [Fact]
     public void Strangers_that_stay_silent_flood_or_knock_with_bad_hellos_leave_an_honest_duel_untouched()
     {
@@ -174,28 +198,7 @@ public sealed class StalledPeerTests : IDisposable
         var result = NetworkDuelRun.Play(host, join, level, joinFrame: () =>
         {
             if (crowd != null || join.Moves.Count < 2) return;
-            crowd = new Thread(() =>
-            {
-                RawPeer Knock()
-                {
-                    var (a, b) = PipePair.Create();
-                    host.Accept(new FramedChannel(a, "stranger"));
-                    var peer = new RawPeer(b);
-                    lock (strangers) strangers.Add(peer);
-                    return peer;
-                }
-                for (var i = 0; i < DuelHostSession.MaxPending + 3; i++) Knock(); // silent, more than may wait
-                Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v2", Levels = Hash });
-                Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = "other" });
-                Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = Hash, Token = "00ff", Seen = 0 });
-                Knock().Send(new DuelMessage { T = MessageTypes.Hello, Version = "v1", Levels = Hash });
-                Knock().SendHeader(int.MaxValue);
-                var flood = Knock();
-                for (var i = 0; i < 3000; i++) flood.Send(new DuelMessage { T = MessageTypes.Ping });
-                var garbage = Knock();
-                for (var i = 0; i < 3000; i++) garbage.SendBytes([0x7b, 0x7b]);
-            })
-            { IsBackground = true };
+            crowd = Crowd(host, strangers);
             crowd.Start();
         });
         crowd?.Join(TimeSpan.FromSeconds(30));

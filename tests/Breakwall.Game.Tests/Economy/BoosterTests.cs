@@ -212,6 +212,40 @@ public sealed class BoosterTests : IDisposable
         Assert.Equal(1, Held(flow));
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("ctrl+y")]
+    [InlineData("ctrl+shift+z")]
+    public void Redo_puts_the_undone_move_back_for_free_while_undo_keeps_spending(string how)
+    {
+        var flow = Start();
+        Button("Hint").Press();
+        Assert.True(ProgramRun.NextTurn(_host, flow));
+        Assert.False(Button("Redo").IsInteractable());
+        _host.PressKey(Key.Z, control: true);
+        Assert.Equal((2, 0), (Manager.GetUndoCount(), Held(flow)));
+        _host.Frame();
+        Assert.True(Button("Redo").IsInteractable());
+
+        switch (how)
+        {
+            case "button": Button("Redo").Press(); break;
+            case "ctrl+y": _host.PressKey(Key.Y, control: true); break;
+            default:
+                _host.World.Input.SetKey(Key.LeftShift, true);
+                _host.PressKey(Key.Z, control: true);
+                _host.World.Input.SetKey(Key.LeftShift, false);
+                break;
+        }
+        _host.Frame();
+
+        Assert.Equal(1, Held(flow));
+        Assert.Equal(2, Manager.GetUndoCount());
+        Assert.Equal("2", Badge("Undo"));
+        Assert.False(Button("Redo").IsInteractable());
+        Assert.True(flow.IsPlayerTurn);
+    }
+
     [Fact]
     public void A_video_that_fails_leaves_counters_and_coins_as_they_were()
     {

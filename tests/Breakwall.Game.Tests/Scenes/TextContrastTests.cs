@@ -10,7 +10,8 @@ namespace Breakwall.Game.Tests.Scenes;
 /// <summary>
 /// The level's texts over the scene read on every background, with either palette: each stands
 /// on an opaque plate and keeps 4.5:1 against it, the turn line for every side it can name; the
-/// highlight of what the player can take never takes the player's own colour.
+/// highlight of what the player can take never takes the player's own colour, and each side's
+/// colour-blind mark shows on its slab.
 /// </summary>
 [Collection("World")]
 public sealed class TextContrastTests : HostedGameTest
@@ -56,6 +57,13 @@ public sealed class TextContrastTests : HostedGameTest
         var player = banner._sideColors[0];
         var live = GameObject.FindObjectsOfType<Breakwall.Board.WallBlock>(includeInactive: true).First()._wallActive!;
         Assert.True(ColourMetrics.DeltaE(live.Color, player) >= HighlightPalette.MinDifference, $"{name}: the wall highlight {live.Color} is too close to the player's {player}");
+        foreach (var mark in GameObject.FindObjectsOfType<ColorBlindMark>(includeInactive: true))
+        {
+            var slab = mark.GetComponentsInChildren<Breakwall.Engine.Rendering.MeshRenderer>(true).First(r => r.GameObject.Name == "Slab").SharedMaterial!.Color;
+            var bar = mark._mark!.GetComponentsInChildren<Breakwall.Engine.Rendering.MeshRenderer>(true).First().SharedMaterial!.Color;
+            var contrast = ColourMetrics.Contrast(bar, slab);
+            Assert.True(contrast >= ColourMetrics.ShapeContrast, $"{name}: a side mark has {contrast:0.00}:1 on its slab {slab}");
+        }
         var hover = GameObject.FindObjectOfType<BoardPointer>()!._hoverMaterial;
         Assert.True(ColourMetrics.DeltaE(hover.Color.WithAlpha(1f), player) >= HighlightPalette.MinDifference, $"{name}: the hover {hover.Color} is too close to the player's {player}");
     }

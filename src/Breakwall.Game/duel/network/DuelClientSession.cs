@@ -93,7 +93,11 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
 
     public void Pump()
     {
-        if (State == DuelNetState.Ended) return;
+        if (State == DuelNetState.Ended)
+        {
+            KeepForRematch();
+            return;
+        }
         Connect();
         if (_host != null) Receive();
         if (State == DuelNetState.Ended) return;
@@ -116,6 +120,28 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         ApplyIncoming();
         CheckFinished();
     }
+
+    // A duel played to its end keeps the line open: the host may start the same duel again.
+    void KeepForRematch()
+    {
+        if (EndReason != "finished" || _host == null) return;
+        Receive();
+        if (_host == null) return;
+        if (!_host.IsAlive)
+        {
+            _host.Close("lost after the end");
+            _host = null;
+            return;
+        }
+        _host.KeepAlive();
+        if (State != DuelNetState.Ended) ApplyIncoming();
+    }
+
+    /// <summary>Which duel of a series of rematches this is, as the host numbers them.</summary>
+    public int Round { get; private set; }
+
+    /// <summary>True once the host has left after the duel (no rematch can come).</summary>
+    public bool HostGone { get; private set; }
 
     void Connect()
     {
@@ -144,6 +170,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
             Levels = _levelsHash,
             Token = _token,
             Seen = _token == null ? null : _applied.Count,
+            Round = _token == null ? null : Round,
             Nick = Nick,
             Flag = Flag,
         });
@@ -178,6 +205,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     TakeSeats(message.Seats!);
                     break;
                 case MessageTypes.Start when Welcome != null:
+                    if (message.Round is { } round && round > Round) NewRound(round);
                     TakeSeats(message.Seats!);
                     Begin();
                     break;
@@ -185,6 +213,13 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
                     pinged = true; // one answer however many pings came
                     break;
                 case MessageTypes.Bye:
+                    if (State == DuelNetState.Ended)
+                    {
+                        HostGone = true;
+                        _host.Close("the host left after the end");
+                        _host = null;
+                        return;
+                    }
                     if (HostScores != null && _table is { IsOver: true }) break;
                     End($"the host left ({DuelMessage.Clip(message.Reason)})", "opponent-left", GameTexts.Get("DUEL_END_HOST_LEFT"));
                     return;
@@ -223,7 +258,27 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
             Log.Info($"Duel: joined; level {welcome.Level + 1} of the duel list, side {welcome.Side + 1} of {welcome.Sides}.");
             Welcomed?.Invoke(welcome);
         }
+        if (welcome.Round is { } round && round > Round) NewRound(round);
         if (welcome.Started == true) Begin();
+    }
+
+    // The host starts the same duel again: a fresh move sequence on a fresh board.
+    void NewRound(int round)
+    {
+        Log.Info($"Duel: the host starts rematch {round}.");
+        Round = round;
+        _applied.Clear();
+        _incoming.Clear();
+        _roundTrips.Clear();
+        _requestedAt = null;
+        HostScores = null;
+        RefusedMoves.Clear();
+        _table = null;
+        EndReason = null;
+        EndDetail = "";
+        Status = "";
+        State = DuelNetState.Playing;
+        HasStarted = false;
     }
 
     void Begin()
@@ -316,7 +371,6 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
         var ours = _table.Scores.ToArray();
         if (ours.SequenceEqual(HostScores))
         {
-            _host?.Send(new DuelMessage { T = MessageTypes.Bye, Reason = "done" });
             Log.Info($"Duel: the duel was played to its end after {_applied.Count} moves; scores [{string.Join(", ", ours)}], the same as the host's.");
             Finish("finished");
             return;
@@ -365,7 +419,7 @@ public sealed class DuelClientSession : IDuelLink, IDisposable
     {
         if (_host is { Channel.IsOpen: true })
         {
-            if (State != DuelNetState.Ended) _host.Send(new DuelMessage { T = MessageTypes.Bye, Reason = "the player left" });
+            _host.Send(new DuelMessage { T = MessageTypes.Bye, Reason = State == DuelNetState.Ended ? "done" : "the player left" });
             _host.Close("left");
         }
         _connecting?.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);

@@ -67,8 +67,11 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     public string? Nick { get => _seats[0].Nick; set => _seats[0].Nick = value; }
     public int? Flag { get => _seats[0].Flag; set => _seats[0].Flag = value; }
 
-    /// <summary>Raised once, when the host starts the duel: the duel scene can open.</summary>
-    public event Action? PeerJoined;
+    /// <summary>Raised when the host starts the duel, and again for every rematch: the duel scene can open.</summary>
+    public event Action? Started;
+
+    /// <summary>Which duel of the series on these seats is played (0, then 1 after the first rematch...).</summary>
+    public int Round { get; private set; }
 
     /// <summary>Raised whenever a seat changes hands (the lobby and the opponents' rows follow it).</summary>
     public event Action? SeatsChanged;
@@ -105,10 +108,28 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         State = DuelNetState.Playing;
         foreach (var seat in _seats.Where(s => s.Kind == SeatKind.Free)) seat.Release(SeatKind.Computer);
         Status = "";
-        Broadcast(new DuelMessage { T = MessageTypes.Start, Seats = SeatList() });
+        Broadcast(new DuelMessage { T = MessageTypes.Start, Seats = SeatList(), Round = Round });
         Log.Info($"Duel host: the duel starts with {TakenSeats} players and {_seats.Count(s => s.Kind == SeatKind.Computer)} computer sides.");
         SeatsChanged?.Invoke();
-        PeerJoined?.Invoke();
+        Started?.Invoke();
+        return true;
+    }
+
+    /// <summary>After a duel played to its end: the same level again on the same seats; false when no player is left for it.</summary>
+    public bool Rematch()
+    {
+        if (State != DuelNetState.Ended || EndReason != "finished" || TakenSeats == 0) return false;
+        Round++;
+        _moves.Clear();
+        _endSent = false;
+        _table = null;
+        EndReason = null;
+        EndDetail = "";
+        Status = "";
+        State = DuelNetState.Playing;
+        Broadcast(new DuelMessage { T = MessageTypes.Start, Seats = SeatList(), Round = Round });
+        Log.Info($"Duel host: rematch {Round} on the same seats.");
+        Started?.Invoke();
         return true;
     }
 
@@ -127,12 +148,17 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             _pending.Add((new PeerLine(channel, "a joining player", _timings, _now), _now()));
         }
         PumpPending();
-        // A finished duel still answers a player that lost the line at the very end: it gets the last moves and the scores.
-        if (State == DuelNetState.Ended) return;
+        // A finished duel still answers a player that lost the line at the very end (it gets the
+        // last moves and the scores) and keeps the players' lines for a rematch.
         foreach (var seat in _seats)
         {
             PumpSeat(seat);
-            if (State == DuelNetState.Ended) return;
+            if (State == DuelNetState.Ended && EndReason != "finished") return;
+        }
+        if (State == DuelNetState.Ended)
+        {
+            foreach (var seat in _seats) seat.Line?.KeepAlive();
+            return;
         }
         CheckAway();
         if (State == DuelNetState.Ended) return;
@@ -185,7 +211,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
             return;
         }
         var owned = hello.Token == null ? null : _seats.FirstOrDefault(s => s.Kind is SeatKind.Player or SeatKind.Away && s.Owns(hello.Token));
-        if (owned != null) { Resume(owned, line, hello.Seen ?? 0); return; }
+        if (owned != null) { Resume(owned, line, (hello.Round ?? 0) == Round ? hello.Seen ?? 0 : 0); return; }
         if (HasStarted || State == DuelNetState.Ended)
         {
             Refuse(line, hello.Token == null ? "a duel is already being played here" : "this duel cannot be resumed with that token");
@@ -226,6 +252,7 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
         Resumed = resumed,
         Started = HasStarted,
         Seats = SeatList(),
+        Round = Round,
     });
 
     static void Refuse(PeerLine line, string reason)
@@ -314,7 +341,8 @@ public sealed class DuelHostSession : IDuelLink, IDisposable
     {
         var gone = seat.Kind == SeatKind.Away;
         seat.Release(HasStarted ? SeatKind.Computer : SeatKind.Free);
-        if (!HasStarted) { SeatsUpdated(); return; }
+        // In the lobby the seat is free again; after the end it no longer counts for a rematch.
+        if (!HasStarted || State == DuelNetState.Ended) { SeatsUpdated(); return; }
         if (TakenSeats == 0)
         {
             End($"the last player {why}", gone ? "opponent-lost" : "opponent-left",

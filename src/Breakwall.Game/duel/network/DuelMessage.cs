@@ -50,6 +50,9 @@ public sealed class DuelMessage
     /// <summary>True once the host has started the duel (welcome).</summary>
     public bool? Started { get; set; }
 
+    /// <summary>Which duel of a series of rematches on the same seats (welcome, start, hello), from 0.</summary>
+    public int? Round { get; set; }
+
     /// <summary>Every seat of the duel (welcome, seats, start).</summary>
     public SeatInfo[]? Seats { get; set; }
 
@@ -106,6 +109,7 @@ public sealed class DuelMessage
         if (Nick is { } nick && (nick.Length > MaxNick || nick.Any(char.IsControl))) return "the nickname is too long or holds control characters";
         if (Flag is < 0 or >= MaxFlags) return "the flag is out of range";
         if (Sides is < 2 or > 4) return "the number of sides is out of range";
+        if (Round is < 0 or > MaxIndex) return "the round is out of range";
         if (Seats is { } seats && SeatsProblem(seats) is { } seatProblem) return seatProblem;
         return T switch
         {

@@ -53,17 +53,35 @@ public sealed class TcpDuelListener : IDisposable
     }
 
     /// <summary>The addresses a player on the network can type to join, with the port; loopback when there is no other.</summary>
-    public IReadOnlyList<string> ShareableAddresses()
+    public IReadOnlyList<string> ShareableAddresses() => ReachableAddresses().Select(a => $"{a}:{Port}").ToList();
+
+    /// <summary>
+    /// This machine's IPv4 addresses that others can reach (interfaces that are up, without
+    /// loopback and self-assigned link-local ones), read from the interfaces without asking a
+    /// name server; the loopback address when there is no other.
+    /// </summary>
+    public static IReadOnlyList<IPAddress> ReachableAddresses()
     {
-        var found = new List<string>();
+        var found = new List<IPAddress>();
         try
         {
-            foreach (var address in Dns.GetHostAddresses(Dns.GetHostName()))
-                if (address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address))
-                    found.Add($"{address}:{Port}");
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+                {
+                    var address = unicast.Address;
+                    if (address.AddressFamily != AddressFamily.InterNetwork || IPAddress.IsLoopback(address)) continue;
+                    if (address.GetAddressBytes() is [169, 254, _, _]) continue;
+                    if (!found.Contains(address)) found.Add(address);
+                }
+            }
         }
-        catch (SocketException) { }
-        if (found.Count == 0) found.Add($"127.0.0.1:{Port}");
+        catch (System.Net.NetworkInformation.NetworkInformationException e)
+        {
+            Log.Warning($"Duel host: the network interfaces could not be read: {e.Message}");
+        }
+        if (found.Count == 0) found.Add(IPAddress.Loopback);
         return found;
     }
 

@@ -68,9 +68,15 @@ public static class DuelInterface
         return status;
     }
 
-    // One row per side that is not this computer's: colour, flag and nickname.
+    // One row per side that is not this computer's: colour, flag and nickname; over a network
+    // one row per seat, this copy's own included, as the seats stand.
     static void BuildOpponents(Transform canvas, LevelSceneObjects level, DuelSetup setup)
     {
+        if (setup.Seats is { } seats)
+        {
+            BuildSeats(canvas, level, setup, seats);
+            return;
+        }
         var sides = level.Level != null ? BlockTypes.SidesOf(level.Level) : new List<BLOCK_TYPE>();
         // In the bottom-left corner: under the board on a portrait window, beside it on a wide one.
         // Rows sit close together, just above the menu button, so that three of them stay clear of
@@ -97,22 +103,57 @@ public static class DuelInterface
         panel.GameObject.AddComponent<OpponentsShower>(o => { o._images = DuelFlags.All(); o._seed = setup.Seed; });
     }
 
+    static void BuildSeats(Transform canvas, LevelSceneObjects level, DuelSetup setup, Func<IReadOnlyList<Breakwall.Duel.Network.SeatInfo>> seats)
+    {
+        var count = level.Level != null ? BlockTypes.SidesOf(level.Level).Count : 2;
+        var panel = Ui.CreateElement("Opponents", canvas, new Vector2(640f, 216f));
+        panel.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30f, 84f), new Vector2(640f, 216f));
+        var rows = new List<(Image, Image, Text)>();
+        for (var i = 0; i < count; i++)
+        {
+            var y = 81f - i * 54f;
+            var chip = Ui.CreateImage($"Seat {i + 1} colour", panel.Transform, Color.White, Sprite.FromShape(SpriteShape.Circle), new Vector2(30f, 30f));
+            GameUi.At(chip, GameUi.Center, new Vector2(-275f, y), new Vector2(30f, 30f)).RaycastTarget = false;
+            var flag = Ui.CreateImage($"Seat {i + 1} flag", panel.Transform, Color.White, null, new Vector2(66f, 44f));
+            GameUi.At(flag, GameUi.Center, new Vector2(-205f, y), new Vector2(66f, 44f)).RaycastTarget = false;
+            var name = Ui.CreateText($"Seat {i + 1} name", panel.Transform, "", 30f, GameUi.Ink, new Vector2(440f, 48f));
+            GameUi.At(name, GameUi.Center, new Vector2(70f, y), new Vector2(440f, 48f)).RaycastTarget = false;
+            name.Alignment = TextAnchor.MiddleLeft;
+            rows.Add((chip, flag, name));
+        }
+        panel.GameObject.AddComponent<SeatRows>(r => { r._rows = rows; r._seats = seats; r._local = () => setup.LocalPlayer; r._colors = BoardLook.SideColors; });
+    }
+
     static GameObject ResultWindow(Transform canvas, DuelSetup setup)
     {
-        var (window, panel) = GameUi.Window("Duel result", canvas, new Vector2(600f, 620f));
-        var title = GameUi.Label("Title", panel.Transform, "", 54f, GameUi.Top, new Vector2(0f, -80f), new Vector2(540f, 80f), GameUi.Accent);
+        var (window, panel) = GameUi.Window("Duel result", canvas, new Vector2(600f, 680f));
+        var title = GameUi.Label("Title", panel.Transform, "", 54f, GameUi.Top, new Vector2(0f, -70f), new Vector2(540f, 80f), GameUi.Accent);
+        var winner = GameUi.Label("Winner", panel.Transform, "", 34f, GameUi.Top, new Vector2(0f, -140f), new Vector2(540f, 50f));
         var lines = new List<Text>();
         for (var i = 0; i < 4; i++)
-            lines.Add(GameUi.Label($"Share {i + 1}", panel.Transform, "", 40f, GameUi.Top, new Vector2(0f, -180f - 60f * i), new Vector2(480f, 56f)));
-        window.AddComponent<DuelResultScreen>(r => { r._title = title; r._lines = lines; r._isTest = setup.IsTest; r._colors = BoardLook.SideColors; });
-        if (setup.IsTest)
+            lines.Add(GameUi.Label($"Share {i + 1}", panel.Transform, "", 36f, GameUi.Top, new Vector2(0f, -205f - 54f * i), new Vector2(520f, 52f)));
+        window.AddComponent<DuelResultScreen>(r =>
         {
-            GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f),
-                () => World.Current?.Scenes.LoadScene(SceneIndex.Duel), 40f);
+            r._title = title;
+            r._winner = winner;
+            r._lines = lines;
+            r._isTest = setup.IsTest;
+            r._colors = BoardLook.SideColors;
+            r._seats = setup.Seats;
+        });
+        // Play again: the same level on the same seats (on a shared screen a fresh scene; over a
+        // network the host starts it for everyone, and the joining copies follow).
+        Action? again = setup.IsTest ? () => World.Current?.Scenes.LoadScene(SceneIndex.Duel) : setup.Rematch is { } rematch ? () => rematch() : null;
+        if (again != null)
+            GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f), again, 40f);
+        else
+        {
+            var line = GameUi.Label("Rematch line", panel.Transform, GameTexts.Get("DUEL_REMATCH_WAITING"), 28f, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(540f, 70f), GameUi.Muted);
+            line.GameObject.AddComponent<RematchLine>()._text = line;
         }
-        GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_MENU"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
+        GameUi.Button("Back to duel menu", panel.Transform, GameTexts.Get("DUEL_BACK"), GameUi.Calm, GameUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 90f),
             () => World.Current?.Scenes.LoadScene(SceneIndex.DuelMenu), 38f);
-        window.AddComponent<PanelKeys>(k => { k._defaultButton = setup.IsTest ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });
+        window.AddComponent<PanelKeys>(k => { k._defaultButton = again != null ? "Play again" : "Back to duel menu"; k._backButton = "Back to duel menu"; });
         window.SetActive(false);
         return window;
     }

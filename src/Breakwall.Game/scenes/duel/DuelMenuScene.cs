@@ -42,5 +42,7 @@ public sealed class DuelMenuScene : SceneDefinition
         DuelMenuNetwork.Build(canvas, menu);
         GameUi.Button("Back", canvas, GameTexts.Get("DUEL_BACK"), GameUi.Muted, GameUi.Bottom, new Vector2(0f, 80f), new Vector2(300f, 90f), menu.Back, 36f);
         menu.GameObject.AddComponent<BackKeyHandler>()._back = menu.Back;
+        // Last, so the lobby covers the whole menu.
+        DuelLobbyView.Build(canvas);
     }
 }

@@ -49,7 +49,7 @@ public sealed class DuelSceneDefinition : SceneDefinition
         built.Flow._reportEnd = true;
         // Undo and the hint belong to single-player levels.
         foreach (var button in GameObject.FindObjectsOfType<Button>(includeInactive: true))
-            if (button.Name is "Undo" or "Hint") button.GameObject.SetActive(false);
+            if (button.Name is "Undo" or "Redo" or "Hint") button.GameObject.SetActive(false);
         foreach (var hud in GameObject.FindObjectsOfType<LevelHud>(includeInactive: true)) hud._showEndPanel = false;
         var sides = built.Level != null ? BlockTypes.SidesOf(built.Level).Count : 2;
         var serverObject = new GameObject("Duel server");

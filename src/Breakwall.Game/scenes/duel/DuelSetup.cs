@@ -25,6 +25,12 @@ public sealed class DuelSetup
     /// <summary>The network under a network duel.</summary>
     public IDuelLink? Link { get; init; }
 
+    /// <summary>Who holds each side of a network duel, as it stands (nicknames, flags, the computer); null on a shared screen.</summary>
+    public Func<IReadOnlyList<Breakwall.Duel.Network.SeatInfo>>? Seats { get; init; }
+
+    /// <summary>A network duel's way to play the same duel again on the same seats (the host's); null where this copy cannot.</summary>
+    public Func<bool>? Rematch { get; init; }
+
     /// <summary>Called once the scene is built, to attach whatever drives the link.</summary>
     public Action<DuelSceneObjects>? Attach { get; init; }
 

@@ -17,6 +17,8 @@ public static class NetworkDuelSetups
         Level = level,
         Seed = session.Offer.Seed,
         Link = session,
+        Seats = () => session.Seats,
+        Rematch = session.Rematch,
         Board = board,
         Attach = objects => Bind(objects, session.Bind, bound),
     };
@@ -30,6 +32,7 @@ public static class NetworkDuelSetups
         Level = level,
         Seed = session.Welcome?.Seed,
         Link = session,
+        Seats = () => session.Seats,
         Board = board,
         Attach = objects => Bind(objects, session.Bind, bound),
     };

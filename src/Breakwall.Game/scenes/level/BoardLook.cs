@@ -1,5 +1,6 @@
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
+using Breakwall.Presentation;
 
 namespace Breakwall.Scenes.Level;
 
@@ -24,8 +25,18 @@ public sealed class BoardLook
     public readonly Material Frame = new("Frame", Color.FromBytes(30, 42, 64));
     /// <summary>The ground round the board (see <see cref="BoardBackdrop"/>): the sky colour, shaded by the disc itself.</summary>
     public readonly Material Backdrop = new("Backdrop", Color.FromBytes(38, 52, 78)) { Unlit = true };
-    /// <summary>The per-side marks on captured cells while the colour-blind palette is on.</summary>
-    public readonly Material SideMark = new("Side mark", Color.FromBytes(24, 26, 34)) { Unlit = true };
+    /// <summary>
+    /// The per-side marks on captured cells while the colour-blind palette is on, one material per
+    /// side: dark on a light side, light on a dark one (see <see cref="MarkColorOn"/>).
+    /// </summary>
+    public readonly List<Material> SideMarks = SideColors.Select(MarkColorOn).Select(c => new Material("Side mark", c) { Unlit = true }).ToList();
+
+    static readonly Color DarkMark = Color.FromBytes(24, 26, 34);
+    static readonly Color LightMark = Color.FromBytes(240, 242, 248);
+
+    /// <summary>The mark colour that stands out more on a slab of <paramref name="side"/>: the dark one or the light one.</summary>
+    public static Color MarkColorOn(Color side) =>
+        ColourMetrics.Contrast(DarkMark, side) >= ColourMetrics.Contrast(LightMark, side) ? DarkMark : LightMark;
     public readonly Material Marker = new("Blocked cell", Color.FromBytes(40, 44, 54));
     /// <summary>
     /// The capturable-cell highlight: a warm orange, of a piece with the blinking walls, nearly

@@ -31,7 +31,7 @@ public static class BoardTemplates
             Child(display, "Slab", new Vector3(0, 0, -0.2f), Vector3.One, look.Sides[i], BoardMeshes.Slab);
             // A notch on the side the capture came from shows the direction the colour travelled.
             Child(display, "Notch", new Vector3(0, -0.62f, -0.34f), Vector3.One, look.Sides[i], BoardMeshes.Notch);
-            SideMarks.Add(display, i, look.SideMark);
+            SideMarks.Add(display, i, look.SideMarks[i]);
             display.SetActive(false);
             displays[i] = display;
         }

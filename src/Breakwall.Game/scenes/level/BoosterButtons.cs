@@ -69,8 +69,11 @@ public static class BoosterButtons
         hint._eventIfZeroHints.AddListener(hintBadge.ShowEmpty);
         hint._eventHimtHide.AddListener(() =>
         {
+            // Without the hint, undo and redo share the middle.
             var rect = undoButton.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = new Vector2(0f, rect.AnchoredPosition.Y);
+            var redo = hud._redoButton?.GetComponent<RectTransform>();
+            rect.AnchoredPosition = new Vector2(redo == null ? 0f : -110f, rect.AnchoredPosition.Y);
+            if (redo != null) redo.AnchoredPosition = new Vector2(110f, redo.AnchoredPosition.Y);
         });
         hintButton.OnClick.AddListener(() => { if (HintAllowed()) hint.OnButtonTap(); });
 

@@ -12,6 +12,8 @@ public sealed class DefaultLevelProvider : ILevelProvider
 {
     LevelData? _fallback;
 
+    public int? GetSeed() => GameManager.Instance?.specialLevel?.Replay?.Seed;
+
     public LevelData? GetLevel(bool isPVP)
     {
         var manager = GameManager.Instance;

@@ -27,6 +27,9 @@ public static class GameScreens
         var back = controls.AddComponent<BackKeyHandler>();
 
         var (settings, developer) = LevelBar.Build(canvas.Transform, back);
+        var recorder = objects.CastLogic.GetComponent<Sharing.ReplayRecorder>();
+        var codeWindow = LevelCodeWindow.Build(canvas.Transform, recorder);
+        var codeFade = codeWindow.GetComponent<HiderShower>()!;
         var shop = ShopWindow.Build(canvas.Transform, LevelSkins.Build(objects));
         var shopFade = shop.GetComponent<HiderShower>()!;
         ShopWindow.EntryButton(canvas.Transform, shop, () => !objects.Flow.IsEnded).Transform.SetAsFirstSibling();
@@ -34,6 +37,8 @@ public static class GameScreens
         var win = LevelEndScreens.WinScreen(canvas.Transform);
         var lose = LevelEndScreens.LoseScreen(canvas.Transform);
         var rate = RateWindow.Build(canvas.Transform, win);
+        ReplayShareButton.Build(win.GameObject, recorder);
+        ReplayShareButton.Build(lose.GameObject, recorder);
 
         var boosters = BoosterButtons.Build(objects, canvas.Transform, back);
 
@@ -52,16 +57,19 @@ public static class GameScreens
             // Settings opened during the bots' last moves would stay open under the result
             // screens, and the first Esc there would close that unseen window.
             settingsFade.Hide();
+            codeFade.Hide();
             shopFade.Hide();
             boosters?.CloseMenus();
             sequence.LevelEnded();
         };
+        back.AddWindow(codeWindow, codeFade.Hide);
         back.AddWindow(settings, settingsFade.Hide);
         back.AddWindow(developer, () => developer.SetActive(false));
         back.AddWindow(shop, shopFade.Hide);
         back.AddWindow(rate.GameObject, rate.Close);
         LevelFeel.Build(objects);
-        objects.Flow._isCovered = () => settings.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || PanelKeys.AnyOpen || Services.KivAdsManager.Instance?.IsShowing == true;
+        if (GameManager.Instance?.specialLevel?.Replay is { } shown) ReplayPlaybackView.Build(canvas.Transform, objects.Flow, shown);
+        objects.Flow._isCovered = () => settings.ActiveInHierarchy || codeWindow.ActiveInHierarchy || shop.ActiveInHierarchy || boosters?.IsCovering == true || PanelKeys.AnyOpen || Services.KivAdsManager.Instance?.IsShowing == true;
         back._back = () =>
         {
             // The result screens wait for a choice; Esc does not skip them. From the level's end

@@ -82,7 +82,7 @@ public static class LevelBar
         Toggle<VibroButton>("Vibration", GameTexts.Get("SETTING_VIBRATION"), panel.Transform, SpriteShape.Vibration, new Vector2(0f, -280f));
         Toggle<ColorBlindButton>("Colour-blind palette", GameTexts.Get("SETTING_COLORBLIND"), panel.Transform, SpriteShape.Ring, new Vector2(0f, -380f));
         Toggle<AnalyticsButton>("Analytics", GameTexts.Get("SETTING_ANALYTICS"), panel.Transform, SpriteShape.Grid, new Vector2(0f, -480f));
-        Toggle<BuyQuestionButton>("Map question", GameTexts.Get("SETTING_MAP_QUESTION"), panel.Transform, SpriteShape.Globe, new Vector2(0f, -580f));
+        Toggle<BuyQuestionButton>("Map question", GameTexts.Get("SETTING_MAP_QUESTION"), panel.Transform, SpriteShape.Coin, new Vector2(0f, -580f));
         ShellSettings.LanguageRow(panel.Transform, new Vector2(0f, -680f));
         GameUi.Button("Levels menu", panel.Transform, GameTexts.Get("BUTTON_LEVELS"), GameUi.Calm, GameUi.Top, new Vector2(0f, -800f), new Vector2(420f, 86f),
             () => sceneLoader.LoadScene(SceneIndex.LevelsMenu));

@@ -63,6 +63,8 @@ public static class LevelFeel
         var help = Ui.CreateElement("First level help", root);
         help.Stretch();
         var hand = GameUi.Icon("Hand", help.Transform, SpriteShape.Hand, Color.White, GameUi.Center, Vector2.Zero, new Vector2(84f, 84f));
+        // It bobs while the game waits for the player: background life, fine at the window's lower rate.
+        hand.AmbientMotion = true;
         var panel = Ui.CreateImage("Help line", help.Transform, new Color(0.06f, 0.08f, 0.13f, 0.86f), null, new Vector2(620f, 140f));
         panel.CornerRadius = 24f;
         panel.RaycastTarget = false;

@@ -7,7 +7,8 @@ namespace Breakwall.Scenes.Level;
 /// <summary>
 /// The level scene's wiring of turns: the player moves first once the board is live, the bots
 /// answer, a boxed-in player passes, and nothing starts again once the level has ended. It
-/// also offers undo and the hint to buttons and keys (Ctrl+Z, H) during the player's turn.
+/// also offers undo, redo and the hint to buttons and keys (Ctrl+Z; Ctrl+Y or Ctrl+Shift+Z;
+/// H) during the player's turn.
 /// </summary>
 public sealed class LevelFlow : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class LevelFlow : Behaviour
     /// off the board and its buttons, and the keys must not play behind it either.
     /// </summary>
     public Func<bool>? _isCovered;
+
+    /// <summary>True while a replay plays the player's side: undo, redo and hint keys do nothing.</summary>
+    public bool _keysOff;
 
     /// <summary>What Ctrl+Z does; the plain undo request unless the scene routes it through its button.</summary>
     public Action? _undoKey;
@@ -50,6 +54,12 @@ public sealed class LevelFlow : Behaviour
 
     /// <summary>Raised once when the level has ended, with the score list.</summary>
     public event Action<IReadOnlyList<int>>? Ended;
+
+    /// <summary>Raised after an undo the player asked for.</summary>
+    public event Action? Undone;
+
+    /// <summary>Raised after a redo the player asked for.</summary>
+    public event Action? Redone;
 
     /// <summary>Raised whenever the player's turn starts or ends (buttons follow it).</summary>
     public event Action? TurnChanged;
@@ -83,8 +93,12 @@ public sealed class LevelFlow : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (_isCovered?.Invoke() == true) return;
-        if (input.GetKeyDown(Key.Z) && input.ControlHeld)
+        if (_isCovered?.Invoke() == true || _keysOff) return;
+        if ((input.GetKeyDown(Key.Y) && input.ControlHeld) || (input.GetKeyDown(Key.Z) && input.ControlHeld && input.ShiftHeld))
+        {
+            RequestRedo();
+        }
+        else if (input.GetKeyDown(Key.Z) && input.ControlHeld)
         {
             if (_undoKey != null) _undoKey();
             else RequestUndo();
@@ -133,9 +147,21 @@ public sealed class LevelFlow : Behaviour
     {
         if (!IsPlayerTurn || _unDoMaker == null || !UnDoManager.IsCanUndo()) return false;
         _unDoMaker.Undo();
+        Undone?.Invoke();
         // The rooms taken back change every side's share; the bar would otherwise keep showing
         // the shares before the undo until the bots' next move.
         _winCalculator?.GetComponent<ProgressUpdater>()?.EventMoveDone();
+        TurnChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>Puts back the move undone last with the bots' answers as they were, during the player's turn only. Free.</summary>
+    public bool RequestRedo()
+    {
+        if (!IsPlayerTurn || _unDoMaker == null || !UnDoManager.IsCanRedo()) return false;
+        if (!_unDoMaker.Redo()) return false;
+        _winCalculator?.GetComponent<ProgressUpdater>()?.EventMoveDone();
+        Redone?.Invoke();
         TurnChanged?.Invoke();
         return true;
     }

@@ -7,13 +7,14 @@ using Breakwall.Progression;
 namespace Breakwall.Scenes.Level;
 
 /// <summary>
-/// The level's interface during play: Undo and Hint follow the player's turn, and at the level
+/// The level's interface during play: Undo, Redo and Hint follow the player's turn, and at the level
 /// end a panel shows each side's share with a "Play again" button that restarts the level.
 /// </summary>
 public sealed class LevelHud : Behaviour
 {
     public LevelFlow? _flow;
     public Button? _undoButton;
+    public Button? _redoButton;
     public Button? _hintButton;
     public GameObject? _endPanel;
     public List<Text> _shareTexts = new();
@@ -28,6 +29,8 @@ public sealed class LevelHud : Behaviour
     {
         // Buttons that carry a booster spend a unit first; the booster makes the request then.
         if (_undoButton?.GetComponent<UndoButton>() == null) _undoButton?.OnClick.AddListener(() => _flow?.RequestUndo());
+        // Redo is free: no booster stands between the button and the request.
+        _redoButton?.OnClick.AddListener(() => _flow?.RequestRedo());
         if (_hintButton?.GetComponent<HintButton>() == null) _hintButton?.OnClick.AddListener(() => _flow?.RequestHint());
         _playAgainButton?.OnClick.AddListener(PlayAgain);
         if (_flow != null) _flow.Ended += ShowEnd;
@@ -44,6 +47,7 @@ public sealed class LevelHud : Behaviour
         var turn = _flow is { IsPlayerTurn: true };
         // An empty undo booster stays pressable: it opens the offer of more.
         if (_undoButton != null) _undoButton.Interactable = turn && (UnDoManager.IsCanUndo() || _undoButton.GetComponent<UndoButton>() is { IsEmpty: true });
+        if (_redoButton != null) _redoButton.Interactable = turn && UnDoManager.IsCanRedo();
         if (_hintButton != null) _hintButton.Interactable = turn;
     }
 

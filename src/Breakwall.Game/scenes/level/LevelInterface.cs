@@ -6,7 +6,7 @@ using Breakwall.Progression;
 
 namespace Breakwall.Scenes.Level;
 
-/// <summary>Builds the level's canvas: level name, share bar, Undo and Hint, and the end panel.</summary>
+/// <summary>Builds the level's canvas: level name, share bar, Undo, Redo and Hint, and the end panel.</summary>
 public static class LevelInterface
 {
     static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.88f);
@@ -23,10 +23,13 @@ public static class LevelInterface
 
         BuildShareBar(scene, root);
 
-        var undo = Ui.CreateButton("Undo", root, ButtonColor, new Vector2(230f, 96f), GameTexts.Get("BUTTON_UNDO"), 40f);
-        undo.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-150f, 40f), new Vector2(230f, 96f));
-        var hint = Ui.CreateButton("Hint", root, ButtonColor, new Vector2(230f, 96f), GameTexts.Get("BUTTON_HINT"), 40f);
-        hint.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(230f, 96f));
+        // Undo and its redo side by side, the hint on the right.
+        var undo = Ui.CreateButton("Undo", root, ButtonColor, new Vector2(200f, 96f), GameTexts.Get("BUTTON_UNDO"), 40f);
+        undo.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-220f, 40f), new Vector2(200f, 96f));
+        var redo = Ui.CreateButton("Redo", root, ButtonColor, new Vector2(200f, 96f), GameTexts.Get("BUTTON_REDO"), 40f);
+        redo.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 96f));
+        var hint = Ui.CreateButton("Hint", root, ButtonColor, new Vector2(200f, 96f), GameTexts.Get("BUTTON_HINT"), 40f);
+        hint.RectTransform.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(220f, 40f), new Vector2(200f, 96f));
 
         var panel = Ui.CreateImage("Level end", root, Panel, null, new Vector2(600f, 520f));
         panel.CornerRadius = 36f;
@@ -44,6 +47,7 @@ public static class LevelInterface
         {
             h._flow = scene.Flow;
             h._undoButton = undo;
+            h._redoButton = redo;
             h._hintButton = hint;
             h._endPanel = panel.GameObject;
             h._shareTexts = texts;

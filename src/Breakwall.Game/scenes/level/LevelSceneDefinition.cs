@@ -4,6 +4,7 @@ using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.Scenes;
+using Breakwall.Sharing;
 
 namespace Breakwall.Scenes.Level;
 
@@ -39,6 +40,9 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
     {
         var look = new BoardLook();
         var level = _isPrepared ? _prepared : provider.GetLevel(_settings.IsPVP);
+        // Every random draw of the level follows from this seed, which its replay keeps.
+        var seed = _settings.Seed ?? provider.GetSeed() ?? Random.Shared.Next();
+        if (!_settings.IsPVP) GameRandom.InitState(seed);
 
         var board = new GameObject("Board");
         var creator = board.AddComponent<WallsCreator>(c =>
@@ -76,6 +80,15 @@ public sealed class LevelSceneDefinition(ILevelProvider provider, LevelSceneSett
             f._winCalculator = win;
             f._unDoMaker = undo;
         });
+
+        var recorder = rules.AddComponent<ReplayRecorder>(r =>
+        {
+            r._castLogic = cast;
+            r._seed = seed;
+            r.TakeLevel(level);
+        });
+        flow.Undone += recorder.Undone;
+        flow.Redone += recorder.Redone;
 
         var camera = LevelCamera.Create(creator.GetCellSize());
 

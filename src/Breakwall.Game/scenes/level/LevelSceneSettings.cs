@@ -1,7 +1,7 @@
 namespace Breakwall.Scenes.Level;
 
 /// <summary>The level scene's timing and mode settings.</summary>
-public sealed class LevelSceneSettings
+public sealed record LevelSceneSettings
 {
     /// <summary>A duel scene: the level comes from the duel list.</summary>
     public bool IsPVP { get; init; }
@@ -17,6 +17,12 @@ public sealed class LevelSceneSettings
 
     /// <summary>Crowds of little men wander during play and fight at the level's end. Off, the scene has no men at all (fast simulations).</summary>
     public bool Battle { get; init; } = true;
+
+    /// <summary>
+    /// The seed the scene starts the shared random generator with, kept in the game's replay;
+    /// null draws a fresh one for every level (the duel seeds its own).
+    /// </summary>
+    public int? Seed { get; init; }
 
     /// <summary>The bots' pause before their first move and after every move.</summary>
     public float BotPause { get; init; } = 0.6f;

@@ -95,12 +95,14 @@ public sealed class LevelSkins
 
     /// <summary>
     /// Gives the turn banner and the capture sparks the colours the sides now have on the board,
-    /// and the highlight of what the player can take a colour apart from the player's.
+    /// the highlight of what the player can take a colour apart from the player's, and each
+    /// side's colour-blind mark a colour that shows on that side's slab.
     /// </summary>
     public void SyncSideColours()
     {
         var colours = _look.Sides.Select(m => m.Color).ToArray();
         HighlightPalette.Apply(colours[0], _look.WallActive, GameObject.FindObjectOfType<BoardPointer>(includeInactive: true)?._hoverMaterial);
+        for (var i = 0; i < Math.Min(colours.Length, _look.SideMarks.Count); i++) _look.SideMarks[i].Color = BoardLook.MarkColorOn(colours[i]);
         foreach (var banner in GameObject.FindObjectsOfType<TurnBanner>(includeInactive: true)) banner._sideColors = colours;
         foreach (var pop in GameObject.FindObjectsOfType<CapturePop>(includeInactive: true)) pop._sideColors = colours;
     }

@@ -22,6 +22,12 @@ public sealed class GameLoader : Behaviour
 
     IEnumerator Load()
     {
+        // `breakwall play CODE` and `breakwall replay CODE` open on the shared game.
+        if (Sharing.SharedStart.Take() is { } shared && GameManager.Instance is { } manager)
+        {
+            manager.PlaySpecial(Sharing.SharedGames.Special(shared.Level, shared.Replay));
+            yield break;
+        }
         var load = World.Scenes.LoadSceneAsync(GameScenes.StartScene ?? GameObject.Scene.BuildIndex + 1);
         GameManager.Instance?.LogStartLevel();
         while (!load.IsDone)

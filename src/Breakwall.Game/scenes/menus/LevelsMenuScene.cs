@@ -52,6 +52,7 @@ public sealed class LevelsMenuScene : SceneDefinition
         GameUi.Button("Play", canvas.Transform, GameTexts.Get("BUTTON_PLAY"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 90f), new Vector2(420f, 100f), menu.GoToGameScene, 42f);
         GameUi.Button("Duel", canvas.Transform, GameTexts.Get("DUEL_LEVELS_BUTTON"), GameUi.Accent, GameUi.Bottom, new Vector2(285f, 90f), new Vector2(120f, 100f), menu.DuelButtonTap, 34f);
         StatisticsButton(canvas.Transform, () => menu.OpenStatistics());
+        PlayCodeButton(canvas.Transform);
 
         // Enter and Space play the highlighted tile, as the Play button does; Esc goes back as the
         // Back button does (which also plays the current level: the board is where it leads).
@@ -68,6 +69,14 @@ public sealed class LevelsMenuScene : SceneDefinition
             var bar = GameUi.Icon($"Bar {i + 1}", button.Transform, SpriteShape.Rectangle, GameUi.Ink, GameUi.Bottom, new Vector2((i - 1) * 22f, 28f + heights[i] / 2f), new Vector2(16f, heights[i]));
             bar.CornerRadius = 3f;
         }
+    }
+
+    // "Play a code": the # of the level bar's code button, at the top right across from Back.
+    static void PlayCodeButton(Transform canvas)
+    {
+        var window = PlayCodeWindow.Build(canvas, Sharing.SharedGames.Play);
+        GameUi.Button("Play a code", canvas, "#", GameUi.Panel, GameUi.TopRight, new Vector2(-60f, -70f), new Vector2(80f, 80f), window.Show, 46f);
+        window.Transform.SetAsLastSibling();
     }
 
     // The selected list's tab: full colour and a bar under it.

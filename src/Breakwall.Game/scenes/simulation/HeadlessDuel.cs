@@ -17,12 +17,12 @@ public static class HeadlessDuel
 {
     /// <summary>Hosts <paramref name="level"/> (index <paramref name="levelIndex"/> of the duel list) until the duel ends.</summary>
     public static NetworkDuelResult Host(DuelHostSession session, int levelIndex, LevelData level, SimulatedPlayer player, int seed,
-        double maxSeconds = 600, Action? eachFrame = null, LevelSceneSettings? board = null)
+        double maxSeconds = 600, Action? eachFrame = null, LevelSceneSettings? board = null, bool keepOpen = false)
     {
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost();
-        var joined = false;
-        session.PeerJoined += () => joined = true;
+        var joined = session is { HasStarted: true, State: DuelNetState.Playing }; // a rematch the caller started
+        session.Started += () => joined = true;
         session.StartWhenTaken ??= session.Offer.Sides - 1; // nobody presses Start here: every seat is waited for
         while (!joined && session.State != DuelNetState.Ended && watch.Elapsed.TotalSeconds < maxSeconds)
         {
@@ -37,14 +37,14 @@ public static class HeadlessDuel
         // Give the joining player a moment to take the last move and the end before the host leaves.
         var grace = Stopwatch.StartNew();
         while (grace.Elapsed.TotalSeconds < 1.0) { eachFrame?.Invoke(); Thread.Sleep(5); }
-        session.Dispose();
+        if (!keepOpen) session.Dispose();
         return Result("host", levelIndex, level, DuelHostSession.HostSide, duel.WinCalculator.IsDone ? duel.WinCalculator.GetScoreList() : [],
             session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail);
     }
 
     /// <summary>Joins through <paramref name="session"/>; <paramref name="levels"/> is this copy's duel list.</summary>
     public static NetworkDuelResult Join(DuelClientSession session, IReadOnlyList<LevelData> levels, SimulatedPlayer player, int seed,
-        double maxSeconds = 600, Action? eachFrame = null, LevelSceneSettings? board = null)
+        double maxSeconds = 600, Action? eachFrame = null, LevelSceneSettings? board = null, bool keepOpen = false)
     {
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost();
@@ -64,7 +64,7 @@ public static class HeadlessDuel
         SceneDuelTable? table = null;
         var duel = new DuelSession(host, NetworkDuelSetups.Join(session, LevelCopy.Clone(levels[index]), t => table = t, board), seed);
         Play(duel, session.Pump, () => session.State == DuelNetState.Ended, () => table?.ShowStatus(session.Status), player, seed, watch, maxSeconds, eachFrame);
-        session.Dispose();
+        if (!keepOpen) session.Dispose();
         return Result("join", index, levels[index], session.Side, duel.WinCalculator.IsDone ? duel.WinCalculator.GetScoreList() : [],
             session.Moves, session.EndReason ?? "timeout", session.RefusedMoves, watch, session.EndDetail) with
         { RoundTrips = session.RoundTrips.ToList() };

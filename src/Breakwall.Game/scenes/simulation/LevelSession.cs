@@ -3,6 +3,7 @@ using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes.Level;
+using Breakwall.Sharing;
 
 namespace Breakwall.Scenes.Simulation;
 
@@ -20,7 +21,8 @@ public sealed class LevelSession
         GameRandom.InitState(seed);
         // The undo store outlives scenes; a fresh session starts a fresh level.
         if (!resume) UnDoManager.ClearMoves();
-        host.World.Scenes.Register(GameScenes.Level, () => new LevelSceneDefinition(new FixedLevelProvider(level), settings));
+        var seeded = (settings ?? new LevelSceneSettings()) with { Seed = seed };
+        host.World.Scenes.Register(GameScenes.Level, () => new LevelSceneDefinition(new FixedLevelProvider(level), seeded));
         host.World.Scenes.LoadSceneImmediate(GameScenes.Level);
         Flow = Find<LevelFlow>();
         WallsCreator = Find<WallsCreator>();
@@ -28,6 +30,7 @@ public sealed class LevelSession
         BotLogic = Find<BotLogic>();
         WinCalculator = Find<WinCalculator>();
         UnDoMaker = Find<UnDoMaker>();
+        Recorder = Find<ReplayRecorder>();
         Battle = host.World.FindObjectsOfType<BattleFinale>(includeInactive: true).FirstOrDefault();
     }
 
@@ -39,6 +42,8 @@ public sealed class LevelSession
     public BotLogic BotLogic { get; }
     public WinCalculator WinCalculator { get; }
     public UnDoMaker UnDoMaker { get; }
+    /// <summary>What the player did so far, for the game's replay.</summary>
+    public ReplayRecorder Recorder { get; }
     /// <summary>The battle finale, when the scene has one.</summary>
     public BattleFinale? Battle { get; }
 

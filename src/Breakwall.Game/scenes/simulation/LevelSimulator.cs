@@ -3,6 +3,7 @@ using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Engine.Hosting;
 using Breakwall.Scenes.Level;
+using Breakwall.Sharing;
 
 namespace Breakwall.Scenes.Simulation;
 
@@ -18,21 +19,46 @@ public static class LevelSimulator
     public static SimulationResult Play(LevelData level, SimulatedPlayer player, int seed,
         LevelSceneSettings? settings = null, float maxSeconds = 3600f, float frameSeconds = 1f / 60f)
     {
+        var choices = new Random(seed);
+        return Run(level, seed, settings, session => Act(session, player, choices), maxSeconds, frameSeconds);
+    }
+
+    /// <summary>
+    /// Plays a replay: its level from its seed, the player's steps made at the player's turns in
+    /// order, each the first moment the turn allows, as the simulated players move.
+    /// </summary>
+    /// <exception cref="CodeRefusedException">a step is not legal at its turn, or the steps end before the level does.</exception>
+    public static SimulationResult PlayReplay(Replay replay, LevelSceneSettings? settings = null, float maxSeconds = 3600f, float frameSeconds = 1f / 60f)
+    {
+        ReplayStepper? stepper = null;
+        var level = LevelCopy.Clone(replay.Level);
+        level.name = replay.Name;
+        return Run(level, replay.Seed, settings, session =>
+        {
+            stepper ??= new ReplayStepper(session.Flow, replay.Actions);
+            if (stepper.IsDone)
+                throw new CodeRefusedException(CodeProblem.IllegalMove,
+                    $"the replay's {replay.Actions.Count} steps end at turn {session.Flow.Turns}, before the level does");
+            stepper.PlayNext();
+        }, maxSeconds, frameSeconds);
+    }
+
+    static SimulationResult Run(LevelData level, int seed, LevelSceneSettings? settings, Action<LevelSession> act, float maxSeconds, float frameSeconds)
+    {
         var watch = Stopwatch.StartNew();
         using var host = new HeadlessHost(frameSeconds: frameSeconds);
         var session = new LevelSession(host, LevelCopy.Clone(level), seed, settings);
-        var choices = new Random(seed);
         var finished = host.RunUntil(() =>
         {
             if (session.Flow.IsEnded) return true;
-            if (session.Flow.IsPlayerTurn) Act(session, player, choices);
+            if (session.Flow.IsPlayerTurn) act(session);
             return session.Flow.IsEnded;
         }, maxSeconds);
         var scores = session.WinCalculator.GetScoreList();
         var endedAt = session.Flow.EndedAt >= 0 ? session.Flow.EndedAt : host.World.Clock.Time;
         var battle = finished ? BattleRun.Play(session) : null;
         return new SimulationResult(level.name, session.WinCalculator.players, scores, session.Flow.Turns,
-            session.UnDoMaker.CapturesRecorded, endedAt, watch.Elapsed.TotalMilliseconds, finished, battle);
+            session.UnDoMaker.CapturesRecorded, endedAt, watch.Elapsed.TotalMilliseconds, finished, battle, session.Recorder.ToReplay());
     }
 
     /// <summary>One move for the player, made the way the player's input makes it.</summary>

@@ -1,4 +1,5 @@
 using Breakwall.Board;
+using Breakwall.Sharing;
 
 namespace Breakwall.Scenes.Simulation;
 
@@ -12,4 +13,5 @@ public sealed record SimulationResult(
     float SimulatedSeconds,
     double WallMilliseconds,
     bool Finished,
-    BattleReport? Battle = null);
+    BattleReport? Battle = null,
+    Replay? Replay = null);
