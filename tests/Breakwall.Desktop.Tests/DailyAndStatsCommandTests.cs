@@ -15,7 +15,7 @@ public class DailyAndStatsCommandTests
         var second = BreakwallRunner.Run("daily", "--date", "2027-01-02", "--json");
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Equal(
-            "{\"date\":\"2027-01-02\",\"width\":8,\"height\":10,\"sides\":2,\"rooms\":42,\"maxValue\":71,\"minValue\":40,\"generated\":true}",
+            "{\"date\":\"2027-01-02\",\"code\":\"IQ4mOoBWQcP8G3DvUBLfH8L8CcE8OcN8X8v43yI_VrjfMeUcbe4zxnhfCuLcIPb5nD-CcH4S-R804riuR5Dietct-XEcdxXHXBrg1w1xro2haso\",\"width\":8,\"height\":10,\"sides\":2,\"rooms\":42,\"maxValue\":71,\"minValue\":40,\"generated\":true}",
             first.Output.Trim());
         Assert.Equal(first.Output, second.Output);
     }

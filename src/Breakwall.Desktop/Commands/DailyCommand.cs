@@ -13,7 +13,7 @@ public static class DailyCommand
     public static Command Create()
     {
         var date = new Option<string?>("--date") { Description = "The UTC day, written yyyy-MM-dd (default: today).", HelpName = "YYYY-MM-DD" };
-        var json = new Option<bool>("--json") { Description = "One JSON object instead of text: the date, the level's size, sides and rooms, and its star thresholds." };
+        var json = new Option<bool>("--json") { Description = "One JSON object instead of text: the date, the level's code, its size, sides and rooms, and its star thresholds." };
         var output = new Option<FileInfo?>("--out") { Description = "Also write the day's level file here (for the editor or simulate --folder).", HelpName = "FILE" };
         var command = new Command("daily", "Build the daily puzzle of a day, as every copy of the game builds it offline from the date alone (the pattern generator seeded from the date, calibrated like the normal list), and print it. The same date prints the same on every run and machine.")
         {
@@ -52,6 +52,7 @@ public static class DailyCommand
             output.WriteLine(JsonSerializer.Serialize(new
             {
                 date = daily.DateText,
+                code = daily.Code,
                 width = level.width,
                 height = level.height,
                 sides,
@@ -64,6 +65,7 @@ public static class DailyCommand
         else
         {
             output.WriteLine($"Daily puzzle {daily.DateText}: {level.width}x{level.height}, {sides} sides, {level.blocks.Count} rooms; three stars from {level.maxValue}%, one star up to {level.minValue}%.");
+            output.WriteLine($"Code: {daily.Code}");
             output.WriteLine(daily.Calibration is { } c ? $"Calibrated: {c}." : "No generated level passed the normal list's rule; a shipped level stands in.");
             output.WriteLine($"Built in {took.TotalSeconds:0.00} s.");
         }

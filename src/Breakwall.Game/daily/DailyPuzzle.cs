@@ -1,6 +1,7 @@
 using Breakwall.Board;
 using Breakwall.Engine;
 using Breakwall.Generator;
+using Breakwall.Sharing;
 
 namespace Breakwall.Daily;
 
@@ -40,7 +41,7 @@ public static class DailyPuzzle
             if (result.Level != null)
             {
                 result.Level.name = name;
-                return new DailyLevel(date, result.Level, kept, seed, shape);
+                return new DailyLevel(date, result.Level, kept, seed, shape, LevelCode.Encode(result.Level));
             }
             Log.Warning($"daily {DailyDate.ToText(date)}: no {shape.Width}x{shape.Height} level: {result.Failure}");
         }
@@ -71,6 +72,6 @@ public static class DailyPuzzle
         var level = LevelCopy.Clone(list[seed % list.Count]);
         level.name = name;
         Log.Warning($"daily {DailyDate.ToText(date)}: a shipped level stands in for the day's puzzle");
-        return new DailyLevel(date, level, null, seed, null);
+        return new DailyLevel(date, level, null, seed, null, LevelCode.Encode(level));
     }
 }

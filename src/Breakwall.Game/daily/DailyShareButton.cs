@@ -23,8 +23,7 @@ public sealed class DailyShareButton : Behaviour
     {
         var manager = GameManager.Instance;
         var daily = manager?.specialLevel;
-        var level = WallsCreator.Instance?.GetLevelData();
-        _text = daily?.Daily is { } day && level != null && manager != null ? ShareText(manager, day, level) : null;
+        _text = daily?.Daily is { } day && manager != null ? ShareText(manager, day, daily.Level, daily.Code) : null;
         _button?.SetActive(_text != null);
         if (_status == null) return;
         var paidAlready = _text != null && ScoreRules.IsWin(DataVariables.score, 0) && !manager!.LastLevelPaysCoins;
@@ -40,11 +39,11 @@ public sealed class DailyShareButton : Behaviour
         if (_status != null) _status.Value = copied ? GameTexts.Get("DAILY_SHARE_COPIED") : "";
     }
 
-    static string ShareText(GameManager manager, DateOnly day, LevelData level)
+    static string ShareText(GameManager manager, DateOnly day, LevelData level, string? code)
     {
         var scores = DataVariables.score;
         var share = scores.Count > 0 ? scores[0] : 0;
         var stars = ScoreRules.IsWin(scores, 0) ? ScoreRules.Stars(share, level.minValue, level.maxValue) : 0;
-        return DailyShareText.For(day, stars, share, manager.LastLevelMoves, null);
+        return DailyShareText.For(day, stars, share, manager.LastLevelMoves, code);
     }
 }

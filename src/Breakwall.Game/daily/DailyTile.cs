@@ -49,7 +49,7 @@ public sealed class DailyTile : Behaviour
 
     void Play(DailyLevel daily)
     {
-        GameManager.Instance?.PlaySpecial(SpecialLevel.ForDay(LevelCopy.Clone(daily.Level), daily.Date));
+        GameManager.Instance?.PlaySpecial(SpecialLevel.ForDay(LevelCopy.Clone(daily.Level), daily.Date, daily.Code));
     }
 
     void Fail(Exception? why)

@@ -11,8 +11,9 @@ namespace Breakwall.Progression;
 /// <param name="TitleArgument">That argument (the date of a daily puzzle).</param>
 /// <param name="Daily">The day, when this is that day's daily puzzle.</param>
 /// <param name="Replay">The game to play back instead of letting the player move (a replay code).</param>
-public sealed record SpecialLevel(LevelData Level, string TitleKey, string TitleArgument, DateOnly? Daily = null, Sharing.Replay? Replay = null)
+/// <param name="Code">The level's code, when it is known (a daily puzzle's goes into its share text).</param>
+public sealed record SpecialLevel(LevelData Level, string TitleKey, string TitleArgument, DateOnly? Daily = null, Sharing.Replay? Replay = null, string? Code = null)
 {
     /// <summary>A day's puzzle, titled "Daily 2027-01-02".</summary>
-    public static SpecialLevel ForDay(LevelData level, DateOnly day) => new(level, "DAILY_TITLE_N", Breakwall.Daily.DailyDate.ToText(day), day);
+    public static SpecialLevel ForDay(LevelData level, DateOnly day, string? code = null) => new(level, "DAILY_TITLE_N", Breakwall.Daily.DailyDate.ToText(day), day, Code: code);
 }

@@ -43,6 +43,24 @@ public sealed class DailyPuzzleTests
         Assert.Equal((71, 40), (here.Level.maxValue, here.Level.minValue));
         Assert.NotNull(here.Calibration);
         Assert.Empty(LevelValidator.Errors(here.Level));
+        Assert.Equal(here.Code, elsewhere.Code);
+        Assert.Equal(PinnedCode, here.Code);
+    }
+
+    // The day's level as a level code: what `breakwall daily --date 2027-01-02 --json` prints.
+    const string PinnedCode = "IQ4mOoBWQcP8G3DvUBLfH8L8CcE8OcN8X8v43yI_VrjfMeUcbe4zxnhfCuLcIPb5nD-CcH4S-R804riuR5Dietct-XEcdxXHXBrg1w1xro2haso";
+
+    [Fact]
+    public void The_days_code_rebuilds_a_level_that_plays_as_the_days_level_does()
+    {
+        var daily = DailyPuzzle.Build(Pinned);
+        var rebuilt = Breakwall.Sharing.LevelCode.Decode(daily.Code);
+        Assert.Equal(daily.Code, Breakwall.Sharing.LevelCode.Encode(rebuilt));
+        Assert.Equal((daily.Level.maxValue, daily.Level.minValue), (rebuilt.maxValue, rebuilt.minValue));
+        var played = LevelSimulator.Play(daily.Level, SimulatedPlayer.Hint, 3, LinePlayer.Fast);
+        var replayed = LevelSimulator.Play(rebuilt, SimulatedPlayer.Hint, 3, LinePlayer.Fast);
+        Assert.Equal(played.Scores, replayed.Scores);
+        Assert.Equal(played.Turns, replayed.Turns);
     }
 
     [Theory]

@@ -69,7 +69,9 @@ public sealed class DailyTileTests : HostedGameTest
         Assert.Equal("Tagesrätsel 2026-03-14", LevelText.TitleOf(gm));
         Assert.Equal("", LevelNameText.NameToShow(gm.specialLevel.Level.name, LevelText.TitleOf(gm, Breakwall.Services.GameLanguage.English)));
         Breakwall.Services.Localization.SetLanguage(Breakwall.Services.GameLanguage.English);
-        Assert.Equal(LevelWriter(DailyPuzzle.Build(new DateOnly(2026, 3, 14)).Level), LevelWriter(gm.specialLevel.Level));
+        var built = DailyPuzzle.Build(new DateOnly(2026, 3, 14));
+        Assert.Equal(LevelWriter(built.Level), LevelWriter(gm.specialLevel.Level));
+        Assert.Equal(built.Code, gm.specialLevel.Code);
         Assert.Equal(SceneIndex.Level, _host.World.Scenes.ActiveScene.BuildIndex);
         Assert.Equal((0, 0), (gm.GetMode(), gm.GetCurrentLevel()));
         Assert.Equal("Daily 2026-03-14", LevelText.TitleOf(gm));

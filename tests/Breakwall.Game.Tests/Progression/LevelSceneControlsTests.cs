@@ -37,6 +37,18 @@ public sealed class LevelSceneControlsTests : HostedGameTest
     }
 
     [Fact]
+    public void Every_button_of_the_bar_has_a_place_of_its_own()
+    {
+        ProgramRun.Start(_host);
+        _host.Frame();
+        string[] names = ["Settings", "Levels", "Shop", "Level code", "World map", "Restart"];
+        var places = names.Select(n => (Name: n, Rect: Button(n).GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        foreach (var a in places)
+            foreach (var b in places.Where(b => string.CompareOrdinal(a.Name, b.Name) < 0))
+                Assert.False(a.Rect.Overlaps(b.Rect), $"{a.Name} at {a.Rect} lies over {b.Name} at {b.Rect}: one of them cannot be clicked");
+    }
+
+    [Fact]
     public void The_world_button_opens_the_map_once_a_country_is_affordable_and_Esc_leads_back()
     {
         ProgramRun.Start(_host);

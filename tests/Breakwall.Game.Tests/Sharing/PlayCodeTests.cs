@@ -75,6 +75,13 @@ public sealed class PlayCodeTests : HostedGameTest
         Assert.True(_host.RunUntil(() => GameObject.FindObjectOfType<ReplayPlayback>() != null, 10f));
         var flow = GameObject.FindObjectOfType<LevelFlow>()!;
         Assert.False(Find("Hint").GameObject.ActiveInHierarchy);
+        var playback = GameObject.FindObjectOfType<ReplayPlayback>()!;
+        _host.PressKey(Key.Right);
+        Assert.Equal((2f, 2f), (playback.Speed, _host.World.Clock.TimeScale));
+        _host.PressKey(Key.Space);
+        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        _host.PressKey(Key.Space);
+        Assert.Equal(2f, _host.World.Clock.TimeScale);
         Assert.True(_host.RunUntil(() => flow.IsEnded, 120f));
 
         Assert.Equal(original.Scores, flow._winCalculator!.GetScoreList());

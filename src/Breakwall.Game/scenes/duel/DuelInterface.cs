@@ -145,7 +145,10 @@ public static class DuelInterface
         // network the host starts it for everyone, and the joining copies follow).
         Action? again = setup.IsTest ? () => World.Current?.Scenes.LoadScene(SceneIndex.Duel) : setup.Rematch is { } rematch ? () => rematch() : null;
         if (again != null)
-            GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f), again, 40f);
+        {
+            var button = GameUi.Button("Play again", panel.Transform, GameTexts.Get("DUEL_PLAY_AGAIN"), GameUi.Good, GameUi.Bottom, new Vector2(0f, 180f), new Vector2(420f, 96f), again, 40f);
+            if (!setup.IsTest) button.GameObject.AddComponent<RematchLine>()._again = button;
+        }
         else
         {
             var line = GameUi.Label("Rematch line", panel.Transform, GameTexts.Get("DUEL_REMATCH_WAITING"), 28f, GameUi.Bottom, new Vector2(0f, 190f), new Vector2(540f, 70f), GameUi.Muted);

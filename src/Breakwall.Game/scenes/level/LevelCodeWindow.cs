@@ -40,7 +40,8 @@ public static class LevelCodeWindow
         window.AddComponent<PanelKeys>(k => { k._defaultButton = "Copy"; k._backButton = "Close"; });
         window.SetActive(false);
 
-        var open = GameUi.Button("Level code", canvas, "#", GameUi.Panel, GameUi.TopLeft, new Vector2(240f, -56f), new Vector2(80f, 80f), () =>
+        // Right of the shop's bag, the last free place of the bar's left group.
+        var open = GameUi.Button("Level code", canvas, "#", GameUi.Panel, GameUi.TopLeft, new Vector2(330f, -56f), new Vector2(80f, 80f), () =>
         {
             status.Value = "";
             fade.Show();

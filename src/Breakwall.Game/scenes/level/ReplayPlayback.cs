@@ -30,6 +30,7 @@ public sealed class ReplayPlayback : Behaviour
     bool _paused;
     float _waited;
     string? _stopped;
+    float _applied = -1f;
 
     /// <summary>The speed factor now (1 is the game's own pace).</summary>
     public float Speed => Speeds[_speed];
@@ -74,9 +75,16 @@ public sealed class ReplayPlayback : Behaviour
         }
     }
 
+    // The clock is set only when the choice changes, so whatever else pauses the game (the
+    // window hidden) is not overridden every frame.
     void Apply()
     {
-        World.Clock.TimeScale = _paused ? 0f : Speed;
+        var scale = _paused ? 0f : Speed;
+        if (scale != _applied)
+        {
+            World.Clock.TimeScale = scale;
+            _applied = scale;
+        }
         if (_line == null) return;
         _line.Value = _stopped
             ?? (_paused ? GameTexts.Get("REPLAY_PAUSED")
