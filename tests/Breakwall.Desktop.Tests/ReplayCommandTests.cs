@@ -118,6 +118,22 @@ public class ReplayCommandTests
         Assert.Contains("this is a level code, not a replay code", wrongKind.Error, StringComparison.Ordinal);
     }
 
+    // They open the game's window, so they take its window options as the game does.
+    [Fact]
+    public void Play_opens_a_window_of_the_size_asked_and_writes_its_screenshot()
+    {
+        using var temp = new TempFolder();
+        var levelCode = LevelCode.Encode(LevelLoader.LoadList("normal").Levels[0]);
+        var shot = temp.File("play.png");
+        var run = BreakwallRunner.RunWindowed("play", levelCode, "--data-dir", temp.File("data"), "--windowed", "540x960", "--screenshot", shot, "--frames", "20");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var alone = BreakwallRunner.RunWithoutDisplay("replay", "x", "--frames", "5");
+        Assert.Equal(1, alone.ExitCode);
+        Assert.Contains("--frames only applies together with --screenshot PATH.", alone.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_code_command_prints_the_code_of_a_listed_level_and_of_a_file()
     {

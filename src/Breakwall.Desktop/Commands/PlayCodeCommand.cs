@@ -15,13 +15,32 @@ public static class PlayCodeCommand
     static Command Create(string name, string description, bool replay)
     {
         var code = new Argument<string>("CODE") { Description = replay ? "A replay code (Copy replay on the win or lose screen, or simulate --json)." : "A level code." };
-        var command = new Command(name, description) { code };
-        command.SetAction(parse => Run(parse.GetValue(code)!, replay, parse.GetValue(CommonOptions.DataDir)?.FullName, Console.Error));
+        // The same window options as the game itself: these commands open its window.
+        var command = new Command(name, description) { code, GameCommand.Windowed, GameCommand.Screenshot, GameCommand.Frames, GameCommand.Developer };
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(GameCommand.Frames) is { Implicit: false } && result.GetValue(GameCommand.Screenshot) == null)
+                result.AddError("--frames only applies together with --screenshot PATH.");
+        });
+        command.SetAction(parse => Run(parse.GetValue(code)!, replay, WindowOptions(parse), Console.Error));
         return command;
     }
 
+    static GameLaunchOptions WindowOptions(ParseResult parse)
+    {
+        (int, int)? size = null;
+        if (parse.GetValue(GameCommand.Windowed) is { } text && WindowSizeParser.TryParse(text, out var parsed, out _)) size = parsed;
+        return new GameLaunchOptions(
+            parse.GetValue(CommonOptions.DataDir)?.FullName,
+            parse.GetValue(GameCommand.Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            parse.GetValue(GameCommand.Frames),
+            size,
+            parse.GetValue(GameCommand.Developer),
+            parse.GetValue(CommonOptions.Verbose));
+    }
+
     /// <summary>Checks the code before any window opens; 1 with the reason when it is refused.</summary>
-    public static int Run(string code, bool replay, string? dataDirectory, TextWriter errors, Func<GameLaunchOptions, int>? launch = null)
+    public static int Run(string code, bool replay, GameLaunchOptions window, TextWriter errors, Func<GameLaunchOptions, int>? launch = null)
     {
         try
         {
@@ -33,6 +52,6 @@ public static class PlayCodeCommand
             errors.WriteLine($"{(replay ? "replay" : "play")}: {e.Message}.");
             return 1;
         }
-        return (launch ?? GameLauncher.Run)(new GameLaunchOptions(dataDirectory, null, 60, null));
+        return (launch ?? GameLauncher.Run)(window);
     }
 }

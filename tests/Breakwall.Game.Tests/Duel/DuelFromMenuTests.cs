@@ -49,6 +49,8 @@ public sealed class DuelFromMenuTests : HostedGameTest
         Assert.Equal(SceneIndex.Duel, _host.World.Scenes.ActiveScene.BuildIndex);
         var level = WallsCreator.Instance!.GetLevelData()!;
         Assert.Equal("d1", level.name);
+        // Named over the board as in the menu, in the player's language, not by its file name.
+        Assert.Equal(GameTexts.Get("DUEL_LEVEL_N_SIDES_M", 2, BlockTypes.SidesOf(level).Count), Named<Text>("Level name").Value);
         var server = GameObject.FindObjectOfType<PVPServerImitation>()!;
         // Play both sides by their inputs until the duel ends.
         var done = _host.RunUntil(() =>

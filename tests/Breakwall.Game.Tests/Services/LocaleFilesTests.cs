@@ -44,6 +44,19 @@ public class LocaleFilesTests
         }
     }
 
+    // Features that came side by side must not share a word: the analytics switch sends game
+    // events away while the statistics screen counts them on this computer; Redo steps forward
+    // again while a replay plays a whole game back. A player must not read one for the other.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Neighbouring_features_are_not_named_alike(string code)
+    {
+        var table = Tables[code];
+        Assert.NotEqual(table.Find("STATS_TITLE"), table.Find("SETTING_ANALYTICS"), StringComparer.OrdinalIgnoreCase);
+        var redo = table.Find("BUTTON_REDO")!;
+        Assert.False(table.Find("REPLAY_COPY")!.Contains(redo, StringComparison.CurrentCultureIgnoreCase), $"{code}: Redo (\"{redo}\") is also the word of the replay (\"{table.Find("REPLAY_COPY")}\")");
+    }
+
     [Fact]
     public void Every_key_the_code_asks_for_is_in_the_English_file()
     {

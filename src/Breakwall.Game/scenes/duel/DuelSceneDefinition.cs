@@ -3,6 +3,7 @@ using Breakwall.Duel;
 using Breakwall.Engine;
 using Breakwall.Engine.Scenes;
 using Breakwall.Engine.UI;
+using Breakwall.Progression;
 using Breakwall.Scenes.Level;
 
 namespace Breakwall.Scenes.Duel;
@@ -52,6 +53,7 @@ public sealed class DuelSceneDefinition : SceneDefinition
             if (button.Name is "Undo" or "Redo" or "Hint") button.GameObject.SetActive(false);
         foreach (var hud in GameObject.FindObjectsOfType<LevelHud>(includeInactive: true)) hud._showEndPanel = false;
         var sides = built.Level != null ? BlockTypes.SidesOf(built.Level).Count : 2;
+        NameTheDuel(built.Level, sides);
         var serverObject = new GameObject("Duel server");
         var move = serverObject.AddComponent<PVPMove>();
         var inputs = new List<PVPCast>();
@@ -87,5 +89,16 @@ public sealed class DuelSceneDefinition : SceneDefinition
         var status = DuelInterface.Build(canvas, server, built, setup);
         var objects = new DuelSceneObjects(built, server, move, inputs, shower, status, setup);
         setup.Attach?.Invoke(objects);
+    }
+
+    // The level file's name ("Duel 3") is the author's English; over the board the duel is named
+    // as the duel menu and the lobby name it, in the player's language.
+    static void NameTheDuel(LevelData? level, int sides)
+    {
+        var list = GameManager.Instance?.pvpLevels;
+        var index = level == null || list == null ? -1 : list.FindIndex(l => l.name == level.name);
+        if (index < 0) return;
+        foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
+            if (text.Name == "Level name") text.Value = GameTexts.Get("DUEL_LEVEL_N_SIDES_M", index + 1, sides);
     }
 }
