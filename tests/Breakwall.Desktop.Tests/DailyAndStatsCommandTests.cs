@@ -72,6 +72,10 @@ public class DailyAndStatsCommandTests
         Assert.Equal(2, root.GetProperty("duel").GetProperty("hotSeat").GetProperty("played").GetInt32());
         Assert.Equal(4, root.GetProperty("boosters").GetProperty("hints").GetInt32());
         Assert.Equal((80, 45, 35), (root.GetProperty("coins").GetProperty("earned").GetInt32(), root.GetProperty("coins").GetProperty("spent").GetInt32(), root.GetProperty("coins").GetProperty("held").GetInt32()));
+        // The text says the same, the best shares included.
+        var text = BreakwallRunner.Run("stats", "--data-dir", temp.Path);
+        Assert.Contains("Normal: 2 played, 2 won, 5 of ", text.Output, StringComparison.Ordinal);
+        Assert.Contains("9.5 moves per win; best share per level: 64% 57%", text.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -89,5 +89,6 @@ public static class StatsCommand
     ]);
 
     static string Line(string name, ListFigures f) =>
-        $"{name}: {f.Played} played, {f.Won} won, {f.Stars} of {f.StarsPossible} stars, {f.MovesPerWin:0.0} moves per win";
+        $"{name}: {f.Played} played, {f.Won} won, {f.Stars} of {f.StarsPossible} stars, {f.MovesPerWin:0.0} moves per win"
+        + (f.Best.Count == 0 ? "" : $"; best share per level: {string.Join(" ", f.Best.Select(b => $"{b}%"))}");
 }

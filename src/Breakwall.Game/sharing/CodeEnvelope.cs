@@ -70,7 +70,7 @@ internal static class CodeEnvelope
         if (trimmed.Length > MaxTextLength)
             throw new CodeRefusedException(CodeProblem.NotACode, $"the text is {trimmed.Length} characters long; a code has at most {MaxTextLength}");
         foreach (var c in trimmed)
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_'))
+            if (!PastedCode.IsCodeCharacter(c))
                 throw new CodeRefusedException(CodeProblem.NotACode,
                     char.IsWhiteSpace(c) ? "the code has a space or line break inside it" : $"the code holds '{c}', which no code contains");
         if (trimmed.Length % 4 == 1) throw CodeRefusedException.Damaged("its length does not fit (a character is missing or extra)");

@@ -48,7 +48,7 @@ public sealed class CodeField : Behaviour
     {
         var text = _paste?.Invoke();
         if (string.IsNullOrEmpty(text)) Log.Info("code field: the clipboard holds no text to paste");
-        else Add(text);
+        else Add(PastedCode.Pick(text));
     }
 
     void Add(string text)

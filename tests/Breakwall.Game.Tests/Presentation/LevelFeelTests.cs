@@ -1,5 +1,6 @@
 using System.Numerics;
 using Breakwall.Board;
+using Breakwall.Economy;
 using Breakwall.Engine;
 using Breakwall.Engine.Rendering;
 using Breakwall.Engine.UI;
@@ -54,6 +55,22 @@ public sealed class LevelFeelTests : HostedGameTest
         GameManager.Instance.LoadCurrentScene();
         ProgramRun.NextLevel(_host, flow);
         Assert.False(Help().GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, "COLOR_BLUE")]
+    [InlineData(3, "COLOR_YELLOW")]
+    public void The_help_names_and_shows_the_colour_the_player_has_under_the_background(int background, string colourKey)
+    {
+        ProgramRun.Start(_host, Rows);
+        GameObject.FindObjectOfType<StartShopDataSetter>()!.UpdateBack(background);
+        _host.Frame();
+
+        var line = GameObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Your colour text");
+        var chip = GameObject.FindObjectsOfType<Image>(includeInactive: true).Single(i => i.Name == "Your colour");
+        Assert.Equal(GameTexts.Get("HELP_YOUR_COLOUR", GameTexts.Get(colourKey)), line.Value);
+        Assert.Equal(BackgroundSkins.All[background].Sides[0], chip.Color);
+        Assert.Equal(colourKey, ColorNames.KeyOf(line.Color));
     }
 
     [Fact]

@@ -30,12 +30,15 @@ public sealed class TurnBannerTests : HostedGameTest
             if (flow == null || banner == null || flow.IsPlayerTurn) continue;
             framesBeforeTheTurn++;
             Assert.Equal("", banner._text!.Value);
+            if (flow.Turns == 0) Assert.False(banner._plate!.GameObject.ActiveSelf, "an empty plate under a board not yet in play");
         }
         Assert.True(flow is { IsPlayerTurn: true }, "the level never became playable");
         Assert.True(framesBeforeTheTurn > 3, "the board's start was not seen at all");
         var text = GameObject.FindObjectOfType<TurnBanner>()!._text!;
         _host.Frame();
         Assert.Equal(GameTexts.Get("TURN_YOURS"), text.Value);
+        var plate = GameObject.FindObjectOfType<TurnBanner>()!._plate!.GameObject;
+        Assert.True(plate.ActiveSelf);
 
         var bots = GameObject.FindObjectOfType<BotLogic>()!;
         var named = new HashSet<string>();
@@ -54,5 +57,11 @@ public sealed class TurnBannerTests : HostedGameTest
             named.Add(text.Value);
         }
         Assert.NotEmpty(named);
+
+        // Played to its end, the line and its plate leave the battle and the result alone.
+        Assert.True(_host.RunUntil(() => { if (flow.IsPlayerTurn) flow.RequestHint(); return flow.IsEnded; }, 60f), "the level did not end");
+        _host.Frame();
+        Assert.Equal("", text.Value);
+        Assert.False(plate.ActiveSelf, "an empty plate under the battle");
     }
 }

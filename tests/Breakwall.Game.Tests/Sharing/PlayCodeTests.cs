@@ -88,8 +88,22 @@ public sealed class PlayCodeTests : HostedGameTest
         Assert.Equal(original.Turns, flow.Turns);
     }
 
+    [Fact]
+    public void A_pasted_daily_share_text_plays_the_level_on_its_last_line()
+    {
+        ProgramRun.Start(_host, Shipped);
+        var level = LevelLoader.LoadList("normal").Levels[7];
+        OpenMenuAndPaste("Breakwall daily 2027-01-02 ★★☆ 59% in 18 moves\r\n" + LevelCode.Encode(level) + "\r\n\r\n");
+
+        PlayInWindow().Press();
+        var flow = ProgramRun.NextLevel(_host, null);
+
+        Assert.Equal(LevelCode.Encode(level), LevelCode.Encode(LevelCopy.Clone(flow._wallsCreator!.GetLevelData()!)));
+    }
+
     [Theory]
     [InlineData("hello there!", "CODE_NOT_A_CODE")]
+    [InlineData("Breakwall daily 2027-01-02 ★★☆ 59% in 18 moves\nno code here!", "CODE_NOT_A_CODE")]
     [InlineData("QQodssCdAnwOA8ULi3IeKScEjjeD4JLietZ7kOS8", "CODE_DAMAGED")]
     public void A_bad_code_is_refused_in_the_window_with_its_reason(string text, string key)
     {

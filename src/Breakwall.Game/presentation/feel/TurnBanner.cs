@@ -12,6 +12,7 @@ namespace Breakwall.Presentation;
 /// The colour is made readable on the banner's plate (lightened or darkened just enough).
 /// Empty until the board is laid out and the first turn has begun, whenever no side is moving
 /// (between one side's move and the next), and once the level has ended: it never guesses.
+/// Its plate shows from the first turn to the level's end.
 /// </summary>
 public sealed class TurnBanner : Behaviour
 {
@@ -41,6 +42,10 @@ public sealed class TurnBanner : Behaviour
             : _isPlayerTurn() ? 0
             : _botLogic?.Moving is { } moving ? Math.Clamp(moving.SideIndex(), 1, 3)
             : -2;
+        // The plate goes with the line: no empty plate under a board still being laid out, nor
+        // under the battle and the result once the level is over. Between two moves it stays.
+        var plateShown = state != -1 && _isStarted();
+        if (_plate != null && _plate.GameObject.ActiveSelf != plateShown) _plate.GameObject.SetActive(plateShown);
         var color = state >= 0 && state < _sideColors.Length ? _sideColors[state] : _text.Color;
         // The text is made only when the turn changes, or the side's colour does (a skin or the
         // colour-blind palette chosen meanwhile): a side is named by the colour it is drawn in.

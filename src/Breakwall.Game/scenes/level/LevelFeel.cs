@@ -23,6 +23,7 @@ public static class LevelFeel
         var root = canvas.Transform;
 
         var plate = LevelBar.TextPlate("Turn plate", root, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(440f, 52f));
+        plate.GameObject.SetActive(false); // the banner shows it from the first turn
         var banner = GameUi.Label("Turn", root, "", 34f, GameUi.Bottom, new Vector2(0f, 172f), new Vector2(420f, 52f));
         banner.RaycastTarget = false;
         banner.BestFit = true;
@@ -72,10 +73,22 @@ public static class LevelFeel
         // Room for two lines: some languages need them.
         var line = GameUi.Label("Help text", panel.Transform, GameTexts.Get("HELP_FIRST_CAPTURE"), 30f, GameUi.Top, new Vector2(0f, -48f), new Vector2(580f, 84f));
         line.RaycastTarget = false;
-        var chip = GameUi.Icon("Your colour", panel.Transform, SpriteShape.Circle, BoardLook.SideColors[0], GameUi.Bottom, new Vector2(-120f, 26f), new Vector2(30f, 30f));
+        // The chip, then the line from just right of it: the colour's name may be long.
+        var chip = GameUi.Icon("Your colour", panel.Transform, SpriteShape.Circle, BoardLook.SideColors[0], GameUi.Bottom, new Vector2(-100f, 26f), new Vector2(30f, 30f));
         chip.RaycastTarget = false;
-        var yours = GameUi.Label("Your colour text", panel.Transform, GameTexts.Get("HELP_YOUR_COLOUR"), 28f, GameUi.Bottom, new Vector2(30f, 26f), new Vector2(260f, 40f), BoardLook.SideColors[0]);
+        var yours = GameUi.Label("Your colour text", panel.Transform, "", 28f, GameUi.Bottom, new Vector2(110f, 26f), new Vector2(380f, 40f));
         yours.RaycastTarget = false;
+        yours.Alignment = TextAnchor.MiddleLeft;
+        yours.BestFit = true;
+        yours.MinSize = 20f;
+        yours.MaxSize = 28f;
+        panel.GameObject.AddComponent<YourColourLine>(l =>
+        {
+            l._text = yours;
+            l._chip = chip;
+            l._plate = panel;
+            l._colour = BoardLook.SideColors[0];
+        });
         help.GameObject.AddComponent<TutorialDisabler>();
         help.GameObject.AddComponent<FirstCaptureHelp>(h =>
         {

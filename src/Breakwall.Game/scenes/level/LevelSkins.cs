@@ -94,7 +94,7 @@ public sealed class LevelSkins
     }
 
     /// <summary>
-    /// Gives the turn banner and the capture sparks the colours the sides now have on the board,
+    /// Gives the turn banner, the capture sparks and the first level's colour line the colours the sides now have on the board,
     /// the highlight of what the player can take a colour apart from the player's, and each
     /// side's colour-blind mark a colour that shows on that side's slab.
     /// </summary>
@@ -105,6 +105,7 @@ public sealed class LevelSkins
         for (var i = 0; i < Math.Min(colours.Length, _look.SideMarks.Count); i++) _look.SideMarks[i].Color = BoardLook.MarkColorOn(colours[i]);
         foreach (var banner in GameObject.FindObjectsOfType<TurnBanner>(includeInactive: true)) banner._sideColors = colours;
         foreach (var pop in GameObject.FindObjectsOfType<CapturePop>(includeInactive: true)) pop._sideColors = colours;
+        foreach (var line in GameObject.FindObjectsOfType<YourColourLine>(includeInactive: true)) line._colour = colours[0];
     }
 
     /// <summary>Shows item <paramref name="num"/> beside the board.</summary>
