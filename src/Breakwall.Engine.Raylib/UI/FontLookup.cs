@@ -35,32 +35,38 @@ public static class FontLookup
     ];
 
     /// <summary>Font files for the Latin UI font, best first, each once: BREAKWALL_FONT, fontconfig's sans
-    /// font for English, then usual install paths. <paramref name="environment"/> is what fontconfig runs
-    /// under (null: this process's).</summary>
-    public static IReadOnlyList<string> LatinCandidates(IReadOnlyDictionary<string, string>? environment = null)
+    /// font for English, then usual install paths. fontconfig is asked only as far as the caller reads.
+    /// <paramref name="environment"/> is what fontconfig runs under (null: this process's).</summary>
+    public static IEnumerable<string> LatinCandidates(IReadOnlyDictionary<string, string>? environment = null)
     {
-        var found = new List<string?> { Environment.GetEnvironmentVariable("BREAKWALL_FONT") };
-        found.AddRange(LatinPatterns.Select(p => RunFontLookup("fc-match", p, LookupTimeoutMilliseconds, environment: environment)));
-        found.AddRange(LatinPaths);
-        return Loadable(found);
+        IEnumerable<string?> Found()
+        {
+            yield return Environment.GetEnvironmentVariable("BREAKWALL_FONT");
+            foreach (var pattern in LatinPatterns) yield return RunFontLookup("fc-match", pattern, LookupTimeoutMilliseconds, environment: environment);
+            foreach (var path in LatinPaths) yield return path;
+        }
+        return Loadable(Found());
     }
 
     /// <summary>Font files covering Chinese, best first, each once: BREAKWALL_CJK_FONT, fontconfig's sans
     /// font for Simplified Chinese, the other fonts it lists for Chinese (plain TrueType/OpenType files),
     /// then usual install paths.</summary>
-    public static IReadOnlyList<string> ChineseCandidates(IReadOnlyDictionary<string, string>? environment = null)
+    public static IEnumerable<string> ChineseCandidates(IReadOnlyDictionary<string, string>? environment = null)
     {
-        var found = new List<string?> { Environment.GetEnvironmentVariable("BREAKWALL_CJK_FONT") };
-        found.Add(RunFontLookup("fc-match", "sans:lang=zh-cn", LookupTimeoutMilliseconds, environment: environment));
-        var listed = RunFontLookup("fc-list", ":lang=zh", LookupTimeoutMilliseconds, "%{file}\n", environment)?
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
-        found.AddRange(listed.OrderBy(p => p.Contains("Fallback", StringComparison.Ordinal) ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal));
-        found.AddRange(ChinesePaths);
-        return Loadable(found);
+        IEnumerable<string?> Found()
+        {
+            yield return Environment.GetEnvironmentVariable("BREAKWALL_CJK_FONT");
+            yield return RunFontLookup("fc-match", "sans:lang=zh-cn", LookupTimeoutMilliseconds, environment: environment);
+            var listed = RunFontLookup("fc-list", ":lang=zh", LookupTimeoutMilliseconds, "%{file}\n", environment)?
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
+            foreach (var path in listed.OrderBy(p => p.Contains("Fallback", StringComparison.Ordinal) ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal)) yield return path;
+            foreach (var path in ChinesePaths) yield return path;
+        }
+        return Loadable(Found());
     }
 
-    static List<string> Loadable(IEnumerable<string?> paths) =>
-        paths.Where(IsLoadable).Select(p => p!).Distinct(StringComparer.Ordinal).ToList();
+    static IEnumerable<string> Loadable(IEnumerable<string?> paths) =>
+        paths.Where(IsLoadable).Select(p => p!).Distinct(StringComparer.Ordinal);
 
     static bool IsLoadable(string? path)
     {

@@ -97,6 +97,14 @@ public sealed class Image : Graphic
                 var c = stripes[i];
                 context.FillRect(stripe, new Color(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A));
             }
+            if (sprite.Emblem is var (emblem, tint))
+            {
+                // A square at the centre, 60 % of the shorter side.
+                var side = MathF.Min(rect.Width, rect.Height) * 0.6f;
+                var box = new Rect(rect.Center.X - side / 2f, rect.Center.Y - side / 2f, side, side);
+                var e = new Color(tint.R * color.R, tint.G * color.G, tint.B * color.B, tint.A * color.A);
+                ShapeGeometry.Paint(emblem, context, box, e, new Color(e.R * 0.7f, e.G * 0.7f, e.B * 0.7f, e.A));
+            }
             return;
         }
         var detail = DetailColor is { } d ? new Color(d.R, d.G, d.B, d.A * color.A) : new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f, color.A);

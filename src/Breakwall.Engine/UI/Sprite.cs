@@ -3,17 +3,18 @@ namespace Breakwall.Engine.UI;
 /// <summary>
 /// What an <see cref="Image"/> shows: a procedural <see cref="SpriteShape"/>, or a PNG texture from
 /// the content folder (<see cref="TexturePath"/>, '/'-separated and relative to the content root),
-/// or a flag made of stripes. Sprites are immutable and can be shared.
+/// or a flag made of stripes, with an emblem at its centre or not. Sprites are immutable and can be shared.
 /// </summary>
 public sealed class Sprite
 {
-    Sprite(string name, SpriteShape shape, string? texturePath, IReadOnlyList<Color>? stripes, bool verticalStripes)
+    Sprite(string name, SpriteShape shape, string? texturePath, IReadOnlyList<Color>? stripes, bool verticalStripes, (SpriteShape Shape, Color Color)? emblem = null)
     {
         Name = name;
         Shape = shape;
         TexturePath = texturePath;
         Stripes = stripes;
         VerticalStripes = verticalStripes;
+        Emblem = emblem;
     }
 
     /// <summary>Name for logs and finds.</summary>
@@ -30,6 +31,9 @@ public sealed class Sprite
 
     /// <summary>True for stripes side by side (left to right), false for stacked ones (top to bottom).</summary>
     public bool VerticalStripes { get; }
+
+    /// <summary>A shape drawn over the centre of the stripes, in its colour, or null.</summary>
+    public (SpriteShape Shape, Color Color)? Emblem { get; }
 
     /// <summary>A procedural shape.</summary>
     public static Sprite FromShape(SpriteShape shape) => new(shape.ToString(), shape, null, null, false);
@@ -50,6 +54,13 @@ public sealed class Sprite
     {
         if (colors.Length == 0) throw new ArgumentException("A striped sprite needs at least one colour.", nameof(colors));
         return new Sprite(name, SpriteShape.Rectangle, null, colors.ToArray(), vertical);
+    }
+
+    /// <summary>This striped sprite with <paramref name="shape"/> in <paramref name="color"/> over its centre.</summary>
+    public Sprite WithEmblem(SpriteShape shape, Color color)
+    {
+        if (Stripes == null) throw new InvalidOperationException($"Sprite '{Name}' has no stripes to carry an emblem.");
+        return new Sprite(Name, Shape, null, Stripes, VerticalStripes, (shape, color));
     }
 
     public override string ToString() => Name;

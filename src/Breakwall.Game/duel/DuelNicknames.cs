@@ -1,7 +1,8 @@
 namespace Breakwall.Duel;
 
 /// <summary>
-/// The nicknames shown for duel opponents: 478 friendly handles of 2 to 16 characters. The list
+/// The nicknames shown for duel opponents: 478 friendly handles of 2 to 16 characters, made of
+/// plain words (no product, brand or character names). The list
 /// holds each of them twice and the first one four times (958 entries), so a uniform draw over
 /// the entries picks every handle with about the same chance.
 /// </summary>
@@ -16,12 +17,12 @@ public static class DuelNicknames
     // Handles that stand on their own; the rest are made of a word from each list below.
     static readonly string[] Singles =
     [
-        "Biscuit", "Noodle", "Waffles", "Pip", "Dumpling", "Mochi", "Sprout", "Tater Tot",
-        "Fizz", "Bubbles", "Wiggles", "Pudding", "Scooter", "Jellybean", "Marsh", "Zuzu",
-        "Captain Crumb", "Sir Snooze", "Lady Lint", "Doc Doodle", "Agent 42", "Mr. Mittens",
-        "Ms. Muffin", "Rock'n'Roll", "Salt & Pepper", "Hop-Along", "Zig-Zag", "Ox", "Bo",
-        "Tofu 9000", "Nibs", "Pebble", "Snickers", "Toast", "Kiwi", "Yo-Yo", "Fudge",
-        "Moonpie", "Popcorn", "Cocoa",
+        "Biscuit", "Noodle", "Waffles", "Pip", "Dumpling", "Mochi", "Sprout", "Spud",
+        "Fizz", "Bubbles", "Wobble", "Pudding", "Scooter", "Jellybean", "Marsh", "Zuzu",
+        "Captain Puddle", "Sir Snooze", "Lady Lint", "Doc Doodle", "Agent 42", "Mr. Mittens",
+        "Ms. Muffin", "Rock'n'Roll", "Salt & Pepper", "Hop-Skip", "Squiggle", "Ox", "Bo",
+        "Tofu 9000", "Nibs", "Pebble", "Chuckle", "Toast", "Kiwi", "Yo-Yo", "Fudge",
+        "Moonbeam", "Popcorn", "Cocoa",
     ];
 
     static readonly string[] Firsts =

@@ -111,7 +111,7 @@ public class FontCharacterMapTests
     {
         if (!OperatingSystem.IsLinux()) return; // fontconfig
         var chinese = new Dictionary<string, string> { ["LANG"] = "zh_CN.UTF-8", ["LC_ALL"] = "" };
-        var latin = FontLookup.LatinCandidates(chinese);
+        var latin = FontLookup.LatinCandidates(chinese).ToList();
         Assert.NotEmpty(latin);
         var latinMap = FontCharacterMap.Read(latin[0], out var problem);
         Assert.True(latinMap != null, problem);
@@ -119,5 +119,21 @@ public class FontCharacterMapTests
 
         var ideographs = FontLookup.ChineseCandidates(chinese).Select(p => FontCharacterMap.Read(p, out _)).OfType<FontCharacterMap>();
         Assert.Contains(ideographs, map => map.Contains('国') && map.Contains('关'));
+    }
+
+    [Fact]
+    public void Characters_no_loaded_font_has_are_logged_once_with_the_text_they_are_in()
+    {
+        // The built-in font's stand-in: it carries A, B and the digits, and no second font is loaded.
+        using var font = new UiFont(default, null, builtIn: true, "AB0123456789 ".Select(c => (int)c));
+        using var log = new Support.LogCapture();
+        font.ReportUndrawable("AB 12");
+        font.ReportUndrawable("第 1 关");
+        font.ReportUndrawable("Ω again");
+        var lines = log.Lines.Where(l => l.Contains("No loaded font can draw")).ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains("第", line);
+        Assert.Contains("关", line);
+        Assert.Contains("第 1 关", line);
     }
 }

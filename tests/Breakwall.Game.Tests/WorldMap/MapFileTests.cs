@@ -26,7 +26,7 @@ public sealed class MapFileTests
         Assert.NotEqual(map.FirstCountry, map.FirstBotCountry);
         Assert.All(map.Countries, c => Assert.InRange(c.Cells.Count, 4, 40));
         // Titles and country names in every language the game speaks.
-        foreach (var language in Directory.GetFiles(ContentPaths.Combine("locales"), "*.json").Select(Path.GetFileNameWithoutExtension))
+        foreach (var language in Breakwall.Services.GameLanguage.All.Select(l => l.Code))
         {
             Assert.True(map.Names.ContainsKey(language!), $"{file} has no title in '{language}'");
             Assert.All(map.Countries, c => Assert.False(string.IsNullOrWhiteSpace(c.Names.GetValueOrDefault(language!)), $"{c.Code} has no '{language}' name"));
